@@ -1,0 +1,10 @@
+namespace Quorlin.Game;
+
+/// <summary>The list of game modules; each adds its registration and reset to <see cref="GameBoot"/>.</summary>
+internal static class Modules
+{
+    internal static void AddAll()
+    {
+        // Each module appends one line here: Module.Install();
+    }
+}

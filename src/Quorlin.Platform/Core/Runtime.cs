@@ -1,0 +1,448 @@
+using System.Reflection;
+
+namespace Quorlin.Platform;
+
+/// <summary>
+/// The engine: owns the scene graph and every subsystem, and runs one frame per <see cref="Tick"/>.
+///
+/// One frame, in order:
+/// <list type="number">
+/// <item>Queued host messages are delivered, one at a time.</item>
+/// <item>Input: pointer events go to the UI; keys and axes wait for whoever reads them.</item>
+/// <item>Fixed steps: scaled time accumulates; for each 0.02 s, FixedUpdate, one physics step, then trigger
+/// callbacks (enter, stay once per collider pair, exit). Zero or several steps per frame.</item>
+/// <item>Start for components that have not started (created in an earlier frame); then Update.</item>
+/// <item>Timed routines resume; delayed calls fire; tweens advance (scaled or real time); audio playback advances.</item>
+/// <item>LateUpdate (cameras follow here).</item>
+/// <item>Destroys commit; a pending scene load takes effect, then the scene-loaded event fires.</item>
+/// <item>The backend renders (outside this method).</item>
+/// </list>
+/// Exceptions thrown by game code in a hook are written to the log and never stop the frame.
+/// </summary>
+public sealed class Runtime
+{
+    private static readonly Dictionary<Type, HookMask> HookCache = new();
+
+    private readonly List<Component> all = new();
+    private readonly List<Component> fixedList = new();
+    private readonly List<Component> updateList = new();
+    private readonly List<Component> lateList = new();
+    private readonly List<Component> pendingAdd = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> startScratch = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<DestroyRequest> destroyQueue = new();
+    private readonly List<IFixedStepper> steppers = new();
+    private int buildDepth;
+    private float fixedAccumulator;
+    private bool anyRemoved;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Current = this;
+        Time.Reset();
+        RenderSettings.Reset();
+        if (Options.Seed is int seed) Rand.Seed(seed);
+        Graph = new SceneGraph(this);
+        Routines = new RoutineScheduler();
+        Tweens = new TweenManager();
+        Messages = new MessageQueue(this);
+        UI = new UiSystem(this);
+        Audio = new AudioSystem();
+        Input = new InputState();
+        ScreenSize = (Options.Width, Options.Height);
+    }
+
+    /// <summary>The running engine. Static facades (Time, Scenes, Resources, Prefs ...) reach it through this.</summary>
+    public static Runtime Current { get; private set; } = null!;
+
+    public RuntimeOptions Options { get; }
+
+    public SceneGraph Graph { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public MessageQueue Messages { get; }
+
+    public UiSystem UI { get; }
+
+    public AudioSystem Audio { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>The screen (window) size in pixels; the backend keeps it up to date.</summary>
+    public (int Width, int Height) ScreenSize { get; set; }
+
+    /// <summary>Set by <see cref="Application.Quit"/>; the backend closes the window when it sees it.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Every component, live or not yet committed; for queries.</summary>
+    internal List<Component> AllComponents => all;
+
+    public void AddFixedStepper(IFixedStepper stepper)
+    {
+        if (!steppers.Contains(stepper)) steppers.Add(stepper);
+    }
+
+    public void RemoveFixedStepper(IFixedStepper stepper) => steppers.Remove(stepper);
+
+    /// <summary>Runs one frame with <paramref name="realSeconds"/> of real time passed since the last one.</summary>
+    public void Tick(float realSeconds)
+    {
+        Current = this;
+        var real = Math.Clamp(realSeconds, 0f, Time.MaxDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = real;
+        Time.DeltaTime = real * Time.TimeScale;
+        Time.RealTimeSinceStart += real;
+        Time.TimeSinceStart += Time.DeltaTime;
+
+        // 1. Host messages.
+        Messages.Deliver();
+        WebPictures.DeliverFinished();
+
+        // 2. Input.
+        UI.ProcessPointer(Input);
+
+        // 3. Fixed steps.
+        CommitAdds();
+        fixedAccumulator += Time.DeltaTime;
+        var frameDelta = Time.DeltaTime;
+        Time.InFixedStep = true;
+        Time.DeltaTime = Time.FixedDeltaTime;
+        var guard = 0;
+        while (fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && guard++ < 20)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            for (var i = 0; i < fixedList.Count; i++)
+            {
+                var c = fixedList[i];
+                if (c.Started && c.IsActiveAndEnabled) SafeCall(c, HookKind.Fixed);
+            }
+            for (var i = 0; i < steppers.Count; i++) steppers[i].Step(Time.FixedDeltaTime);
+            CommitAdds();
+        }
+        if (fixedAccumulator < 0) fixedAccumulator = 0;
+        Time.InFixedStep = false;
+        Time.DeltaTime = frameDelta;
+
+        // 4. Start, then Update.
+        RunStarts();
+        CommitAdds();
+        for (var i = 0; i < updateList.Count; i++)
+        {
+            var c = updateList[i];
+            if (c.Started && c.IsActiveAndEnabled) SafeCall(c, HookKind.Update);
+        }
+
+        // 5. Routines, delayed calls, tweens, audio.
+        Routines.Update(Time.DeltaTime, real);
+        Tweens.Update(Time.DeltaTime, real);
+        Audio.Update(real);
+
+        // 6. LateUpdate.
+        CommitAdds();
+        for (var i = 0; i < lateList.Count; i++)
+        {
+            var c = lateList[i];
+            if (c.Started && c.IsActiveAndEnabled) SafeCall(c, HookKind.Late);
+        }
+
+        // 7. Destroys, scene load.
+        CommitDestroys();
+        Graph.CommitPendingLoad();
+        CommitDestroys();
+        Compact();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with awakening deferred: components created inside get their Awake and
+    /// OnEnable only after the whole build has finished, so configured values are in place first.
+    /// </summary>
+    public T Build<T>(Func<T> build)
+    {
+        buildDepth++;
+        T result;
+        try { result = build(); }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) WakePending();
+        }
+        return result;
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.CreatedFrame = (int)Time.FrameCount;
+        all.Add(c);
+        pendingAdd.Add(c);
+        startQueue.Add(c);
+        if (buildDepth > 0) pendingAwake.Add(c);
+        else Wake(c);
+    }
+
+    private void WakePending()
+    {
+        // Wake in creation order; a hook may create more objects, which wake at once (depth is 0 now).
+        for (var i = 0; i < pendingAwake.Count; i++) Wake(pendingAwake[i]);
+        pendingAwake.Clear();
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed || c.Awoken) return;
+        c.Awoken = true;
+        SafeCall(c, HookKind.Awake);
+        if (c.IsActiveAndEnabled && !c.IsDestroyed) c.InvokeEnable();
+    }
+
+    private void CommitAdds()
+    {
+        if (pendingAdd.Count == 0) return;
+        for (var i = 0; i < pendingAdd.Count; i++)
+        {
+            var c = pendingAdd[i];
+            if (c.IsDestroyed) continue;
+            var mask = MaskOf(c.GetType());
+            if ((mask & HookMask.Fixed) != 0) fixedList.Add(c);
+            if ((mask & HookMask.Update) != 0) updateList.Add(c);
+            if ((mask & HookMask.Late) != 0) lateList.Add(c);
+        }
+        pendingAdd.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        var frame = (int)Time.FrameCount;
+        startScratch.Clear();
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.IsDestroyed) continue;
+            if (c.CreatedFrame < frame && c.Awoken && c.IsActiveAndEnabled) startScratch.Add(c);
+        }
+        if (startScratch.Count == 0) return;
+        for (var i = 0; i < startScratch.Count; i++) startScratch[i].Started = true;
+        startQueue.RemoveAll(static c => c.Started || c.IsDestroyed);
+        for (var i = 0; i < startScratch.Count; i++)
+        {
+            var c = startScratch[i];
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) SafeCall(c, HookKind.Start);
+        }
+        startScratch.Clear();
+    }
+
+    internal void QueueDestroy(SceneObject obj, float delay)
+    {
+        if (obj.DestroyQueued && delay <= 0) return;
+        obj.DestroyQueued = delay <= 0 || obj.DestroyQueued;
+        destroyQueue.Add(new DestroyRequest(obj, null, Time.TimeSinceStart + delay));
+    }
+
+    internal void QueueDestroy(Component c) => destroyQueue.Add(new DestroyRequest(null, c, Time.TimeSinceStart));
+
+    private void CommitDestroys()
+    {
+        if (destroyQueue.Count == 0) return;
+        var now = Time.TimeSinceStart;
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var r = destroyQueue[i];
+            if (r.Due > now + 1e-6f) continue;
+            destroyQueue.RemoveAt(i--);
+            if (r.Object != null) DestroyNow(r.Object);
+            else if (r.Component != null) DestroyComponentNow(r.Component);
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants at once: OnDisable, OnDestroy, routines and tweens stopped.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        MarkDestroyed(obj);
+        if (obj.Transform.Parent is null) obj.DetachFromRoots();
+        obj.Transform.DetachForDestroy();
+        Tweens.KillOwnedByDestroyed();
+        anyRemoved = true;
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++) TearDown(comps[i]);
+        var kids = obj.Transform.Children;
+        for (var i = 0; i < kids.Count; i++) MarkDestroyed(kids[i].SceneObject);
+    }
+
+    private void TearDown(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsEnabledState)
+        {
+            c.IsEnabledState = false;
+            Routines.StopAll(c);
+            SafeCall(c, HookKind.Disable);
+        }
+        c.IsDestroyed = true;
+        Routines.StopAll(c);
+        Routines.CancelInvokes(c);
+        if (c.Awoken) SafeCall(c, HookKind.Destroy);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        TearDown(c);
+        c.SceneObject.RemoveComponentInternal(c);
+        anyRemoved = true;
+    }
+
+    private void Compact()
+    {
+        if (!anyRemoved) return;
+        anyRemoved = false;
+        all.RemoveAll(static c => c.IsDestroyed);
+        fixedList.RemoveAll(static c => c.IsDestroyed);
+        updateList.RemoveAll(static c => c.IsDestroyed);
+        lateList.RemoveAll(static c => c.IsDestroyed);
+        startQueue.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    internal SceneObject? FindByName(string name)
+    {
+        foreach (var root in Graph.AllRoots())
+        {
+            var f = FindActive(root, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var f = FindActive(c.SceneObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by name, inactive ones included.</summary>
+    public SceneObject? FindAnyByName(string name)
+    {
+        foreach (var root in Graph.AllRoots())
+        {
+            if (root.Name == name && !root.IsDestroyed) return root;
+            var t = root.Transform.FindDeep(name);
+            if (t != null && !t.SceneObject.IsDestroyed) return t.SceneObject;
+        }
+        return null;
+    }
+
+    internal SceneObject? FindWithTag(string tag)
+    {
+        for (var i = 0; i < all.Count; i++)
+        {
+            var o = all[i].SceneObject;
+            if (!all[i].IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
+        }
+        foreach (var root in Graph.AllRoots())
+        {
+            var f = FindTag(root, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTag(SceneObject o, string tag)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
+        if (o.Tag == tag) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var f = FindTag(c.SceneObject, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+        }
+        return null;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) into.Add(t);
+        }
+    }
+
+    private static void SafeCall(Component c, HookKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case HookKind.Awake: c.Awake(); break;
+                case HookKind.Start: c.Start(); break;
+                case HookKind.Fixed: c.FixedUpdate(); break;
+                case HookKind.Update: c.Update(); break;
+                case HookKind.Late: c.LateUpdate(); break;
+                case HookKind.Disable: c.OnDisable(); break;
+                case HookKind.Destroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(e, $"{c.GetType().Name}.{kind}");
+        }
+    }
+
+    /// <summary>Writes an exception from game code to the log in one recognisable block.</summary>
+    public static void ReportException(Exception e, string where) =>
+        Log.Write($"Exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    private static HookMask MaskOf(Type t)
+    {
+        lock (HookCache)
+        {
+            if (HookCache.TryGetValue(t, out var m)) return m;
+            m = HookMask.None;
+            if (Overrides(t, nameof(Component.FixedUpdate))) m |= HookMask.Fixed;
+            if (Overrides(t, nameof(Component.Update))) m |= HookMask.Update;
+            if (Overrides(t, nameof(Component.LateUpdate))) m |= HookMask.Late;
+            HookCache[t] = m;
+            return m;
+        }
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return mi != null && mi.DeclaringType != typeof(Component);
+    }
+
+    private enum HookKind { Awake, Start, Fixed, Update, Late, Disable, Destroy }
+
+    [Flags]
+    private enum HookMask { None = 0, Fixed = 1, Update = 2, Late = 4 }
+
+    private readonly record struct DestroyRequest(SceneObject? Object, Component? Component, float Due);
+}

@@ -1,0 +1,11 @@
+namespace Quorlin.Platform;
+
+/// <summary>The user's language as the system reports it.</summary>
+public enum SystemLanguage
+{
+    English,
+    Chinese,
+    ChineseSimplified,
+    ChineseTraditional,
+    Other,
+}

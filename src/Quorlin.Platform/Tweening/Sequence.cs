@@ -1,0 +1,101 @@
+namespace Quorlin.Platform;
+
+/// <summary>
+/// A timeline of tweens, callbacks and intervals. <see cref="Append(Tween)"/> places at the end,
+/// <see cref="Join(Tween)"/> runs with the previously placed item, <see cref="Insert(float, Tween)"/> at a time.
+/// The sequence itself eases linearly unless given an ease; loops and real-time updates apply to the whole.
+/// </summary>
+public sealed class Sequence : Tween
+{
+    private readonly List<Item> items = new();
+    private float lastStart;
+    private float lastTime = -1f;
+    private int lastLoop;
+
+    internal Sequence()
+    {
+        Ease = Ease.Linear;
+    }
+
+    public Sequence Append(Tween t) => Place(Duration, t);
+
+    public Sequence Join(Tween t) => Place(lastStart, t);
+
+    public Sequence Insert(float atSeconds, Tween t) => Place(atSeconds, t);
+
+    public Sequence AppendInterval(float seconds)
+    {
+        lastStart = Duration;
+        Duration += Math.Max(0f, seconds);
+        return this;
+    }
+
+    public Sequence AppendCallback(Action callback) => InsertCallback(Duration, callback);
+
+    public Sequence InsertCallback(float atSeconds, Action callback)
+    {
+        items.Add(new Item(atSeconds, null, callback));
+        lastStart = atSeconds;
+        if (atSeconds > Duration) Duration = atSeconds;
+        return this;
+    }
+
+    private Sequence Place(float at, Tween t)
+    {
+        Runtime.Current.Tweens.Adopt(t, this);
+        items.Add(new Item(at, t, null));
+        lastStart = at;
+        var full = t.Loops < 0 ? t.Delay + t.Duration : t.FullDuration;
+        if (at + full > Duration) Duration = at + full;
+        return this;
+    }
+
+    protected override void OnStartValue() { }
+
+    protected override float EaseProgress(float frac) => Ease == Ease.Linear ? frac : Eases.Evaluate(Ease, frac);
+
+    protected override void OnLoopPosition(int loop)
+    {
+        if (loop != lastLoop && LoopType == LoopType.Restart)
+        {
+            for (var i = items.Count - 1; i >= 0; i--) items[i].Tween?.Rewind();
+            lastTime = -1f;
+        }
+        lastLoop = loop;
+    }
+
+    internal override void Rewind()
+    {
+        for (var i = items.Count - 1; i >= 0; i--) items[i].Tween?.Rewind();
+        lastTime = -1f;
+        CompletedFlag = false;
+    }
+
+    protected override void Apply(float p)
+    {
+        var t = p * Duration;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.Callback != null)
+            {
+                var crossed = lastTime < it.At && t >= it.At;
+                if (crossed) it.Callback();
+                continue;
+            }
+            var tw = it.Tween!;
+            if (!tw.IsActive && !tw.CompletedFlag) continue;
+            if (t >= it.At)
+            {
+                if (!tw.CompletedFlag || t - it.At < tw.FullDuration) tw.Goto(t - it.At, false);
+            }
+            else if (tw.StartedValue)
+            {
+                tw.Goto(Math.Max(tw.Delay, t - it.At), false);
+            }
+        }
+        lastTime = t;
+    }
+
+    private readonly record struct Item(float At, Tween? Tween, Action? Callback);
+}

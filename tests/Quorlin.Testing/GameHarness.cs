@@ -1,0 +1,187 @@
+using System.Numerics;
+using Quorlin.Game;
+using Quorlin.Platform;
+
+namespace Quorlin.Testing;
+
+/// <summary>
+/// Boots the real game headless at 1920 x 1080 with an in-memory store, a fake clock and a seeded random source,
+/// steps simulated time at a fixed 1/60 s and clicks through the real pointer path.
+/// Process-wide singletons are reset on boot; game tests must not run in parallel.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private GameHarness(Runtime runtime, IPrefsStore store, FakeClock clock)
+    {
+        Runtime = runtime;
+        Store = store;
+        Clock = clock;
+    }
+
+    public Runtime Runtime { get; }
+
+    public IPrefsStore Store { get; }
+
+    public FakeClock Clock { get; }
+
+    /// <summary>Every engine log line since boot.</summary>
+    public List<string> LogLines { get; } = new();
+
+    /// <summary>
+    /// Boots a runtime. With <paramref name="scene"/> null the game's first scene loads; with
+    /// <paramref name="registerGame"/> false nothing of the game is registered (engine tests build their own scenes).
+    /// <paramref name="host"/> becomes the host activity (a recording host in game tests).
+    /// </summary>
+    public static GameHarness Boot(string? scene = null, int seed = 1, DateTime? now = null, IPrefsStore? store = null,
+        object? host = null, bool registerGame = true, int width = 1920, int height = 1080, Action? beforeLoad = null)
+    {
+        ResetPlatformStatics();
+        var clock = new FakeClock(now ?? new DateTime(2026, 3, 2, 10, 0, 0, DateTimeKind.Local));
+        Platform.Clock.Source = () => clock.Now;
+        var prefsStore = store ?? new MemoryPrefsStore();
+        Prefs.Use(prefsStore);
+        var runtime = new Runtime(new RuntimeOptions { Width = width, Height = height, Seed = seed });
+        var h = new GameHarness(runtime, prefsStore, clock);
+        Log.ToStdErr = false;
+        Log.LineWritten += h.LogLines.Add;
+        HostPlayer.currentActivity = host;
+        if (registerGame)
+        {
+            GameBoot.ResetProcessState();
+            GameBoot.Register();
+        }
+        beforeLoad?.Invoke();
+        var first = scene ?? (registerGame ? GameBoot.FirstScene : null);
+        if (first != null) runtime.Graph.LoadImmediately(first);
+        return h;
+    }
+
+    /// <summary>Clears the engine's static state: resources, store, clock, language override, host, listeners.</summary>
+    public static void ResetPlatformStatics()
+    {
+        Resources.Clear();
+        Log.ResetListeners();
+        Prefs.Use(new MemoryPrefsStore());
+        Platform.Clock.Reset();
+        SystemInfo.LanguageOverride = null;
+        HostPlayer.currentActivity = null;
+        Application.UrlOpener = _ => { };
+    }
+
+    /// <summary>Runs <paramref name="n"/> frames of 1/60 s each.</summary>
+    public void Frames(int n = 1)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            Runtime.Input.BeginFrame();
+            Runtime.Tick(FrameSeconds);
+            Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        }
+    }
+
+    /// <summary>Advances simulated time by <paramref name="seconds"/> in 1/60 s frames (the wall clock moves along).</summary>
+    public void Step(float seconds)
+    {
+        var n = (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f);
+        Frames(Math.Max(1, n));
+    }
+
+    /// <summary>
+    /// Finds an object by path: the first part names an object anywhere (inactive ones included),
+    /// the rest walks down its children ("MainPanel/Form/playBtn").
+    /// </summary>
+    public SceneObject? TryFind(string path)
+    {
+        var parts = path.Split('/', 2);
+        var root = Runtime.FindAnyByName(parts[0]);
+        if (root is null) return null;
+        if (parts.Length == 1) return root;
+        return root.Transform.Find(parts[1])?.SceneObject ?? root.Transform.FindDeep(parts[1].Split('/')[^1])?.SceneObject;
+    }
+
+    public SceneObject Find(string path) => TryFind(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+
+    public T Get<T>(string path) where T : class =>
+        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}.");
+
+    /// <summary>The text shown at <paramref name="path"/> (its own Text, or the first Text below it).</summary>
+    public string Text(string path)
+    {
+        var o = Find(path);
+        var t = o.GetComponent<Text>() ?? o.GetComponentInChildren<Text>(true);
+        return t?.Content ?? throw new InvalidOperationException($"'{path}' shows no text.");
+    }
+
+    /// <summary>True when the object is active in the hierarchy and every canvas group above it is visible.</summary>
+    public bool IsVisible(string path)
+    {
+        var o = TryFind(path);
+        if (o is null || !o.ActiveInHierarchy || o.IsDestroyed) return false;
+        for (var t = o.Transform; t != null; t = t.Parent)
+        {
+            var g = t.SceneObject.GetComponent<CanvasGroup>();
+            if (g != null && g.Alpha <= 0.01f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The screen pixel at the centre of a UI element.</summary>
+    public Vector2 ScreenPointOf(SceneObject o)
+    {
+        var rt = o.RectTransform ?? throw new InvalidOperationException($"'{o.Name}' is not a UI element.");
+        return Runtime.UI.CanvasToScreen(rt.CanvasCenter);
+    }
+
+    /// <summary>
+    /// Clicks the element at <paramref name="path"/> through the real pointer path: press in one frame, release in
+    /// the next. Fails when the element is hidden, covered by another element or not interactable.
+    /// </summary>
+    public void Click(string path)
+    {
+        var o = Find(path);
+        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"'{path}' is hidden.");
+        var sel = o.GetComponent<Selectable>();
+        if (sel != null && !sel.IsInteractable()) throw new InvalidOperationException($"'{path}' is not interactable.");
+        var p = ScreenPointOf(o);
+        var hit = Runtime.UI.HitTest(Runtime.UI.ScreenToCanvas(p));
+        if (hit is null) throw new InvalidOperationException($"'{path}' takes no pointer hit at its centre.");
+        var isSelfOrChild = false;
+        for (var t = hit.Transform; t != null; t = t.Parent) if (t.SceneObject == o) { isSelfOrChild = true; break; }
+        if (!isSelfOrChild) throw new InvalidOperationException($"'{path}' is covered by '{hit.Transform.Path}'.");
+        PointerAt(p, true);
+        PointerAt(p, false);
+    }
+
+    /// <summary>Sets the pointer for one frame (pressed or not) and runs that frame.</summary>
+    public void PointerAt(Vector2 screen, bool down)
+    {
+        Runtime.Input.BeginFrame();
+        Runtime.Input.SetPointer(screen, down);
+        Runtime.Tick(FrameSeconds);
+        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+    }
+
+    /// <summary>Holds a key for <paramref name="seconds"/> of frames, then releases it.</summary>
+    public void HoldKey(Key key, float seconds)
+    {
+        var n = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds));
+        for (var i = 0; i < n; i++)
+        {
+            Runtime.Input.BeginFrame();
+            Runtime.Input.SetKey(key, true);
+            Runtime.Tick(FrameSeconds);
+            Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        }
+        Runtime.Input.BeginFrame();
+        Runtime.Input.SetKey(key, false);
+        Runtime.Tick(FrameSeconds);
+    }
+
+    public void Dispose()
+    {
+        Log.ResetListeners();
+        HostPlayer.currentActivity = null;
+    }
+}
