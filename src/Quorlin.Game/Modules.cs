@@ -6,5 +6,6 @@ internal static class Modules
     internal static void AddAll()
     {
         // Each module appends one line here: Module.Install();
+        Bridge.BridgeModule.Install();
     }
 }

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Bridge;
+
+/// <summary>Insets a form left and right by the host's safe-area size, flush at the top and bottom.</summary>
+#pragma warning disable IDE1006, CA1051 // configured names
+public sealed class AdaptScreen : Component
+{
+    public RectTransform? formTransForm;
+
+    /// <summary>The last inset applied.</summary>
+    public int width = 100;
+
+    protected override void Start() => ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj ch) => Apply(ch));
+
+    private void Apply(ChannelObj ch)
+    {
+        var s = ch.safeSize;
+        width = s;
+        if (formTransForm is null || formTransForm.SceneObject.IsDestroyed) return;
+        formTransForm.OffsetMax = new Vector2(-s, 0);
+        formTransForm.OffsetMin = new Vector2(s, 0);
+    }
+}
+#pragma warning restore IDE1006, CA1051

@@ -1,0 +1,46 @@
+namespace Quorlin.Game.Bridge;
+
+/// <summary>The names of every host command and the audio command codes. Nothing else lives here.</summary>
+#pragma warning disable IDE1006 // the host contract fixes these names
+public static class ClientIde
+{
+    public const int PlayMusic = 1;
+    public const int PlaySound = 2;
+    public const int SetMusic = 3;
+    public const int SetSound = 4;
+    public const int StopMusic = 5;
+    public const int StopSound = 6;
+    public const int PauseMusic = 7;
+    public const int PauseSound = 8;
+
+    public const string Img = "CustomizeImg";
+    public const string Interstitial = "ADInterstitial";
+    public const string Video = "ADShowVideo";
+    public const string NativeNt = "ADShowNativeNt";
+    public const string Native = "ADShowNative";
+    public const string iconNative = "showIconNavtive";
+    public const string HideNative = "ADHideNative";
+    public const string Quit = "ADShowQuit";
+    public const string MoreExciting = "ADShowMoreExciting";
+    public const string Yscl = "YinSiZhengCe";
+    public const string YsclVal = "YinSiZhengCeVal";
+    public const string Alert = "ADShowAlert";
+    public const string Toast = "ADShowTost";
+    public const string TestNative = "TestADShowNative";
+    public const string TestInterstitial = "TestADInterstitial";
+    public const string TestVideo = "TestADShowVideo";
+    public const string Ready = "onReady";
+    public const string ChannelInfo = "onChannelInfo";
+    public const string Logout = "onLogout";
+    public const string ABPath = "onAbPath";
+    public const string ReqOperate = "onReqOperate";
+    public const string onSideBar = "onShowSideCardView";
+    public const string onInit = "onInit";
+    public const string EnterGame = "onEnterGame";
+    public const string vibShort = "onVibrateShort";
+    public const string vibLong = "onVibrateLong";
+    public const string hasShortcut = "onHasShortcutInstalled";
+    public const string installShortcut = "onInstallShortcut";
+    public const string isShortcut = "isStartupByShortcut";
+}
+#pragma warning restore IDE1006

@@ -1,0 +1,22 @@
+using Quorlin.Platform;
+
+namespace Quorlin.Game.I18n;
+
+/// <summary>A 3D text mesh with a Chinese and an English variant, shown when enabled and after each scene load.</summary>
+#pragma warning disable IDE1006, CA1051 // configured names
+public sealed class LanguageTextMeshComponent : Component
+{
+    public TextMesh? mText;
+    public string ChineseText = string.Empty;
+    public string EnglishText = string.Empty;
+
+    protected override void OnEnable() => ChangLanguage(LanguageManager.mLanguage);
+
+    public void ChangLanguage(Language language)
+    {
+        mText ??= GetComponent<TextMesh>();
+        if (mText is null) return;
+        mText.Text = LanguageText.Breaks(language == Language.Chinese ? ChineseText : EnglishText);
+    }
+}
+#pragma warning restore IDE1006, CA1051
