@@ -66,8 +66,10 @@ public sealed class GameHarness : IDisposable
         Prefs.Use(new MemoryPrefsStore());
         Platform.Clock.Reset();
         SystemInfo.LanguageOverride = null;
+        SystemInfo.Environment = System.Environment.GetEnvironmentVariable;
         HostPlayer.currentActivity = null;
         Application.UrlOpener = _ => { };
+        WebPictures.Reset();
     }
 
     /// <summary>Runs <paramref name="n"/> frames of 1/60 s each.</summary>
@@ -79,6 +81,14 @@ public sealed class GameHarness : IDisposable
             Runtime.Tick(FrameSeconds);
             Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
         }
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time (hitches, odd frame rates).</summary>
+    public void Frame(float realSeconds)
+    {
+        Runtime.Input.BeginFrame();
+        Runtime.Tick(realSeconds);
+        Clock.Advance(TimeSpan.FromSeconds(realSeconds));
     }
 
     /// <summary>Advances simulated time by <paramref name="seconds"/> in 1/60 s frames (the wall clock moves along).</summary>
@@ -152,6 +162,38 @@ public sealed class GameHarness : IDisposable
         if (!isSelfOrChild) throw new InvalidOperationException($"'{path}' is covered by '{hit.Transform.Path}'.");
         PointerAt(p, true);
         PointerAt(p, false);
+    }
+
+    /// <summary>Presses the pointer on the centre of the element at <paramref name="path"/> and runs that frame.</summary>
+    public void Press(string path) => PointerAt(ScreenPointOf(Find(path)), true);
+
+    /// <summary>Releases the pointer where it is and runs that frame.</summary>
+    public void Release() => PointerAt(Runtime.Input.PointerPosition, false);
+
+    /// <summary>Moves the pointer (not pressed) onto the centre of the element at <paramref name="path"/>.</summary>
+    public void Hover(string path) => PointerAt(ScreenPointOf(Find(path)), false);
+
+    /// <summary>
+    /// Presses on the element at <paramref name="path"/>, moves the held pointer by <paramref name="canvasDelta"/>
+    /// (canvas units, Y up) over <paramref name="frames"/> frames, then releases.
+    /// </summary>
+    public void Drag(string path, Vector2 canvasDelta, int frames = 6)
+    {
+        var start = Runtime.UI.ScreenToCanvas(ScreenPointOf(Find(path)));
+        PointerAt(Runtime.UI.CanvasToScreen(start), true);
+        var n = Math.Max(1, frames);
+        for (var i = 1; i <= n; i++) PointerAt(Runtime.UI.CanvasToScreen(start + canvasDelta * (i / (float)n)), true);
+        PointerAt(Runtime.UI.CanvasToScreen(start + canvasDelta), false);
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive = away from the user) over the element.</summary>
+    public void Scroll(string path, float notches)
+    {
+        Runtime.Input.BeginFrame();
+        Runtime.Input.SetPointer(ScreenPointOf(Find(path)), Runtime.Input.PointerHeld);
+        Runtime.Input.ScrollDelta = notches;
+        Runtime.Tick(FrameSeconds);
+        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
     }
 
     /// <summary>Sets the pointer for one frame (pressed or not) and runs that frame.</summary>

@@ -96,7 +96,8 @@ public sealed class Runtime
         var real = Math.Clamp(realSeconds, 0f, Time.MaxDeltaTime);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = real;
-        Time.DeltaTime = real * Time.TimeScale;
+        // The cap holds for scaled time too, so a fast-forward never moves anything further than 0.1 s in a frame.
+        Time.DeltaTime = MathF.Min(real * Time.TimeScale, Time.MaxDeltaTime);
         Time.RealTimeSinceStart += real;
         Time.TimeSinceStart += Time.DeltaTime;
 
@@ -227,13 +228,16 @@ public sealed class Runtime
             if (c.CreatedFrame < frame && c.Awoken && c.IsActiveAndEnabled) startScratch.Add(c);
         }
         if (startScratch.Count == 0) return;
-        for (var i = 0; i < startScratch.Count; i++) startScratch[i].Started = true;
-        startQueue.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // A Start earlier in this batch may deactivate or destroy a later component: that one keeps waiting in the
+        // queue and starts when it is next enabled, so no component ever updates without having started.
         for (var i = 0; i < startScratch.Count; i++)
         {
             var c = startScratch[i];
-            if (!c.IsDestroyed && c.IsActiveAndEnabled) SafeCall(c, HookKind.Start);
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            SafeCall(c, HookKind.Start);
         }
+        startQueue.RemoveAll(StartedOrDestroyed);
         startScratch.Clear();
     }
 
@@ -307,12 +311,16 @@ public sealed class Runtime
     {
         if (!anyRemoved) return;
         anyRemoved = false;
-        all.RemoveAll(static c => c.IsDestroyed);
-        fixedList.RemoveAll(static c => c.IsDestroyed);
-        updateList.RemoveAll(static c => c.IsDestroyed);
-        lateList.RemoveAll(static c => c.IsDestroyed);
-        startQueue.RemoveAll(static c => c.IsDestroyed);
+        all.RemoveAll(IsDestroyedComponent);
+        fixedList.RemoveAll(IsDestroyedComponent);
+        updateList.RemoveAll(IsDestroyedComponent);
+        lateList.RemoveAll(IsDestroyedComponent);
+        startQueue.RemoveAll(IsDestroyedComponent);
     }
+
+    // Cached predicates: compaction runs in frames that destroyed something and must not allocate.
+    private static readonly Predicate<Component> IsDestroyedComponent = static c => c.IsDestroyed;
+    private static readonly Predicate<Component> StartedOrDestroyed = static c => c.Started || c.IsDestroyed;
 
     internal SceneObject? FindByName(string name)
     {

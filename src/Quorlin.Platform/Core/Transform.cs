@@ -122,7 +122,12 @@ public class Transform
         else Parent.children.Remove(this);
         Parent = parent;
         if (parent is null) SceneObject.AttachToRoots();
-        else parent.children.Add(this);
+        else
+        {
+            parent.children.Add(this);
+            // A child belongs to its parent's scene: under a persistent object it survives scene loads too.
+            if (SceneObject.Scene != parent.SceneObject.Scene) SceneGraph.SetSceneRecursive(SceneObject, parent.SceneObject.Scene);
+        }
         if (worldPositionStays)
         {
             Position = worldPos;

@@ -119,6 +119,12 @@ public sealed class SceneGraph
     internal void AddRoot(SceneObject obj)
     {
         var scene = obj.Scene ?? ActiveScene;
+        if (scene != ActiveScene && scene != PersistentScene)
+        {
+            // Its scene was unloaded meanwhile (an object detached from a persistent parent): it joins the active one.
+            scene = ActiveScene;
+            SetSceneRecursive(obj, scene);
+        }
         if (!scene.Roots.Contains(obj)) scene.Roots.Add(obj);
     }
 
@@ -137,7 +143,7 @@ public sealed class SceneGraph
         PersistentScene.Roots.Add(obj);
     }
 
-    private static void SetSceneRecursive(SceneObject obj, Scene scene)
+    internal static void SetSceneRecursive(SceneObject obj, Scene scene)
     {
         obj.Scene = scene;
         foreach (var c in obj.Transform.Children) SetSceneRecursive(c.SceneObject, scene);

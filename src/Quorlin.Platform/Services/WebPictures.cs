@@ -13,6 +13,19 @@ public static class WebPictures
     /// <summary>Replaceable fetcher (tests serve bytes without a network).</summary>
     public static Func<Uri, CancellationToken, Task<byte[]?>> Fetcher { get; set; } = DefaultFetch;
 
+    /// <summary>Runs a download's work; the thread pool by default. Tests run it inline to stay deterministic.</summary>
+    public static Func<Func<Task>, Task> Runner { get; set; } = DefaultRun;
+
+    /// <summary>Restores the real fetcher and runner and drops undelivered results (a new runtime starts clean).</summary>
+    public static void Reset()
+    {
+        Fetcher = DefaultFetch;
+        Runner = DefaultRun;
+        Done.Clear();
+    }
+
+    private static Task DefaultRun(Func<Task> work) => Task.Run(work);
+
     public static void Download(string url, Action<Texture2D?> onDone)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -21,14 +34,15 @@ public static class WebPictures
             Done.Enqueue(() => onDone(null));
             return;
         }
-        Task.Run(async () =>
+        Runner(async () =>
         {
             Texture2D? tex = null;
             try
             {
                 using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(10));
                 var bytes = await Fetcher(uri, cts.Token).ConfigureAwait(false);
-                if (bytes != null && bytes.Length <= MaxBytes) tex = Texture2D.Decode(bytes);
+                if (bytes != null && bytes.Length > MaxBytes) Log.Write($"picture download refused: {bytes.Length} bytes is over the limit");
+                else if (bytes != null) tex = Texture2D.Decode(bytes);
             }
             catch (Exception e)
             {

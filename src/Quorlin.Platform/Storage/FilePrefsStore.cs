@@ -9,7 +9,12 @@ namespace Quorlin.Platform;
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    // Named literals let a NaN or infinite float be saved and read back instead of failing the whole save.
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     public FilePrefsStore(string path) => FilePath = Path.GetFullPath(path);
 
@@ -49,7 +54,7 @@ public sealed class FilePrefsStore : IPrefsStore
         try
         {
             if (!File.Exists(path)) return false;
-            var parsed = JsonSerializer.Deserialize<PrefsData>(File.ReadAllText(path));
+            var parsed = JsonSerializer.Deserialize<PrefsData>(File.ReadAllText(path), JsonOptions);
             if (parsed is null) return false;
             data = new PrefsData
             {

@@ -43,7 +43,7 @@ public static class Prefs
     public static void Save()
     {
         try { store.Save(data); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Write($"preferences could not be saved: {e.Message}");
         }

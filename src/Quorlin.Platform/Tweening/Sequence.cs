@@ -43,6 +43,8 @@ public sealed class Sequence : Tween
     private Sequence Place(float at, Tween t)
     {
         Runtime.Current.Tweens.Adopt(t, this);
+        // A sequence made without a target dies with the object its first tween animates.
+        AdoptOwner(t.Owner);
         items.Add(new Item(at, t, null));
         lastStart = at;
         var full = t.Loops < 0 ? t.Delay + t.Duration : t.FullDuration;

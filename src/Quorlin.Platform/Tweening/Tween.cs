@@ -48,6 +48,12 @@ public abstract class Tween
 
     internal SceneObject? Owner => owner;
 
+    /// <summary>Gives a tween without a target of its own the owner of a tween placed in it (sequences).</summary>
+    internal void AdoptOwner(SceneObject? childOwner)
+    {
+        if (owner is null && target is null && childOwner != null) owner = childOwner;
+    }
+
     /// <summary>Delay plus every loop; infinite for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 

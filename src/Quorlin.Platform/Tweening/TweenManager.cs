@@ -55,8 +55,9 @@ public sealed class TweenManager
 
     public void KillAll()
     {
-        foreach (var t in active) t.Kill();
-        foreach (var t in added) t.Kill();
+        // Kill callbacks may start new tweens; walk by index so the lists may grow meanwhile.
+        for (var i = 0; i < active.Count; i++) active[i].Kill();
+        for (var i = 0; i < added.Count; i++) added[i].Kill();
         active.Clear();
         added.Clear();
     }

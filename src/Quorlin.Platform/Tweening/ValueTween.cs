@@ -29,5 +29,7 @@ public sealed class ValueTween : Tween
         end = relative ? start + endValue : endValue;
     }
 
-    protected override void Apply(float p) => setter(start + (end - start) * p);
+    // At the end (and back at the start of a yoyo) the exact value is set: start + (end - start) * 1 can miss the
+    // end by a rounding step, and a panel must come to rest at exactly scale 1.
+    protected override void Apply(float p) => setter(p == 1f ? end : p == 0f ? start : start + (end - start) * p);
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quorlin.Platform;
 
 /// <summary>A list of listeners invoked in the order they were added.</summary>
@@ -15,12 +17,24 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        // A listener may change the list (a panel closing itself); walk a snapshot.
-        var snapshot = listeners.ToArray();
-        foreach (var l in snapshot)
+        // A listener may change the list (a panel closing itself) or raise the event again: walk a snapshot,
+        // taken in a pooled buffer so a click costs no garbage.
+        var n = listeners.Count;
+        if (n == 0) return;
+        var snapshot = ArrayPool<Action>.Shared.Rent(n);
+        listeners.CopyTo(snapshot);
+        try
         {
-            try { l(); }
-            catch (Exception e) { Runtime.ReportException(e, "UI event listener"); }
+            for (var i = 0; i < n; i++)
+            {
+                try { snapshot[i](); }
+                catch (Exception e) { Runtime.ReportException(e, "UI event listener"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Action>.Shared.Return(snapshot);
         }
     }
 }
@@ -30,6 +44,8 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
 
+    public int ListenerCount => listeners.Count;
+
     public void AddListener(Action<T> a) => listeners.Add(a);
 
     public void RemoveListener(Action<T> a) => listeners.Remove(a);
@@ -38,11 +54,22 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        var snapshot = listeners.ToArray();
-        foreach (var l in snapshot)
+        var n = listeners.Count;
+        if (n == 0) return;
+        var snapshot = ArrayPool<Action<T>>.Shared.Rent(n);
+        listeners.CopyTo(snapshot);
+        try
         {
-            try { l(value); }
-            catch (Exception e) { Runtime.ReportException(e, "UI event listener"); }
+            for (var i = 0; i < n; i++)
+            {
+                try { snapshot[i](value); }
+                catch (Exception e) { Runtime.ReportException(e, "UI event listener"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Action<T>>.Shared.Return(snapshot);
         }
     }
 }

@@ -17,12 +17,22 @@ public sealed class UiSystem
     private readonly List<SceneObject> hovered = new();
     private readonly List<SceneObject> hoverScratch = new();
     private readonly PointerEventData data = new();
+    private static readonly CanvasScaler DefaultScaler = new();
     private SceneObject? pressObject;
+    private SceneObject? dragObject;
+    private bool dragging;
+    private Vector2 pressCanvasPos;
     private Vector2 lastCanvasPos;
 
     internal UiSystem(Runtime runtime) => this.runtime = runtime;
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>
+    /// Canvas units the pointer must travel before a drag is handed to a drag handler above the pressed element
+    /// (a scroll view behind its buttons); the pressed element then gets its release and no click.
+    /// </summary>
+    public float DragThreshold { get; set; } = 10f;
 
     /// <summary>Screen pixels per canvas unit, from the first canvas's scaler.</summary>
     public float ScaleFactor
@@ -35,7 +45,7 @@ public sealed class UiSystem
                 var s = canvases[i].GetComponent<CanvasScaler>();
                 if (s != null) return s.ScaleFactorFor(w, h);
             }
-            return new CanvasScaler().ScaleFactorFor(w, h);
+            return DefaultScaler.ScaleFactorFor(w, h);
         }
     }
 
@@ -136,7 +146,7 @@ public sealed class UiSystem
         var moved = data.CanvasDelta != Vector2.Zero;
         lastCanvasPos = canvasPos;
 
-        if (!input.PointerPresent && pressObject is null && hovered.Count == 0 && !input.PointerPressedThisFrame) return;
+        if (!input.PointerPresent && pressObject is null && dragObject is null && hovered.Count == 0 && !input.PointerPressedThisFrame) return;
 
         var hit = input.PointerPresent ? HitTest(canvasPos) : null;
         var hitObject = hit?.SceneObject;
@@ -146,14 +156,43 @@ public sealed class UiSystem
         if (input.PointerPressedThisFrame)
         {
             pressObject = PressHandler(hitObject);
+            dragObject = HandlerFor<IDragHandler>(hitObject);
+            dragging = false;
+            pressCanvasPos = canvasPos;
             data.PressObject = pressObject;
             if (pressObject != null) Send<IPointerDownHandler>(pressObject, static (h, e) => h.OnPointerDown(e));
         }
-        else if (input.PointerHeld && pressObject != null && moved)
+        else if (input.PointerHeld && dragObject != null && moved)
         {
-            Send<IDragHandler>(pressObject, static (h, e) => h.OnDrag(e));
+            if (!dragging)
+            {
+                if (dragObject == pressObject)
+                {
+                    // A widget that takes the press and the drag itself (a slider) follows the pointer at once.
+                    dragging = true;
+                }
+                else if (Vector2.Distance(canvasPos, pressCanvasPos) >= DragThreshold)
+                {
+                    // The drag belongs to an element above the pressed one: the press is cancelled (released,
+                    // no click) and the drag starts with the whole way travelled since the press.
+                    dragging = true;
+                    data.CanvasDelta = canvasPos - pressCanvasPos;
+                    if (pressObject != null)
+                    {
+                        var cancelled = pressObject;
+                        pressObject = null;
+                        Send<IPointerUpHandler>(cancelled, static (h, e) => h.OnPointerUp(e));
+                    }
+                }
+            }
+            if (dragging) Send<IDragHandler>(dragObject, static (h, e) => h.OnDrag(e));
         }
 
+        if (input.PointerReleasedThisFrame)
+        {
+            dragObject = null;
+            dragging = false;
+        }
         if (input.PointerReleasedThisFrame && pressObject != null)
         {
             var pressed = pressObject;
