@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Quorlin.Platform;
+
+/// <summary>
+/// A top-down map around a followed transform. The map shows <see cref="ViewSize"/> world units across, centred on
+/// <see cref="Target"/> (on this object when no target is set) and, with <see cref="RotateWithTarget"/>, turned so
+/// the target's heading points up. A <see cref="MinimapView"/> draws it with the <see cref="MinimapMarker"/>s of the
+/// scene; <see cref="WorldToMap"/> gives where a world point lands.
+/// </summary>
+public sealed class MinimapController : Component
+{
+    /// <summary>The transform the map follows; may be set or cleared at any time.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>World units shown across the map.</summary>
+    public float ViewSize { get; set; } = 120f;
+
+    /// <summary>When set the map turns so the target's heading points up; otherwise world +Z is up.</summary>
+    public bool RotateWithTarget { get; set; } = true;
+
+    /// <summary>The world point at the centre of the map.</summary>
+    public Vector3 Center
+    {
+        get
+        {
+            var t = Target is { SceneObject.IsDestroyed: false } ? Target : Transform;
+            return t.Position;
+        }
+    }
+
+    /// <summary>The heading of the followed transform in degrees (0 faces +Z, positive towards +X).</summary>
+    public float TargetYaw => Target is { SceneObject.IsDestroyed: false } t ? PhysicsWorld.YawOf(t) : 0;
+
+    /// <summary>How far the map is turned: the target's heading, or 0 when the map does not rotate.</summary>
+    public float MapRotation => RotateWithTarget ? TargetYaw : 0;
+
+    /// <summary>
+    /// Where <paramref name="world"/> lands on the map, in map units: (0, 0) is the centre, (±0.5, ±0.5) the edges,
+    /// X to the right and Y up. Points off the map fall outside that range.
+    /// </summary>
+    public Vector2 WorldToMap(Vector3 world)
+    {
+        var c = Center;
+        var dx = world.X - c.X;
+        var dz = world.Z - c.Z;
+        var r = MapRotation * Mathf.Deg2Rad;
+        var cos = MathF.Cos(r);
+        var sin = MathF.Sin(r);
+        // Turn the offset into the heading's frame: right along X, forward along Y.
+        var x = dx * cos - dz * sin;
+        var y = dx * sin + dz * cos;
+        var size = MathF.Max(ViewSize, 1e-3f);
+        return new Vector2(x / size, y / size);
+    }
+
+    /// <summary>True when a map point from <see cref="WorldToMap"/> lies on the square map.</summary>
+    public static bool IsOnMap(Vector2 mapPoint) => MathF.Abs(mapPoint.X) <= 0.5f && MathF.Abs(mapPoint.Y) <= 0.5f;
+
+    /// <summary>Fills <paramref name="into"/> with the visible markers of active objects.</summary>
+    public void GetMarkers(List<MinimapMarker> into)
+    {
+        into.Clear();
+        SceneObject.FindObjectsOfType(into);
+        for (var i = into.Count - 1; i >= 0; i--)
+            if (!into[i].Visible) into.RemoveAt(i);
+    }
+}

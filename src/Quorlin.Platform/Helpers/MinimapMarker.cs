@@ -1,0 +1,17 @@
+namespace Quorlin.Platform;
+
+/// <summary>A dot (with an optional label) for its object on the minimap.</summary>
+public sealed class MinimapMarker : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Diameter on the map in UI pixels.</summary>
+    public float Size { get; set; } = 18f;
+
+    public string Label { get; set; } = "";
+
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Drawn as an arrow turned with the object's heading instead of a dot.</summary>
+    public bool ShowHeading { get; set; }
+}

@@ -1,0 +1,475 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Quorlin.Platform;
+
+/// <summary>
+/// The physics world of one runtime, on the ground plane: Aether x is world X, Aether y is world Z, no gravity.
+/// Created on first use by <see cref="Get"/>, it runs once per fixed step, after FixedUpdate:
+/// <list type="number">
+/// <item>Queued changes are applied: colliders and rigidbodies created, enabled, disabled or destroyed since the last
+/// step get or lose their bodies and fixtures (never during a step: the Aether world is locked then).</item>
+/// <item>Bodies are synced from the scene: static colliders and moved (teleported) rigidbodies take their transform's
+/// pose, shape changes rebuild fixtures, gathered forces are applied.</item>
+/// <item>One Aether step.</item>
+/// <item>Rigidbodies write their X/Z position and yaw back into their transforms (Y is kept).</item>
+/// <item>Triggers: every trigger collider's touching contacts are compared with the last step's. New pairs get
+/// OnTriggerEnter, continuing pairs one OnTriggerStay, ended pairs OnTriggerExit, in that order (all enters, then all
+/// stays, then all exits). So a body resting in a trigger for N steps gets one enter and N - 1 stays.</item>
+/// </list>
+/// Each side of a pair gets the other side's collider, on every enabled component of the collider's object and, when
+/// the collider moves with a rigidbody on another object, of that object too. A collider that is disabled, deactivated
+/// or destroyed ends its pairs: the exit comes in the next step. Aether only makes contacts where at least one body
+/// is dynamic, so static and kinematic bodies never touch a static trigger.
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepper
+{
+    private const float Friction = 0.2f;
+    private const float PositionEpsilon = 1e-4f;
+    private const float YawEpsilon = 1e-3f;
+
+    private static readonly ConditionalWeakTable<Runtime, PhysicsWorld> Worlds = new();
+
+    private readonly AWorld world;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<Collider> queuedColliders = new();
+    private readonly List<Rigidbody> queuedBodies = new();
+    private readonly List<Component> receivers = new();
+    private List<TriggerPair> pairs = new();
+    private List<TriggerPair> found = new();
+    private HashSet<long> pairKeys = new();
+    private HashSet<long> foundKeys = new();
+    private bool dispatching;
+
+    private PhysicsWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        world = new AWorld(AVec.Zero);
+        runtime.AddFixedStepper(this);
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>How many fixed steps this world has taken.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Trigger pairs touching after the last step.</summary>
+    public int TriggerPairCount => pairs.Count;
+
+    /// <summary>Colliders that have a fixture in the world.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>The physics world of <paramref name="runtime"/>, created (and hooked into its fixed steps) on first use.</summary>
+    public static PhysicsWorld Get(Runtime runtime) => Worlds.GetValue(runtime, static r => new PhysicsWorld(r));
+
+    /// <summary>The physics world of the current runtime.</summary>
+    public static PhysicsWorld Current => Get(Runtime.Current);
+
+    internal void Queue(Collider c)
+    {
+        if (c.QueuedForSync) return;
+        c.QueuedForSync = true;
+        queuedColliders.Add(c);
+    }
+
+    internal void Queue(Rigidbody rb)
+    {
+        if (rb.QueuedForSync) return;
+        rb.QueuedForSync = true;
+        queuedBodies.Add(rb);
+    }
+
+    public void Step(float dt)
+    {
+        ApplyQueued();
+        SyncColliders();
+        SyncBodies();
+        world.Step(dt);
+        StepCount++;
+        WriteBack();
+        UpdateTriggers();
+    }
+
+    /// <summary>
+    /// Casts a ray along the ground plane from <paramref name="origin"/> in <paramref name="direction"/> (X/Z used) and
+    /// reports the nearest collider within <paramref name="distance"/>. Triggers are skipped unless asked for.
+    /// The hit point keeps the origin's Y.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float distance, out RaycastHit hit, bool includeTriggers = false)
+    {
+        hit = default;
+        var dir = new Vector2(direction.X, direction.Z);
+        if (dir.LengthSquared() < 1e-12f || distance <= 0) return false;
+        dir = Vector2.Normalize(dir);
+        if (!dispatching && !world.IsLocked)
+        {
+            ApplyQueued();
+            SyncColliders();
+        }
+        var p1 = new AVec(origin.X, origin.Z);
+        var p2 = new AVec(origin.X + dir.X * distance, origin.Z + dir.Y * distance);
+        Fixture? best = null;
+        AVec bestPoint = default, bestNormal = default;
+        float bestFraction = 1;
+        world.RayCast((fixture, point, normal, fraction) =>
+        {
+            if (fixture.Tag is not Collider c || !c.IsActiveAndEnabled) return -1;
+            if (fixture.IsSensor && !includeTriggers) return -1;
+            best = fixture;
+            bestPoint = point;
+            bestNormal = normal;
+            bestFraction = fraction;
+            return fraction;
+        }, p1, p2);
+        if (best is null) return false;
+        hit = new RaycastHit((Collider)best.Tag!, new Vector3(bestPoint.X, origin.Y, bestPoint.Y),
+            new Vector3(bestNormal.X, 0, bestNormal.Y), bestFraction * distance);
+        return true;
+    }
+
+    // ---- structure ----
+
+    private void ApplyQueued()
+    {
+        for (var i = 0; i < queuedBodies.Count; i++)
+        {
+            var rb = queuedBodies[i];
+            rb.QueuedForSync = false;
+            var want = rb.IsActiveAndEnabled;
+            if (want && !rb.Registered) RegisterBody(rb);
+            else if (!want && rb.Registered) UnregisterBody(rb);
+        }
+        queuedBodies.Clear();
+        for (var i = 0; i < queuedColliders.Count; i++)
+        {
+            var c = queuedColliders[i];
+            c.QueuedForSync = false;
+            var want = c.IsActiveAndEnabled;
+            if (want && !c.Registered)
+            {
+                c.Registered = true;
+                colliders.Add(c);
+            }
+            else if (!want && c.Registered)
+            {
+                DestroyFixture(c);
+                c.Registered = false;
+                colliders.Remove(c);
+            }
+        }
+        queuedColliders.Clear();
+    }
+
+    private void RegisterBody(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        var pos = t.Position;
+        var body = world.CreateBody(new AVec(pos.X, pos.Z), -YawOf(t) * Mathf.Deg2Rad,
+            rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        body.Tag = rb;
+        body.SleepingAllowed = false;
+        body.LinearDamping = rb.LinearDamping;
+        body.AngularDamping = rb.AngularDamping;
+        body.LinearVelocity = new AVec(rb.InitialVelocity.X, rb.InitialVelocity.Z);
+        body.AngularVelocity = -rb.InitialAngularVelocityY * Mathf.Deg2Rad;
+        rb.Body = body;
+        rb.BuiltKinematic = rb.IsKinematic;
+        rb.BuiltMassVersion = -1;
+        rb.Registered = true;
+        rb.HasWritten = false;
+        rigidbodies.Add(rb);
+    }
+
+    private void UnregisterBody(Rigidbody rb)
+    {
+        // Its colliders fall back to static (or to a rigidbody higher up) when they are next synced.
+        for (var i = 0; i < colliders.Count; i++)
+            if (colliders[i].BoundRigidbody == rb) DestroyFixture(colliders[i]);
+        if (rb.Body != null) world.Remove(rb.Body);
+        rb.Body = null;
+        rb.Registered = false;
+        rigidbodies.Remove(rb);
+    }
+
+    private void DestroyFixture(Collider c)
+    {
+        if (c.Fixture != null)
+        {
+            var body = c.Fixture.Body;
+            if (c.StaticBody != null) world.Remove(c.StaticBody);
+            else if (body != null)
+            {
+                body.Remove(c.Fixture);
+                if (c.BoundRigidbody != null) c.BoundRigidbody.FixturesChanged = true;
+            }
+        }
+        c.Fixture = null;
+        c.StaticBody = null;
+        c.BoundRigidbody = null;
+        c.BuiltShapeVersion = -1;
+    }
+
+    private void SyncColliders()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var rb = Collider.FindLiveRigidbody(c.Transform);
+            if (rb != null && !rb.Registered) RegisterBody(rb);
+            var t = c.Transform;
+            var lossy = t.LossyScale;
+            var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Z));
+            var centre = t.TransformPoint(c.Center);
+            var yaw = YawOf(t);
+            var rebuild = c.Fixture is null || rb != c.BoundRigidbody || c.BuiltShapeVersion != c.ShapeVersion ||
+                          Vector2.DistanceSquared(scale, c.BuiltScale) > 1e-8f;
+            if (rb is null)
+            {
+                if (!rebuild)
+                {
+                    var body = c.StaticBody!;
+                    var at = new Vector2(centre.X, centre.Z);
+                    if (Vector2.DistanceSquared(at, new Vector2(body.Position.X, body.Position.Y)) > PositionEpsilon * PositionEpsilon ||
+                        MathF.Abs(Mathf.DeltaAngle(yaw, -body.Rotation * Mathf.Rad2Deg)) > YawEpsilon)
+                        body.SetTransform(new AVec(at.X, at.Y), -yaw * Mathf.Deg2Rad);
+                    continue;
+                }
+                DestroyFixture(c);
+                var sb = world.CreateBody(new AVec(centre.X, centre.Z), -yaw * Mathf.Deg2Rad, BodyType.Static);
+                sb.Tag = c;
+                c.StaticBody = sb;
+                Attach(c, sb, null, Vector2.Zero, 0, scale);
+                continue;
+            }
+            // Pose relative to the rigidbody's object, in its body frame.
+            var rt = rb.Transform;
+            var rp = rt.Position;
+            var ryaw = YawOf(rt) * Mathf.Deg2Rad;
+            var dx = centre.X - rp.X;
+            var dz = centre.Z - rp.Z;
+            var cos = MathF.Cos(ryaw);
+            var sin = MathF.Sin(ryaw);
+            var offset = new Vector2(dx * cos - dz * sin, dx * sin + dz * cos);
+            var relYaw = Mathf.DeltaAngle(YawOf(rt), yaw);
+            if (!rebuild && (Vector2.DistanceSquared(offset, c.BuiltOffset) > 1e-6f || MathF.Abs(Mathf.DeltaAngle(relYaw, c.BuiltYaw)) > 0.01f))
+                rebuild = true;
+            if (!rebuild) continue;
+            DestroyFixture(c);
+            Attach(c, rb.Body!, rb, offset, relYaw, scale);
+            rb.FixturesChanged = true;
+        }
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.FixturesChanged || rb.BuiltMassVersion != rb.MassVersion) UpdateMass(rb);
+        }
+    }
+
+    private void Attach(Collider c, Body body, Rigidbody? rb, Vector2 offset, float relYawDeg, Vector2 scale)
+    {
+        var shape = c.CreateShape(new AVec(offset.X, offset.Y), -relYawDeg * Mathf.Deg2Rad, scale, 1f);
+        var f = body.CreateFixture(shape);
+        f.IsSensor = c.IsTrigger;
+        f.Tag = c;
+        f.Friction = Friction;
+        f.Restitution = 0;
+        c.Fixture = f;
+        c.BoundRigidbody = rb;
+        c.BuiltShapeVersion = c.ShapeVersion;
+        c.BuiltOffset = offset;
+        c.BuiltYaw = relYawDeg;
+        c.BuiltScale = scale;
+    }
+
+    private static void UpdateMass(Rigidbody rb)
+    {
+        rb.FixturesChanged = false;
+        rb.BuiltMassVersion = rb.MassVersion;
+        var body = rb.Body!;
+        float area = 0;
+        foreach (var f in body.FixtureList)
+            if (!f.IsSensor && f.Tag is Collider c) area += c.Area(c.BuiltScale);
+        var density = area > 0 ? rb.Mass / area : 0;
+        foreach (var f in body.FixtureList) f.Shape.Density = f.IsSensor ? 0 : density;
+        body.ResetMassData();
+        if (area <= 0 && body.BodyType == BodyType.Dynamic) body.Mass = rb.Mass;
+    }
+
+    // ---- motion ----
+
+    private void SyncBodies()
+    {
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            var body = rb.Body!;
+            if (rb.IsKinematic != rb.BuiltKinematic)
+            {
+                body.BodyType = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+                rb.BuiltKinematic = rb.IsKinematic;
+                UpdateMass(rb);
+            }
+            var t = rb.Transform;
+            if (rb.PendingPosition is { } target)
+            {
+                t.Position = target;
+                rb.PendingPosition = null;
+            }
+            if (rb.PendingYaw is { } targetYaw)
+            {
+                SetYaw(t, targetYaw);
+                rb.PendingYaw = null;
+            }
+            var pos = t.Position;
+            var yaw = YawOf(t);
+            var moved = !rb.HasWritten ||
+                        new Vector2(pos.X - rb.WrittenPosition.X, pos.Z - rb.WrittenPosition.Z).LengthSquared() > PositionEpsilon * PositionEpsilon ||
+                        MathF.Abs(Mathf.DeltaAngle(yaw, rb.WrittenYaw)) > YawEpsilon;
+            if (moved) body.SetTransform(new AVec(pos.X, pos.Z), -yaw * Mathf.Deg2Rad);
+            if (rb.PendingForce != Vector2.Zero && body.BodyType == BodyType.Dynamic)
+                body.ApplyForce(new AVec(rb.PendingForce.X, rb.PendingForce.Y));
+            if (rb.PendingTorque != 0 && body.BodyType == BodyType.Dynamic) body.ApplyTorque(-rb.PendingTorque);
+            rb.PendingForce = Vector2.Zero;
+            rb.PendingTorque = 0;
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            var body = rb.Body!;
+            var t = rb.Transform;
+            var p = t.Position;
+            var np = new Vector3(body.Position.X, p.Y, body.Position.Y);
+            if (np != p) t.Position = np;
+            SetYaw(t, -body.Rotation * Mathf.Rad2Deg);
+            rb.WrittenPosition = t.Position;
+            rb.WrittenYaw = YawOf(t);
+            rb.HasWritten = true;
+        }
+    }
+
+    /// <summary>Yaw of a transform in degrees: 0 faces +Z, positive turns the forward axis towards +X.</summary>
+    internal static float YawOf(Transform t)
+    {
+        var f = t.Forward;
+        if (f.X * f.X + f.Z * f.Z < 1e-10f)
+        {
+            // Looking straight up or down: take the heading from the up axis instead.
+            var u = t.Up;
+            return MathF.Atan2(u.X, u.Z) * Mathf.Rad2Deg * MathF.Sign(-f.Y == 0 ? 1 : -f.Y);
+        }
+        return MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>Turns <paramref name="t"/> about world +Y to <paramref name="yawDegrees"/>, keeping any tilt.</summary>
+    internal static void SetYaw(Transform t, float yawDegrees)
+    {
+        var d = Mathf.DeltaAngle(YawOf(t), yawDegrees);
+        if (MathF.Abs(d) < 1e-5f) return;
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, d * Mathf.Deg2Rad) * t.Rotation;
+    }
+
+    // ---- triggers ----
+
+    private void UpdateTriggers()
+    {
+        found.Clear();
+        foundKeys.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var f = c.Fixture;
+            if (!c.IsTrigger || f?.Body is null) continue;
+            for (var e = f.Body.ContactList; e != null; e = e.Next)
+            {
+                var contact = e.Contact;
+                if (!contact.IsTouching) continue;
+                Fixture other;
+                if (contact.FixtureA == f) other = contact.FixtureB;
+                else if (contact.FixtureB == f) other = contact.FixtureA;
+                else continue;
+                if (other.Tag is not Collider oc) continue;
+                var key = KeyOf(c, oc);
+                if (foundKeys.Add(key)) found.Add(new TriggerPair(c, oc, key));
+            }
+        }
+        if (found.Count == 0 && pairs.Count == 0) return;
+        dispatching = true;
+        try
+        {
+            for (var i = 0; i < found.Count; i++)
+                if (!pairKeys.Contains(found[i].Key)) Dispatch(found[i], TriggerKind.Enter);
+            for (var i = 0; i < found.Count; i++)
+                if (pairKeys.Contains(found[i].Key)) Dispatch(found[i], TriggerKind.Stay);
+            for (var i = 0; i < pairs.Count; i++)
+                if (!foundKeys.Contains(pairs[i].Key)) Dispatch(pairs[i], TriggerKind.Exit);
+        }
+        finally
+        {
+            dispatching = false;
+        }
+        (pairs, found) = (found, pairs);
+        (pairKeys, foundKeys) = (foundKeys, pairKeys);
+    }
+
+    private static long KeyOf(Collider a, Collider b)
+    {
+        var lo = Math.Min(a.Id, b.Id);
+        var hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private void Dispatch(in TriggerPair p, TriggerKind kind)
+    {
+        // A collider switched off by an earlier callback of this step hears nothing more until its exit.
+        if (kind != TriggerKind.Exit && (!p.Trigger.IsActiveAndEnabled || !p.Other.IsActiveAndEnabled)) return;
+        Deliver(p.Trigger, p.Other, kind);
+        Deliver(p.Other, p.Trigger, kind);
+    }
+
+    private void Deliver(Collider self, Collider other, TriggerKind kind)
+    {
+        if (self.IsDestroyed) return;
+        var obj = self.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        receivers.Clear();
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++) receivers.Add(comps[i]);
+        var rb = self.IsActiveAndEnabled ? self.AttachedRigidbody : null;
+        if (rb != null && rb.SceneObject != obj)
+        {
+            comps = rb.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++) receivers.Add(comps[i]);
+        }
+        for (var i = 0; i < receivers.Count; i++)
+        {
+            var r = receivers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerKind.Enter: r.OnTriggerEnter(other); break;
+                    case TriggerKind.Stay: r.OnTriggerStay(other); break;
+                    default: r.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, $"{r.GetType().Name}.OnTrigger{kind}");
+            }
+        }
+        receivers.Clear();
+    }
+
+    private enum TriggerKind { Enter, Stay, Exit }
+
+    private readonly record struct TriggerPair(Collider Trigger, Collider Other, long Key);
+}
