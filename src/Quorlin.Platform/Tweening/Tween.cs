@@ -124,7 +124,9 @@ public abstract class Tween
         {
             loop = (int)(local / Duration);
             frac = (local - loop * Duration) / Duration;
-            finished = Loops >= 0 && loop >= Loops;
+            // Frame times summed in floats fall a hair short of round durations (sixty 1/60 s frames make
+            // 0.9999997 s); within the same slack that timed waits allow, the tween has reached its end.
+            finished = Loops >= 0 && (loop >= Loops || local >= Duration * Loops - 1e-5f);
             if (finished || forceComplete)
             {
                 loop = Math.Max(0, (Loops < 0 ? 1 : Loops) - 1);
