@@ -58,7 +58,19 @@ public sealed class Sequence : Tween
 
     protected override void OnLoopPosition(int loop)
     {
-        if (loop != lastLoop && LoopType == LoopType.Restart)
+        if (loop > lastLoop)
+        {
+            // The frame crossed a loop boundary: the finished loop first plays to its end, so tweens reach their end
+            // values and callbacks placed at the end fire in every loop, not only in the last one.
+            var backward = LoopType == LoopType.Yoyo && (lastLoop & 1) == 1;
+            if (!backward) PlayTo(Duration);
+            if (LoopType == LoopType.Restart)
+            {
+                for (var i = items.Count - 1; i >= 0; i--) items[i].Tween?.Rewind();
+                lastTime = -1f;
+            }
+        }
+        else if (loop != lastLoop && LoopType == LoopType.Restart)
         {
             for (var i = items.Count - 1; i >= 0; i--) items[i].Tween?.Rewind();
             lastTime = -1f;
@@ -73,9 +85,10 @@ public sealed class Sequence : Tween
         CompletedFlag = false;
     }
 
-    protected override void Apply(float p)
+    protected override void Apply(float p) => PlayTo(p * Duration);
+
+    private void PlayTo(float t)
     {
-        var t = p * Duration;
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
