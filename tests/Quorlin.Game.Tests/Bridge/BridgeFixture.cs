@@ -28,5 +28,12 @@ internal static class BridgeFixture
         return h;
     }
 
+    /// <summary>A canvas of the current scene to put test UI under (made on first use).</summary>
+    public static Transform CanvasFor()
+    {
+        var existing = SceneObject.Find("TestCanvas");
+        return (existing ?? BridgeUi.Canvas("TestCanvas", 0)).Transform;
+    }
+
     public static ClientIdeMessage Receiver => ClientIdeMessage.Instance ?? throw new InvalidOperationException("no receiver");
 }
