@@ -1,0 +1,211 @@
+using System.Globalization;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Core;
+
+/// <summary>
+/// The progress store: coins, brawns (the stamina every level start costs, with a maximum and a timed refill) and
+/// the number of unlocked menu levels. Each value keeps a cache in front of its key; the cache is filled lazily and
+/// every write goes to the store and saves it at once, so a crash never loses a reward or a spent brawn.
+/// </summary>
+/// <remarks>
+/// The refill stamp is kept as round-trip text ("o" format, invariant culture), so it reads back exactly whatever
+/// the device language is. A stamp that cannot be read is treated as "the period starts now".
+/// </remarks>
+#pragma warning disable IDE1006, CA1051 // the store's field names are shared with the rest of the game
+public sealed class BrawnManager
+{
+    private static BrawnManager? instance;
+
+    /// <summary>Cache of the coin balance; 0 also means "not loaded yet".</summary>
+    private int coins;
+
+    /// <summary>Cache of the brawn count; −1 means "not loaded yet".</summary>
+    private int brawns = -1;
+
+    /// <summary>Cache of the refill stamp; empty means "not loaded yet".</summary>
+    private string getBrawnsTime = string.Empty;
+
+    /// <summary>Cache of the unlocked-level count; 1 means "not loaded yet".</summary>
+    private int levels = 1;
+
+    public readonly string CoinsPPName = PrefKeys.Coins;
+
+    public readonly string levelSaveName = PrefKeys.ForestLevels;
+
+    /// <summary>The count the timed refill fills up to.</summary>
+    public readonly int BrawnsMax = 10;
+
+    /// <summary>Seconds per refilled brawn.</summary>
+    public readonly int BrawnsTime = 300;
+
+    private BrawnManager()
+    {
+    }
+
+    /// <summary>The one store of the process, created on first use.</summary>
+    public static BrawnManager Instance => instance ??= new BrawnManager();
+
+    /// <summary>Forgets the caches (a new runtime reads its own store).</summary>
+    internal static void ResetStatics() => instance = null;
+
+    public int Coins
+    {
+        get
+        {
+            if (coins == 0) coins = Prefs.GetInt(CoinsPPName, 0);
+            return coins;
+        }
+        set
+        {
+            coins = value;
+            Prefs.SetInt(CoinsPPName, value);
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>Adds coins; callers check the balance before spending, nothing is clamped here.</summary>
+    public void AddCoins(int coinsNum) => Coins = Coins + coinsNum;
+
+    public void DelCoins(int coinsNum) => Coins = Coins - coinsNum;
+
+    /// <summary>The brawn count; rewards may lift it above <see cref="BrawnsMax"/>.</summary>
+    public int Brawns
+    {
+        get
+        {
+            if (brawns == -1) brawns = Prefs.GetInt(PrefKeys.Brawns, 0);
+            return brawns;
+        }
+        set
+        {
+            brawns = value;
+            Prefs.SetInt(PrefKeys.Brawns, value);
+            Prefs.Save();
+        }
+    }
+
+    public void AddBrawns(int brawnNum) => Brawns = Brawns + brawnNum;
+
+    /// <summary>
+    /// Credits refilled brawns, all or nothing: when the periods that passed would lift the count above the
+    /// maximum, nothing is added (the caller still restarts the period).
+    /// </summary>
+    public void AddBrawnByTime(int brawnNum)
+    {
+        if ((long)Brawns + brawnNum > BrawnsMax) return;
+        Brawns = Brawns + brawnNum;
+    }
+
+    /// <summary>The refill stamp as stored text.</summary>
+    public string GetBrawnsTime
+    {
+        get
+        {
+            if (getBrawnsTime.Length == 0) getBrawnsTime = Prefs.GetString(PrefKeys.BrawnsTime, string.Empty);
+            return getBrawnsTime;
+        }
+        set
+        {
+            getBrawnsTime = value ?? string.Empty;
+            Prefs.SetString(PrefKeys.BrawnsTime, getBrawnsTime);
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>Unlocked menu levels; reads 0 before the first-run set-up.</summary>
+    public int Levels
+    {
+        get
+        {
+            if (levels == 1) levels = Prefs.GetInt(levelSaveName, 0);
+            return levels;
+        }
+        set
+        {
+            levels = value;
+            Prefs.SetInt(levelSaveName, value);
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>One more open level, and the stored level to play moves on by one.</summary>
+    public void NextLevel()
+    {
+        Levels = Levels + 1;
+        Prefs.SetInt(PrefKeys.CurrentLevelNumber, Prefs.GetInt(PrefKeys.CurrentLevelNumber, 0) + 1);
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// The first-run set-up: on a fresh install one level is open, the brawns are full and the refill period
+    /// starts now. Runs every time the main menu starts and does nothing after the first time.
+    /// </summary>
+    public void FirstRunSetUp()
+    {
+        if (Prefs.GetInt(PrefKeys.FirstAnimalValue, 0) != 0) return;
+        Levels = 1;
+        Brawns = BrawnsMax;
+        StampNow();
+        Prefs.SetInt(PrefKeys.FirstAnimalValue, 1);
+        Prefs.Save();
+    }
+
+    /// <summary>Starts a new refill period at the current local time.</summary>
+    public void StampNow() => GetBrawnsTime = FormatStamp(Clock.Now);
+
+    /// <summary>
+    /// One step of the timed refill at <paramref name="now"/>. Returns the elapsed time of the running period
+    /// (what the refill clock shows) and sets <paramref name="changed"/> when the period was restarted.
+    /// When more than one period has passed, the whole periods are credited by <see cref="AddBrawnByTime"/> and a new
+    /// period starts now; the remainder is dropped. An unreadable stamp restarts the period.
+    /// </summary>
+    public TimeSpan RefillStep(DateTime now, out bool changed)
+    {
+        changed = false;
+        if (!TryParseStamp(GetBrawnsTime, out var start))
+        {
+            Log.Write($"brawn refill stamp '{GetBrawnsTime}' could not be read; the period starts now");
+            GetBrawnsTime = FormatStamp(now);
+            changed = true;
+            return TimeSpan.Zero;
+        }
+        var elapsed = now - start;
+        if (elapsed.TotalSeconds > BrawnsTime)
+        {
+            var periods = (long)elapsed.TotalSeconds / BrawnsTime;
+            AddBrawnByTime((int)Math.Min(periods, int.MaxValue));
+            GetBrawnsTime = FormatStamp(now);
+            changed = true;
+        }
+        return elapsed;
+    }
+
+    /// <summary>The round-trip text of a local date and time.</summary>
+    public static string FormatStamp(DateTime localTime) => localTime.ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Reads a refill stamp: the round-trip form first, then general date-time text in the invariant and the
+    /// current culture (stamps written in a device's own form stay readable).
+    /// </summary>
+    public static bool TryParseStamp(string? text, out DateTime value)
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out value))
+        {
+            if (value.Kind == DateTimeKind.Utc) value = value.ToLocalTime();
+            return true;
+        }
+        return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out value)
+            || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out value);
+    }
+
+    /// <summary>The refill clock text: minutes and seconds of the period, plain decimal ("1:5"); never negative.</summary>
+    public static string ClockText(TimeSpan elapsed)
+    {
+        if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero;
+        return elapsed.Minutes.ToString(CultureInfo.InvariantCulture) + ":" + elapsed.Seconds.ToString(CultureInfo.InvariantCulture);
+    }
+}
+#pragma warning restore IDE1006, CA1051

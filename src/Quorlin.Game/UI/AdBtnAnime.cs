@@ -1,0 +1,23 @@
+using System.Numerics;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.UI;
+
+/// <summary>
+/// The attention wobble of an ad button: it tilts to 20 degrees and back, linearly, for as long as it lives
+/// (real time, so it keeps moving during a pause).
+/// </summary>
+#pragma warning disable IDE1006, CA1051 // configured names
+public sealed class AdBtnAnime : Component
+{
+    public float fadeTime = 1.0f;
+
+    protected override void Start()
+    {
+        Tweens.Sequence(Transform)
+            .Append(Transform.DoLocalRotate(new Vector3(0, 0, 20), fadeTime).SetEase(Ease.Linear))
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetUpdate(true);
+    }
+}
+#pragma warning restore IDE1006, CA1051
