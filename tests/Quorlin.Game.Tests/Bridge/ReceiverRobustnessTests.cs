@@ -1,0 +1,145 @@
+using System.Text;
+using Quorlin.Game.Bridge;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Tests.Bridge;
+
+/// <summary>Random and malformed payloads to every message: nothing escapes the receiver and the queues stay in step.</summary>
+public sealed class ReceiverRobustnessTests
+{
+    private static readonly string[] MessagesToTry =
+    {
+        "callMsg", "callFail", "callChannel", "callImgArr", "callBool", "callYSVal", "callAbPath", "abMask",
+        "callAcceptOperate", "callNaviteData", "callIconNaviteData", "IconSetActive", "hideNavite", "hideIconNavite",
+        "callSHowPP", "AdjustCanvasScalers",
+    };
+
+    private static readonly string[] Nasty =
+    {
+        "", " ", "null", "true", "false", "0", "-1", "[]", "{}", "[[[[", "{\"a\":", "\"str\"", "{\"channelName\":5}",
+        "{\"channelName\":\"nope\"}", "{\"channelName\":\"vivo, oppo\"}", "{\"mail\":null}", "{\"safeSize\":1e99}",
+        "{\"safeSize\":\"12\"}", "{\"AGE\":-2147483649}", "{\"entrance\":\"__x__\"}", "{\"entrance\":[true]}",
+        "{\"showExit\":\"true\"}", "{\"moreGames\":1}", "1_ZQX_", "3_ZQX_", "99_ZQX_", "x_ZQX_", "1_ZQX_====", "1_ZQX_QUJD",
+        "1_ZQX_!!!!", "_ZQX__ZQX__ZQX_", "1__ZQX_", "2147483648_ZQX_", "1_ZQX_iVBORw0KGgo=", "[\"a\",1]", "[\"a\",null]",
+        "{\"adList\":5}", "{\"code\":\"x\"}", "{\"adList\":[{\"adId\":7}]}", "{\"config\":[]}", "jump", "100_200", "_", "1_",
+        "-5_-5", "0_0", "NaN_NaN", "\u0000\u0001", "\ud800", "😀_ZQX_😀", "Lucky bag rain", "Random props",
+    };
+
+    private static readonly string[] Chars =
+    {
+        "{", "}", "[", "]", "\"", ":", ",", "_", "_ZQX_", "true", "false", "null", "1", "-", ".", "e", "a", "Z", "/", "+",
+        "=", " ", "\\", "\\u00", "😀", "对", "channelName", "showExit", "safeSize", "entrance", "adList",
+    };
+
+    [Fact]
+    public void Random_payloads_to_every_message_never_escape_and_keep_every_queue_consistent()
+    {
+        using var h = BridgeFixture.Boot(out var host);
+        var r = BridgeFixture.Receiver;
+        var random = new Random(20261223);
+        var exceptions = 0;
+        Log.LineWritten += l => { if (l.StartsWith("Exception in", StringComparison.Ordinal)) exceptions++; };
+
+        // Served counts per queue, in request order: every served request must be the oldest still waiting.
+        var channelServed = new List<int>();
+        var imageServed = new List<int>();
+        var boolServed = new List<int>();
+        var channelAsked = 0;
+        var imageAsked = 0;
+        var boolAsked = 0;
+
+        for (var round = 0; round < 3000; round++)
+        {
+            switch (random.Next(6))
+            {
+                case 0:
+                {
+                    var n = channelAsked++;
+                    ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj ch) =>
+                    {
+                        Assert.NotNull(ch.mail);
+                        Assert.NotNull(ch.entranceArr);
+                        channelServed.Add(n);
+                    });
+                    break;
+                }
+                case 1:
+                {
+                    var n = imageAsked++;
+                    ClientIdeSystem.Control(ClientIde.Img, 1 + n % 3, (Sprite? _) => imageServed.Add(n));
+                    break;
+                }
+                case 2:
+                {
+                    var n = boolAsked++;
+                    ClientIdeSystem.Control(ClientIde.isShortcut, "", (bool _) => boolServed.Add(n));
+                    break;
+                }
+            }
+            var message = MessagesToTry[random.Next(MessagesToTry.Length)];
+            host.Answer(message, Payload(random));
+            if (round % 7 == 0) h.Frames(1);
+        }
+        h.Frames(1);
+
+        Assert.Equal(0, exceptions);
+        AssertInOrder(channelServed, channelAsked, r.ActionCh.Count);
+        AssertInOrder(imageServed, imageAsked, r.ActionIMG.Count);
+        AssertInOrder(boolServed, boolAsked, r.ActionBool.Count);
+        Assert.NotEmpty(channelServed);
+        Assert.NotEmpty(imageServed);
+        Assert.NotEmpty(boolServed);
+
+        // The receiver still answers normally afterwards.
+        var after = 0;
+        r.ActionCh.Clear();
+        ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj _) => after++);
+        host.Answer("callChannel", "");
+        h.Frames(1);
+        Assert.Equal(1, after);
+    }
+
+    /// <summary>Served requests are 0, 1, 2 ... with no gap, and the rest still wait.</summary>
+    private static void AssertInOrder(List<int> served, int asked, int waiting)
+    {
+        Assert.Equal(Enumerable.Range(0, served.Count), served);
+        Assert.Equal(asked, served.Count + waiting);
+    }
+
+    private static string Payload(Random random)
+    {
+        switch (random.Next(5))
+        {
+            case 0:
+                return Nasty[random.Next(Nasty.Length)];
+            case 1:
+            {
+                var sb = new StringBuilder();
+                var n = random.Next(1, 40);
+                for (var i = 0; i < n; i++) sb.Append(Chars[random.Next(Chars.Length)]);
+                return sb.ToString();
+            }
+            case 2:
+                return random.Next(4) switch
+                {
+                    0 => new string('a', random.Next(100_000, 400_000)),
+                    1 => "1_ZQX_" + new string('A', random.Next(1, 50_000) * 4),
+                    2 => "{\"mail\":\"" + new string('m', random.Next(10_000, 200_000)) + "\"}",
+                    _ => new string('[', 5000) + new string(']', 5000),
+                };
+            case 3:
+            {
+                var bytes = new byte[random.Next(0, 64)];
+                random.NextBytes(bytes);
+                return random.Next(2) == 0 ? Convert.ToBase64String(bytes) : (1 + random.Next(3)) + "_ZQX_" + Convert.ToBase64String(bytes);
+            }
+            default:
+            {
+                // A well-formed record with one value of a random kind put under a random key.
+                string[] keys = { "channelName", "mail", "moreGames", "showExit", "platform", "safeSize", "entrance", "AGE", "SCIauthor", "zzz" };
+                string[] values = { "\"vivo\"", "\"Pc\"", "true", "12", "\"true_false\"", "null", "[1]", "{}", "\"\"", "-3", "2.5" };
+                return "{\"" + keys[random.Next(keys.Length)] + "\":" + values[random.Next(values.Length)] + "}";
+            }
+        }
+    }
+}
