@@ -42,8 +42,9 @@ public abstract class Collider : Component
     {
         get
         {
-            if (Fixture is null) return null;
-            Fixture.GetAABB(out var aabb, 0);
+            if (Fixture?.Body is not { } body) return null;
+            body.GetTransform(out var xf);
+            Fixture.Shape.ComputeAABB(out var aabb, ref xf, 0);
             return (new Vector2(aabb.LowerBound.X, aabb.LowerBound.Y), new Vector2(aabb.UpperBound.X, aabb.UpperBound.Y));
         }
     }

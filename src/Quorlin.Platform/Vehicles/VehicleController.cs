@@ -196,7 +196,12 @@ public sealed class VehicleController : Component
         SteerAngle = Mathf.MoveTowards(SteerAngle, st * maxAngle, SteerRate * dt);
         var yawRate = WheelBase > 0.01f ? vf / WheelBase * MathF.Tan(SteerAngle * Mathf.Deg2Rad) : 0;
 
-        rb.Velocity = forward * vf + right * vr;
+        // The body turns during the coming step; aim the velocity along the heading it will have after it, so a
+        // steady turn does not build up a sideways slide of its own.
+        var yawRad = (rb.YawDegrees + yawRate * Mathf.Rad2Deg * dt) * Mathf.Deg2Rad;
+        var nextForward = new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad));
+        var nextRight = new Vector3(MathF.Cos(yawRad), 0, -MathF.Sin(yawRad));
+        rb.Velocity = nextForward * vf + nextRight * vr;
         rb.AngularVelocityY = yawRate * Mathf.Rad2Deg;
         Speed = vf;
     }
