@@ -85,10 +85,18 @@ public sealed class PhysicsWorld : IFixedStepper
 
     public void Step(float dt)
     {
-        ApplyQueued();
-        SyncColliders();
-        SyncBodies();
-        world.Step(dt);
+        try
+        {
+            ApplyQueued();
+            SyncColliders();
+            SyncBodies();
+            world.Step(dt);
+        }
+        catch (Exception e)
+        {
+            // A broken shape or pose must not stop the frame; the log shows what went wrong.
+            Runtime.ReportException(e, nameof(PhysicsWorld) + ".Step");
+        }
         StepCount++;
         WriteBack();
         UpdateTriggers();
@@ -225,13 +233,13 @@ public sealed class PhysicsWorld : IFixedStepper
             var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Z));
             var centre = t.TransformPoint(c.Center);
             var yaw = YawOf(t);
-            var rebuild = c.Fixture is null || rb != c.BoundRigidbody || c.BuiltShapeVersion != c.ShapeVersion ||
+            var rebuild = c.BuiltShapeVersion < 0 || rb != c.BoundRigidbody || c.BuiltShapeVersion != c.ShapeVersion ||
                           Vector2.DistanceSquared(scale, c.BuiltScale) > 1e-8f;
             if (rb is null)
             {
                 if (!rebuild)
                 {
-                    var body = c.StaticBody!;
+                    if (c.StaticBody is not { } body) continue;
                     var at = new Vector2(centre.X, centre.Z);
                     if (Vector2.DistanceSquared(at, new Vector2(body.Position.X, body.Position.Y)) > PositionEpsilon * PositionEpsilon ||
                         MathF.Abs(Mathf.DeltaAngle(yaw, -body.Rotation * Mathf.Rad2Deg)) > YawEpsilon)
@@ -271,8 +279,23 @@ public sealed class PhysicsWorld : IFixedStepper
 
     private void Attach(Collider c, Body body, Rigidbody? rb, Vector2 offset, float relYawDeg, Vector2 scale)
     {
-        var shape = c.CreateShape(new AVec(offset.X, offset.Y), -relYawDeg * Mathf.Deg2Rad, scale, 1f);
-        var f = body.CreateFixture(shape);
+        Fixture f;
+        try
+        {
+            f = body.CreateFixture(c.CreateShape(new AVec(offset.X, offset.Y), -relYawDeg * Mathf.Deg2Rad, scale, 1f));
+        }
+        catch (Exception e)
+        {
+            // The collider stays without a shape; it is tried again when it changes.
+            Runtime.ReportException(e, $"{nameof(PhysicsWorld)}: shape of {c.Name}");
+            if (c.StaticBody != null) { world.Remove(c.StaticBody); c.StaticBody = null; }
+            c.BoundRigidbody = rb;
+            c.BuiltShapeVersion = c.ShapeVersion;
+            c.BuiltOffset = offset;
+            c.BuiltYaw = relYawDeg;
+            c.BuiltScale = scale;
+            return;
+        }
         f.IsSensor = c.IsTrigger;
         f.Tag = c;
         f.Friction = Friction;
@@ -361,9 +384,9 @@ public sealed class PhysicsWorld : IFixedStepper
         var f = t.Forward;
         if (f.X * f.X + f.Z * f.Z < 1e-10f)
         {
-            // Looking straight up or down: take the heading from the up axis instead.
-            var u = t.Up;
-            return MathF.Atan2(u.X, u.Z) * Mathf.Rad2Deg * MathF.Sign(-f.Y == 0 ? 1 : -f.Y);
+            // Facing straight down the up axis points along the heading; facing straight up it points back.
+            var u = f.Y < 0 ? t.Up : -t.Up;
+            return MathF.Atan2(u.X, u.Z) * Mathf.Rad2Deg;
         }
         return MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
     }
