@@ -1,0 +1,145 @@
+using Quorlin.Platform.Tests.Kit;
+
+namespace Quorlin.Platform.Tests.Storage;
+
+public sealed class FilePrefsStoreTests : EngineTest, IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "quorlin-prefs-" + Guid.NewGuid().ToString("N"));
+
+    private string FilePath => Path.Combine(dir, "prefs.json");
+
+    void IDisposable.Dispose()
+    {
+        Dispose();
+        try { Directory.Delete(dir, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+
+    private static PrefsData State(int coins) => new()
+    {
+        Ints = { ["Coins"] = coins },
+        Floats = { ["GameMusicValue"] = 0.25f },
+        Strings = { ["Name"] = "Wēn 温" },
+    };
+
+    [Fact]
+    public void Values_of_every_type_survive_a_save_and_a_fresh_load_in_a_new_folder()
+    {
+        Prefs.Use(new FilePrefsStore(FilePath));
+        Prefs.SetInt("Coins", 120);
+        Prefs.SetFloat("GameMusicValue", 0.25f);
+        Prefs.SetString("Sign_1", "2026-03-02");
+        Prefs.SetFloat("Odd", float.NaN);
+        Prefs.Save();
+
+        Prefs.Use(new MemoryPrefsStore());
+        Assert.False(Prefs.HasKey("Coins"));
+        Prefs.Use(new FilePrefsStore(FilePath));
+        Assert.Equal(120, Prefs.GetInt("Coins"));
+        Assert.Equal(0.25f, Prefs.GetFloat("GameMusicValue", 1f));
+        Assert.Equal("2026-03-02", Prefs.GetString("Sign_1"));
+        Assert.True(float.IsNaN(Prefs.GetFloat("Odd")));
+        Assert.Equal(7, Prefs.GetInt("Missing", 7));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.DoesNotContain(H.LogLines, l => l.Contains("preferences", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_file_loads_as_empty_without_a_word()
+    {
+        var data = new FilePrefsStore(FilePath).Load();
+        Assert.Empty(data.Ints);
+        Assert.Empty(H.LogLines);
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_from_a_crashed_save_changes_nothing()
+    {
+        var store = new FilePrefsStore(FilePath);
+        store.Save(State(10));
+        // A save that died before its rename leaves a half-written temporary file beside the store.
+        File.WriteAllText(Path.Combine(dir, ".prefs.json.4242.tmp"), "{\"Ints\":{\"Coins\":99");
+        Assert.Equal(10, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
+        store.Save(State(11));
+        Assert.Equal(11, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
+    }
+
+    [Fact]
+    public void A_damaged_file_is_kept_aside_and_the_last_good_copy_is_used()
+    {
+        var store = new FilePrefsStore(FilePath);
+        store.Save(State(10));
+        store.Save(State(20)); // the copy of 10 is kept as the backup
+        File.WriteAllText(FilePath, "{\"Ints\":{\"Coins\":2"); // torn write
+
+        var loaded = new FilePrefsStore(FilePath).Load();
+        Assert.Equal(10, loaded.Ints["Coins"]);
+        var aside = Directory.GetFiles(dir, "prefs.json.damaged-*");
+        Assert.Single(aside);
+        Assert.Equal("{\"Ints\":{\"Coins\":2", File.ReadAllText(aside[0]));
+        Assert.True(Logged("preferences file was damaged") && Logged("restored the last good copy"));
+
+        // Saving afterwards writes a sound file again.
+        store.Save(State(30));
+        Assert.Equal(30, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
+    }
+
+    [Fact]
+    public void A_damaged_file_without_a_backup_starts_from_defaults_and_says_so()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(FilePath, new byte[] { 0xff, 0xfe, 0x00, 0x7b });
+        var loaded = new FilePrefsStore(FilePath).Load();
+        Assert.Empty(loaded.Ints);
+        Assert.True(Logged("started with defaults"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"Ints\":{\"Coins\":\"many\"}}")]
+    [InlineData("{\"Ints\":null,\"Floats\":{\"a\":1e999}}")]
+    [InlineData("{\"Ints\":{\"Coins\":5},\"Extra\":[{}]}")]
+    public void Whatever_is_in_the_file_loading_never_throws(string content)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, content);
+        Prefs.Use(new FilePrefsStore(FilePath));
+        Prefs.SetInt("After", 1);
+        Prefs.Save();
+        Prefs.Use(new FilePrefsStore(FilePath));
+        Assert.Equal(1, Prefs.GetInt("After"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_logs_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(FilePath); // a folder where the file should be
+        Prefs.Use(new FilePrefsStore(FilePath));
+        Prefs.SetInt("Coins", 5);
+        Prefs.Save();
+        Assert.Equal(5, Prefs.GetInt("Coins"));
+        Assert.True(Logged("preferences could not be saved"));
+    }
+
+    [Theory]
+    [InlineData("/data/home", "/data/home/quorlin/prefs.json")]
+    [InlineData("relative/dir", null)]
+    [InlineData("", null)]
+    public void The_default_location_follows_XDG_DATA_HOME_when_it_is_absolute(string xdg, string? expected)
+    {
+        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg.Length == 0 ? null : xdg);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "quorlin", "prefs.json"), FilePrefsStore.DefaultPath());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
+        }
+    }
+}
