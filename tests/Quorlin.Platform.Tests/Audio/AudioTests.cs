@@ -1,0 +1,71 @@
+using Quorlin.Platform.Tests.Kit;
+
+namespace Quorlin.Platform.Tests.Audio;
+
+public sealed class AudioTests : EngineTest
+{
+    private static AudioClip Clip(float seconds) => new("tone", new float[(int)(seconds * 1000)], 1000);
+
+    [Fact]
+    public void A_source_plays_in_real_time_to_the_end_of_its_clip_and_a_looping_one_wraps()
+    {
+        var once = new SceneObject("once").AddComponent<AudioSource>();
+        once.Clip = Clip(0.5f);
+        var loop = new SceneObject("loop").AddComponent<AudioSource>();
+        loop.Clip = Clip(0.5f);
+        loop.Loop = true;
+        once.Play();
+        loop.Play();
+        Time.TimeScale = 0; // sounds are not part of scaled time
+        H.Step(0.3f);
+        Assert.True(once.IsPlaying);
+        Assert.InRange(once.PlaybackTime, 0.29f, 0.32f);
+        H.Step(0.3f);
+        Assert.False(once.IsPlaying);
+        Assert.True(loop.IsPlaying);
+        Assert.InRange(loop.PlaybackTime, 0.09f, 0.12f);
+    }
+
+    [Fact]
+    public void The_global_pause_holds_sources_and_refuses_one_shots_except_those_that_ignore_it()
+    {
+        var music = new SceneObject("music").AddComponent<AudioSource>();
+        music.Clip = Clip(10f);
+        var menu = new SceneObject("menu").AddComponent<AudioSource>();
+        menu.Clip = Clip(10f);
+        menu.IgnoreGlobalPause = true;
+        music.Play();
+        menu.Play();
+        AudioListener.Pause = true;
+        H.Step(0.5f);
+        Assert.Equal(0f, music.PlaybackTime);
+        Assert.True(menu.PlaybackTime > 0.4f);
+        music.PlayOneShot(Clip(1f));
+        Assert.Empty(Rt.Audio.OneShots);
+        menu.PlayOneShot(Clip(1f));
+        Assert.Single(Rt.Audio.OneShots);
+        AudioListener.Pause = false;
+        H.Step(0.5f);
+        Assert.True(music.PlaybackTime > 0.4f);
+    }
+
+    [Fact]
+    public void A_destroyed_or_disabled_source_stops_and_leaves_the_mix()
+    {
+        var s = new SceneObject("click").AddComponent<AudioSource>();
+        s.Clip = Clip(2f);
+        s.Play();
+        SceneObject.Destroy(s.SceneObject, 1f);
+        H.Step(0.5f);
+        Assert.Contains(s, Rt.Audio.Sources);
+        H.Step(0.6f);
+        Assert.False(s.IsPlaying);
+        Assert.DoesNotContain(s, Rt.Audio.Sources);
+
+        var d = new SceneObject("d").AddComponent<AudioSource>();
+        d.Clip = Clip(2f);
+        d.Play();
+        d.Enabled = false;
+        Assert.False(d.IsPlaying);
+    }
+}
