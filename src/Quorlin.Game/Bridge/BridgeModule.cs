@@ -10,7 +10,7 @@ namespace Quorlin.Game.Bridge;
 /// <item>"I18n/LanguageManager": the language switch, a root object named "LanguageManager".</item>
 /// <item>"Bridge/JOperateFunction": the operations component; its event templates are the prefabs
 /// "Events/LuckyBagRain" and "Events/RandomProps" when those are registered.</item>
-/// <item>The privacy-policy scene "JPrivacyPolicy".</item>
+/// <item>The privacy-policy scene "JPrivacyPolicy" and the bundle scene "Quorlin_Bundles".</item>
 /// </list>
 /// The first scene instantiates the receiver and the language switch; both survive every scene load.
 /// </summary>
@@ -25,6 +25,9 @@ internal static class BridgeModule
     /// <summary>Build index of the privacy scene, clear of the game's own scenes.</summary>
     public const int PrivacySceneIndex = 10;
 
+    /// <summary>Build index of the bundle scene.</summary>
+    public const int BundleSceneIndex = 11;
+
     internal static void Install()
     {
         GameBoot.AddRegistration(Register);
@@ -35,6 +38,7 @@ internal static class BridgeModule
     {
         ClientIdeMessage.ResetStatics();
         LanguageManager.ResetStatics();
+        BundleCache.Reset();
     }
 
     private static void Register()
@@ -55,6 +59,7 @@ internal static class BridgeModule
             return o;
         });
         Scenes.Register(JPrivacyPolicy.SceneName, PrivacyScene.Build, PrivacySceneIndex);
+        Scenes.Register(BundleLoadScene.SceneName, BundleLoadScene.Build, BundleSceneIndex);
     }
 
     private static SceneObject BuildReceiver(Transform? parent)
