@@ -82,6 +82,9 @@ public sealed class Runtime
     /// <summary>Every component, live or not yet committed; for queries.</summary>
     internal List<Component> AllComponents => all;
 
+    /// <summary>Scaled time not yet taken by a fixed step (0 up to one step); physics interpolation reads it.</summary>
+    internal float FixedAccumulator => fixedAccumulator;
+
     public void AddFixedStepper(IFixedStepper stepper)
     {
         if (!steppers.Contains(stepper)) steppers.Add(stepper);

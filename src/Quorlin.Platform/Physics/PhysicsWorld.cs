@@ -349,10 +349,13 @@ public sealed class PhysicsWorld : IFixedStepper
             }
             var pos = t.Position;
             var yaw = YawOf(t);
-            var moved = !rb.HasWritten ||
-                        new Vector2(pos.X - rb.WrittenPosition.X, pos.Z - rb.WrittenPosition.Z).LengthSquared() > PositionEpsilon * PositionEpsilon ||
-                        MathF.Abs(Mathf.DeltaAngle(yaw, rb.WrittenYaw)) > YawEpsilon;
-            if (moved) body.SetTransform(new AVec(pos.X, pos.Z), -yaw * Mathf.Deg2Rad);
+            if (!AtWrittenPose(rb))
+            {
+                // A teleport (or the first step): the body jumps there and does not smooth its way over.
+                body.SetTransform(new AVec(pos.X, pos.Z), -yaw * Mathf.Deg2Rad);
+            }
+            rb.StepStartPosition = new Vector3(body.Position.X, pos.Y, body.Position.Y);
+            rb.StepStartYaw = -body.Rotation * Mathf.Rad2Deg;
             if (rb.PendingForce != Vector2.Zero && body.BodyType == BodyType.Dynamic)
                 body.ApplyForce(new AVec(rb.PendingForce.X, rb.PendingForce.Y));
             if (rb.PendingTorque != 0 && body.BodyType == BodyType.Dynamic) body.ApplyTorque(-rb.PendingTorque);
@@ -375,7 +378,20 @@ public sealed class PhysicsWorld : IFixedStepper
             rb.WrittenPosition = t.Position;
             rb.WrittenYaw = YawOf(t);
             rb.HasWritten = true;
+            rb.StepEndPosition = rb.WrittenPosition;
+            rb.StepEndYaw = -body.Rotation * Mathf.Rad2Deg;
+            rb.HasStepped = true;
         }
+    }
+
+    /// <summary>True while the rigidbody's transform still stands where the physics world last put it.</summary>
+    internal static bool AtWrittenPose(Rigidbody rb)
+    {
+        if (!rb.HasWritten) return false;
+        var t = rb.Transform;
+        var pos = t.Position;
+        return new Vector2(pos.X - rb.WrittenPosition.X, pos.Z - rb.WrittenPosition.Z).LengthSquared() <= PositionEpsilon * PositionEpsilon &&
+               MathF.Abs(Mathf.DeltaAngle(YawOf(t), rb.WrittenYaw)) <= YawEpsilon;
     }
 
     /// <summary>Yaw of a transform in degrees: 0 faces +Z, positive turns the forward axis towards +X.</summary>

@@ -26,6 +26,13 @@ public sealed class Rigidbody : Component
     private Vector3 velocity;
     private float angularVelocityY;
 
+    /// <summary>
+    /// Smooths the drawn motion between fixed steps: each frame the transform shows the pose between the last two
+    /// steps that matches the time not yet stepped. Physics, triggers and FixedUpdate see the stepped pose; Update
+    /// after this component and LateUpdate (cameras) see the smoothed one, at most one step behind.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>Mass in kilograms, spread over the body's solid colliders.</summary>
     public float Mass
     {
@@ -170,6 +177,33 @@ public sealed class Rigidbody : Component
     internal Vector3 InitialVelocity => velocity;
 
     internal float InitialAngularVelocityY => angularVelocityY;
+
+    /// <summary>Pose at the start and at the end of the last fixed step, for <see cref="Interpolate"/>.</summary>
+    internal Vector3 StepStartPosition { get; set; }
+
+    internal float StepStartYaw { get; set; }
+
+    internal Vector3 StepEndPosition { get; set; }
+
+    internal float StepEndYaw { get; set; }
+
+    internal bool HasStepped { get; set; }
+
+    protected internal override void Update()
+    {
+        if (!Interpolate || Body is null || !HasStepped) return;
+        var t = Transform;
+        // Moved from outside since the last step: that pose stands.
+        if (!PhysicsWorld.AtWrittenPose(this)) return;
+        var alpha = Mathf.Clamp01(SceneObject.Runtime.FixedAccumulator / Time.FixedDeltaTime);
+        var p = Vector3.Lerp(StepStartPosition, StepEndPosition, alpha);
+        var pos = t.Position;
+        var np = new Vector3(p.X, pos.Y, p.Z);
+        if (np != pos) t.Position = np;
+        PhysicsWorld.SetYaw(t, StepStartYaw + Mathf.DeltaAngle(StepStartYaw, StepEndYaw) * alpha);
+        WrittenPosition = t.Position;
+        WrittenYaw = PhysicsWorld.YawOf(t);
+    }
 
     protected internal override void OnEnable() => Queue();
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Quorlin.Platform;
 
 /// <summary>
-/// An arcade truck on a <see cref="Rigidbody"/> (added with a 1500 kg mass when the object has none): throttle,
+/// An arcade truck on a <see cref="Rigidbody"/> (added when missing; a body left at the 1 kg default gets
+/// <see cref="DefaultMass"/>; its <see cref="Rigidbody.Interpolate"/> is switched on): throttle,
 /// brake, steering and handbrake drive it in fixed steps only, so the same inputs always give the same run.
 /// <para>
 /// Conventions: the truck drives along its forward axis (+Z at yaw 0). Positive <see cref="Steer"/> turns it towards
@@ -142,6 +143,8 @@ public sealed class VehicleController : Component
         {
             Body.Mass = DefaultMass;
         }
+        // Fixed steps (50 per second) and frames (60 or more) do not line up; smoothing keeps the truck gliding.
+        Body.Interpolate = true;
     }
 
     protected internal override void FixedUpdate()

@@ -24,6 +24,55 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(0f, rb.Velocity.Y);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Interpolation_moves_the_drawn_body_every_frame_though_steps_skip_frames(bool interpolate)
+    {
+        var rb = s.Body("Crate", Vector3.Zero, log: false);
+        rb.Interpolate = interpolate;
+        rb.Velocity = new Vector3(6, 0, 0);
+        s.Harness.Frames(3);
+
+        var still = 0;
+        var last = rb.Transform.Position.X;
+        var widest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            s.Harness.Frames(1);
+            var x = rb.Transform.Position.X;
+            if (x - last < 1e-4f) still++;
+            widest = MathF.Max(widest, x - last);
+            last = x;
+        }
+
+        if (interpolate)
+        {
+            Assert.Equal(0, still);
+            Assert.InRange(widest, 0.09f, 0.11f);
+            Assert.InRange(rb.Position.X - rb.Transform.Position.X, 0f, 6 * Time.FixedDeltaTime + 1e-3f);
+        }
+        else
+        {
+            Assert.InRange(still, 8, 12);
+        }
+    }
+
+    [Fact]
+    public void An_interpolated_body_still_teleports_when_its_transform_is_set()
+    {
+        var rb = s.Body("Truck", Vector3.Zero, log: false);
+        rb.Interpolate = true;
+        rb.Velocity = new Vector3(6, 0, 0);
+        s.Harness.Frames(10);
+
+        rb.Transform.Position = new Vector3(0, 0, 50);
+        s.Harness.Frames(2);
+
+        Assert.InRange(rb.Transform.Position.Z, 49.99f, 50.01f);
+        Assert.InRange(rb.Transform.Position.X, 0f, 0.4f);
+    }
+
     [Fact]
     public void Positive_turn_rate_swings_the_forward_axis_towards_plus_x()
     {
