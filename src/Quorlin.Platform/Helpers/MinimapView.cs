@@ -6,7 +6,12 @@ namespace Quorlin.Platform;
 /// </summary>
 public sealed class MinimapView : Graphic
 {
+    /// <summary>The map to draw; when empty the first active controller of the scene is drawn.</summary>
     public MinimapController? Controller { get; set; }
+
+    /// <summary>The controller to draw this frame: <see cref="Controller"/>, or the scene's first active one.</summary>
+    public MinimapController? ResolveController() =>
+        Controller is { IsDestroyed: false } c ? c : SceneObject.FindObjectOfType<MinimapController>();
 
     /// <summary>The ground colour behind the markers (<see cref="Graphic.Color"/> tints the whole view).</summary>
     public Color BackgroundColor { get; set; } = Color.Rgb(120, 170, 90);

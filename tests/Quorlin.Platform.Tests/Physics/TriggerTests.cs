@@ -86,6 +86,19 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_moving_trigger_meets_a_trigger_zone_as_one_pair()
+    {
+        s.Zone("Zone", Vector3.Zero, new Vector3(4, 1, 4));
+        var probe = s.Body("Probe", Vector3.Zero);
+        probe.GetComponent<BoxCollider>()!.IsTrigger = true;
+
+        var during = s.LinesDuring(3);
+
+        Assert.Equal(new[] { "Enter:Zone>Probe", "Enter:Probe>Zone" }, during.Take(2));
+        Assert.Equal(6, during.Count);
+    }
+
+    [Fact]
     public void A_kinematic_zone_carried_over_a_dynamic_body_sees_it()
     {
         var carrier = new SceneObject("Carrier");
