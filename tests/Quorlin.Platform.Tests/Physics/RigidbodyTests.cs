@@ -186,6 +186,30 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_rigidbody_added_after_its_collider_takes_it_along_and_removing_it_leaves_the_collider_behind()
+    {
+        var o = new SceneObject("Cart");
+        var box = o.AddComponent<BoxCollider>();
+        s.Steps(2);
+        Assert.Null(box.AttachedRigidbody);
+
+        var rb = o.AddComponent<Rigidbody>();
+        rb.Velocity = new Vector3(0, 0, 5);
+        s.Steps(10);
+        var z = o.Transform.Position.Z;
+        Assert.InRange(z, 0.9f, 1.1f);
+        Assert.InRange((box.Bounds!.Value.Min.Y + box.Bounds.Value.Max.Y) / 2, z - 0.15f, z + 0.15f);
+
+        SceneObject.Destroy(rb);
+        s.Steps(10);
+        Assert.Null(box.AttachedRigidbody);
+        var stopped = o.Transform.Position.Z;
+        s.Steps(10);
+        Assert.Equal(stopped, o.Transform.Position.Z);
+        Assert.InRange((box.Bounds!.Value.Min.Y + box.Bounds.Value.Max.Y) / 2, stopped - 0.01f, stopped + 0.01f);
+    }
+
+    [Fact]
     public void A_raycast_finds_the_nearest_solid_collider_and_skips_triggers()
     {
         s.Zone("Mist", new Vector3(0, 0, 3), new Vector3(4, 1, 1), log: false);
