@@ -1,0 +1,226 @@
+using System.Text.Json;
+using Quorlin.Platform;
+
+namespace Quorlin.Desktop.Host;
+
+/// <summary>
+/// The desktop host's settings: built-in defaults, or a JSON file (<c>--host-config</c>). Keys (all optional):
+/// <list type="bullet">
+/// <item>"channel": the channel record sent for every "onChannelInfo" (an object, or its JSON text).</item>
+/// <item>"video": "play" (the video screen), "succeed" or "fail"; "videoSeconds": the video's length (1 to 60).</item>
+/// <item>"pictures": picture files (PNG or JPEG) by slot number, e.g. { "1": "start.png" }.</item>
+/// <item>"operations": offers [{ "after": "1", "type": "Lucky bag rain", "delaySeconds": 3 }].</item>
+/// <item>"bundles": scene bundle file paths, answered to "onAbPath".</item>
+/// <item>"nativeAds": demo native-ad records by placement code; "iconAd": a demo icon-ad record.</item>
+/// </list>
+/// A file that cannot be read or holds a wrong value is reported in one log line and the defaults are used.
+/// </summary>
+public sealed class HostConfig
+{
+    public const long MaxFileBytes = 1024 * 1024;
+    public const long MaxPictureBytes = 8 * 1024 * 1024;
+
+    public const string DefaultChannel =
+        "{\"channelName\":\"other\",\"platform\":\"Pc\",\"mail\":\"\",\"moreGames\":true,\"ysclBtn\":true,\"showMail\":false," +
+        "\"showAdIcon\":false,\"showExit\":true,\"showLogout\":false,\"showSideCard\":true,\"safeSize\":0}";
+
+    public string ChannelJson { get; private init; } = DefaultChannel;
+
+    public VideoMode Video { get; private init; } = VideoMode.Play;
+
+    public float VideoSeconds { get; private init; } = 5f;
+
+    public IReadOnlyDictionary<int, string> Pictures { get; private init; } = new Dictionary<int, string>();
+
+    public IReadOnlyList<OperationOffer> Operations { get; private init; } = Array.Empty<OperationOffer>();
+
+    public IReadOnlyList<string> Bundles { get; private init; } = Array.Empty<string>();
+
+    public IReadOnlyDictionary<string, string> NativeAds { get; private init; } = new Dictionary<string, string>();
+
+    public string? IconAd { get; private init; }
+
+    /// <summary>Where the config came from, for the log.</summary>
+    public string Source { get; private init; } = "built-in defaults";
+
+    public static HostConfig Defaults() => new();
+
+    /// <summary>The config in <paramref name="path"/>, or the defaults (with one log line) when it cannot be used.</summary>
+    public static HostConfig Load(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return Defaults();
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return Damaged(path, "the file does not exist");
+            if (info.Length > MaxFileBytes) return Damaged(path, $"the file is larger than {MaxFileBytes} bytes");
+            var baseDir = info.DirectoryName ?? Directory.GetCurrentDirectory();
+            return Parse(File.ReadAllText(path), baseDir, path) ?? Defaults();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Damaged(path, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Reads config text; relative file paths are taken from <paramref name="baseDir"/>. Returns null (after logging
+    /// one line) when the text is not a usable config.
+    /// </summary>
+    public static HostConfig? Parse(string json, string baseDir, string source)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 32 });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Fail(source, "it is not a JSON object");
+
+            var channel = DefaultChannel;
+            if (root.TryGetProperty("channel", out var ch))
+            {
+                if (ch.ValueKind == JsonValueKind.Object) channel = ch.GetRawText();
+                else if (ch.ValueKind == JsonValueKind.String) channel = ch.GetString() ?? string.Empty;
+                else return Fail(source, "\"channel\" must be an object or its JSON text");
+            }
+
+            var video = VideoMode.Play;
+            if (root.TryGetProperty("video", out var v))
+            {
+                video = v.ValueKind == JsonValueKind.String ? v.GetString() switch
+                {
+                    "play" => VideoMode.Play,
+                    "succeed" => VideoMode.Succeed,
+                    "fail" => VideoMode.Fail,
+                    _ => (VideoMode)(-1),
+                } : (VideoMode)(-1);
+                if (!Enum.IsDefined(video)) return Fail(source, "\"video\" must be \"play\", \"succeed\" or \"fail\"");
+            }
+
+            var seconds = 5f;
+            if (root.TryGetProperty("videoSeconds", out var vs))
+            {
+                if (vs.ValueKind != JsonValueKind.Number || !vs.TryGetSingle(out seconds) || !(seconds is >= 1f and <= 60f))
+                    return Fail(source, "\"videoSeconds\" must be a number from 1 to 60");
+            }
+
+            var pictures = new Dictionary<int, string>();
+            if (root.TryGetProperty("pictures", out var pics))
+            {
+                if (pics.ValueKind != JsonValueKind.Object) return Fail(source, "\"pictures\" must map slot numbers to files");
+                foreach (var p in pics.EnumerateObject())
+                {
+                    if (!int.TryParse(p.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var slot)
+                        || p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString()))
+                        return Fail(source, "\"pictures\" must map slot numbers to files");
+                    pictures[slot] = Resolve(baseDir, p.Value.GetString()!);
+                }
+            }
+
+            var ops = new List<OperationOffer>();
+            if (root.TryGetProperty("operations", out var opsEl))
+            {
+                if (opsEl.ValueKind != JsonValueKind.Array) return Fail(source, "\"operations\" must be a list");
+                foreach (var o in opsEl.EnumerateArray())
+                {
+                    if (o.ValueKind != JsonValueKind.Object
+                        || !o.TryGetProperty("after", out var after) || after.ValueKind is not (JsonValueKind.String or JsonValueKind.Number)
+                        || !o.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
+                        return Fail(source, "each operation needs \"after\" and \"type\"");
+                    var delay = 1f;
+                    if (o.TryGetProperty("delaySeconds", out var d) && (d.ValueKind != JsonValueKind.Number || !d.TryGetSingle(out delay) || !(delay is >= 0f and <= 600f)))
+                        return Fail(source, "\"delaySeconds\" must be a number from 0 to 600");
+                    var afterText = after.ValueKind == JsonValueKind.String ? after.GetString()! : after.GetRawText();
+                    ops.Add(new OperationOffer(afterText, type.GetString()!, delay));
+                }
+            }
+
+            var bundles = new List<string>();
+            if (root.TryGetProperty("bundles", out var b))
+            {
+                if (b.ValueKind != JsonValueKind.Array) return Fail(source, "\"bundles\" must be a list of files");
+                foreach (var e in b.EnumerateArray())
+                {
+                    if (e.ValueKind != JsonValueKind.String) return Fail(source, "\"bundles\" must be a list of files");
+                    var s = e.GetString()!;
+                    bundles.Add(s.Length == 0 ? s : Resolve(baseDir, s));
+                }
+            }
+
+            var native = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (root.TryGetProperty("nativeAds", out var n))
+            {
+                if (n.ValueKind != JsonValueKind.Object) return Fail(source, "\"nativeAds\" must map placement codes to ad records");
+                foreach (var p in n.EnumerateObject())
+                {
+                    if (p.Value.ValueKind != JsonValueKind.Object) return Fail(source, "\"nativeAds\" must map placement codes to ad records");
+                    native[p.Name] = p.Value.GetRawText();
+                }
+            }
+
+            string? icon = null;
+            if (root.TryGetProperty("iconAd", out var ic))
+            {
+                if (ic.ValueKind != JsonValueKind.Object) return Fail(source, "\"iconAd\" must be an ad record");
+                icon = ic.GetRawText();
+            }
+
+            return new HostConfig
+            {
+                ChannelJson = channel,
+                Video = video,
+                VideoSeconds = seconds,
+                Pictures = pictures,
+                Operations = ops,
+                Bundles = bundles,
+                NativeAds = native,
+                IconAd = icon,
+                Source = source,
+            };
+        }
+        catch (JsonException e)
+        {
+            return Fail(source, "it is not valid JSON (" + e.Message + ")");
+        }
+    }
+
+    private static string Resolve(string baseDir, string path) => Path.IsPathRooted(path) ? path : Path.GetFullPath(Path.Combine(baseDir, path));
+
+    private static HostConfig Damaged(string path, string why)
+    {
+        Fail(path, why);
+        return Defaults();
+    }
+
+    private static HostConfig? Fail(string source, string why)
+    {
+        Log.Write($"host config '{source}' cannot be used: {why}; using the built-in defaults");
+        return null;
+    }
+
+    /// <summary>The base64 text of the configured picture for <paramref name="slot"/>, or "" for the game's own.</summary>
+    public string PictureBase64(int slot)
+    {
+        if (!Pictures.TryGetValue(slot, out var path)) return string.Empty;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > MaxPictureBytes)
+            {
+                Log.Write($"host picture for slot {slot} ('{path}') is missing or too large; the game's own picture is used");
+                return string.Empty;
+            }
+            var bytes = File.ReadAllBytes(path);
+            if (Texture2D.Decode(bytes) is null)
+            {
+                Log.Write($"host picture for slot {slot} ('{path}') is not a PNG or JPEG picture; the game's own picture is used");
+                return string.Empty;
+            }
+            return Convert.ToBase64String(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Write($"host picture for slot {slot} could not be read ({e.Message}); the game's own picture is used");
+            return string.Empty;
+        }
+    }
+}

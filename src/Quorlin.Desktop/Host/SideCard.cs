@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quorlin.Game.Bridge;
+using Quorlin.Platform;
+
+namespace Quorlin.Desktop.Host;
+
+/// <summary>The host's side card: slides in from the right edge with a few words about the desktop edition.</summary>
+internal sealed class SideCard
+{
+    public const float SlideSeconds = 0.35f;
+    private const float Width = 620;
+    private readonly SceneObject root;
+    private readonly RectTransform card;
+    private readonly Text title;
+    private readonly Text body;
+    private readonly Text okLabel;
+    private float t;
+    private bool closing;
+
+    public SideCard(Transform parent)
+    {
+        root = SceneObject.CreateUI("HostSideCard", parent);
+        root.RectTransform!.Stretch();
+        var dim = BridgeUi.Dimmer("Dim", root.Transform, Color.Rgb(20, 24, 30, 90));
+        dim.SceneObject.AddComponent<Quorlin.Platform.Button>().OnClick.AddListener(Hide);
+
+        var c = BridgeUi.Card("Card", root.Transform, new Vector2(Width, 760));
+        c.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(Width, 760));
+        card = c.RectTransform;
+        var ct = c.Transform;
+
+        var icon = BridgeUi.Shape("Icon", ct, new Vector2(0, 230), new Vector2(220, 220), Color.Rgb(118, 190, 84), 48);
+        icon.GradientBottom = Color.Rgb(78, 150, 58);
+        icon.OutlineColor = Color.Rgb(255, 255, 255, 220);
+        icon.OutlineWidth = 6;
+        BridgeUi.Shape("Cargo", icon.Transform, new Vector2(-22, 6), new Vector2(110, 66), Color.Rgb(247, 164, 52), 10);
+        BridgeUi.Shape("Cab", icon.Transform, new Vector2(58, -2), new Vector2(56, 50), Color.Rgb(64, 132, 220), 10);
+        BridgeUi.Shape("Window", icon.Transform, new Vector2(64, 8), new Vector2(28, 20), Color.Rgb(200, 236, 255), 5);
+        BridgeUi.Shape("WheelA", icon.Transform, new Vector2(-50, -38), new Vector2(38, 38), Color.Rgb(48, 48, 54), ellipse: true);
+        BridgeUi.Shape("WheelB", icon.Transform, new Vector2(56, -38), new Vector2(38, 38), Color.Rgb(48, 48, 54), ellipse: true);
+
+        title = BridgeUi.Label("Title", ct, "", 50, BridgeUi.Ink, new Vector2(0, 70), new Vector2(540, 70));
+        body = BridgeUi.Label("Body", ct, "", 32, BridgeUi.SoftInk, new Vector2(0, -110), new Vector2(530, 250), TextAnchor.UpperLeft);
+        var ok = BridgeUi.Button("OkBtn", ct, "", new Vector2(0, -300), new Vector2(320, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
+        okLabel = ok.GetComponentInChildren<Text>()!;
+        root.SetActive(false);
+    }
+
+    public bool Visible => root.ActiveSelf;
+
+    public void Show()
+    {
+        title.Content = HostText.SideTitle;
+        body.Content = HostText.SideBody;
+        okLabel.Content = HostText.GotIt;
+        t = 0;
+        closing = false;
+        root.Transform.SetAsLastSibling();
+        root.SetActive(true);
+        Update(0);
+    }
+
+    public void Hide()
+    {
+        if (!root.ActiveSelf || closing) return;
+        closing = true;
+        t = 0;
+    }
+
+    /// <summary>Slides in (or out when closing) over <see cref="SlideSeconds"/> of real time.</summary>
+    public void Update(float seconds)
+    {
+        if (!root.ActiveSelf) return;
+        t = MathF.Min(SlideSeconds, t + seconds);
+        var k = t / SlideSeconds;
+        var eased = 1 - (1 - k) * (1 - k) * (1 - k);
+        var offset = closing ? eased * (Width + 80) : (1 - eased) * (Width + 80);
+        card.LocalPosition = new Vector3(offset, 0, 0);
+        if (closing && k >= 1) root.SetActive(false);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quorlin.Desktop.Host;
+
+public enum VideoOutcome
+{
+    Playing,
+    Completed,
+    Skipped,
+}
