@@ -73,12 +73,17 @@ public sealed class UIManager
     /// or a new one from its resource, placed on top of every other panel and faded in. Null only when the panel
     /// has no resource.
     /// </summary>
-    public T? ShowPanel<T>() where T : BasePanel
+    public T? ShowPanel<T>() where T : BasePanel => ShowPanel(typeof(T).Name) as T;
+
+    /// <summary>
+    /// Shows a panel by its class name (for flows that name panels of other subsystems). Null when the panel has no
+    /// resource ("UI/" + name) or the resource carries no panel.
+    /// </summary>
+    public BasePanel? ShowPanel(string key)
     {
-        var key = typeof(T).Name;
         if (panelDic.TryGetValue(key, out var live))
         {
-            if (!live.IsDestroyed && !live.IsHiding) return (T)live;
+            if (!live.IsDestroyed && !live.IsHiding) return live;
             // The live one is on its way out: it finishes alone, a fresh one takes its place.
             panelDic.Remove(key);
         }
@@ -91,8 +96,8 @@ public sealed class UIManager
         var obj = Resources.Instantiate(prefab, canvasTrans);
         if (obj.Transform.Parent != canvasTrans) obj.Transform.SetParent(canvasTrans, false);
         obj.Transform.SetAsLastSibling();
-        var panel = obj.GetComponent<T>();
-        if (panel is null)
+        var panel = obj.GetComponent<BasePanel>();
+        if (panel is null || panel.GetType().Name != key)
         {
             Log.Write($"panel resource '{PanelPathPrefix + key}' carries no {key}");
             SceneObject.Destroy(obj);
@@ -103,13 +108,18 @@ public sealed class UIManager
         return panel;
     }
 
+    /// <summary>True when the panel named <paramref name="key"/> has a resource, so it can be shown.</summary>
+    public static bool HasPanel(string key) => Resources.HasPrefab(PanelPathPrefix + key);
+
     /// <summary>
     /// Fades the live panel of type <typeparamref name="T"/> out; at the end of the fade-out it is destroyed and
     /// unregistered. Nothing happens for a panel that is not registered or is already fading out.
     /// </summary>
-    public void HidePanel<T>() where T : BasePanel
+    public void HidePanel<T>() where T : BasePanel => HidePanel(typeof(T).Name);
+
+    /// <summary>Hides a panel by its class name, as <see cref="HidePanel{T}"/>.</summary>
+    public void HidePanel(string key)
     {
-        var key = typeof(T).Name;
         if (!panelDic.TryGetValue(key, out var panel)) return;
         if (panel.IsDestroyed)
         {
@@ -121,10 +131,13 @@ public sealed class UIManager
     }
 
     /// <summary>The live panel of type <typeparamref name="T"/>, or null.</summary>
-    public T? GetPanel<T>() where T : BasePanel
+    public T? GetPanel<T>() where T : BasePanel => GetPanel(typeof(T).Name) as T;
+
+    /// <summary>The live panel with this class name, or null.</summary>
+    public BasePanel? GetPanel(string key)
     {
-        if (!panelDic.TryGetValue(typeof(T).Name, out var panel)) return null;
-        return panel.IsDestroyed ? null : panel as T;
+        if (!panelDic.TryGetValue(key, out var panel)) return null;
+        return panel.IsDestroyed ? null : panel;
     }
 
     private void OnFadedOut(string key, BasePanel panel)

@@ -1,0 +1,38 @@
+using Quorlin.Game.Audio;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Scenes;
+
+/// <summary>The in-level overlay: the pause and settings buttons.</summary>
+#pragma warning disable IDE1006, CA1051 // configured names
+public sealed partial class GamePanel : BasePanel
+{
+    public Button? pauseBtn;
+    public Button? settingBtn;
+
+    /// <summary>Shown at once, without a fade-in.</summary>
+    public override void ShowPanel() => SceneObject.SetActive(true);
+
+    public override void Init()
+    {
+        pauseBtn?.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.ShowPanel("PausePanel");
+            BKMusic.PlaySound(FrameSounds.Button);
+        });
+        settingBtn?.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.ShowPanel("SettingPanel");
+            BKMusic.PlaySound(FrameSounds.Button);
+        });
+    }
+
+    /// <summary>Gone at once; the fade-out runs unseen and the registry destroys the panel at its end.</summary>
+    public override void HidePanel(Action? cellBack)
+    {
+        SceneObject.SetActive(false);
+        base.HidePanel(cellBack);
+    }
+}
+#pragma warning restore IDE1006, CA1051

@@ -1,0 +1,114 @@
+using System.Collections;
+using Quorlin.Game.Bridge;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Scenes;
+
+/// <summary>
+/// What the start and loading panels share: a full-screen picture from the host and a loading bar that fills in
+/// two steps once the picture is there.
+/// </summary>
+/// <remarks>
+/// The bar starts only when a picture has arrived. When the host sends none within <see cref="PictureTimeout"/>
+/// seconds (no answer, or an empty one), the slot's built-in picture is used, so the game never hangs on a
+/// loading screen. A picture arriving after the bar started is ignored.
+/// </remarks>
+#pragma warning disable IDE1006, CA1051 // configured names
+public abstract class LoadingBarPanel : BasePanel
+{
+    /// <summary>Real seconds to wait for the host's picture before the built-in one is used.</summary>
+    public const float PictureTimeout = 3f;
+
+    /// <summary>Real seconds between the picture showing and the bar appearing.</summary>
+    public const float BarDelay = 0.2f;
+
+    /// <summary>Seconds of the fill and caption fade-in.</summary>
+    public const float BarFadeSeconds = 1f;
+
+    public Slider? slider;
+    public Image? bgImg;
+    public Image? fillImg;
+    public Text? loadText;
+
+    /// <summary>Seconds of each of the two bar steps (to 0.6, then to 1.0).</summary>
+    public float loadSpeed = 1.0f;
+
+    private static readonly WaitRealSeconds BarDelayWait = new(BarDelay);
+    private static readonly WaitRealSeconds TimeoutWait = new(PictureTimeout);
+
+    /// <summary>True once the bar routine has begun (a second picture is then ignored).</summary>
+    public bool BarStarted { get; private set; }
+
+    /// <summary>The picture slot this panel asks the host for.</summary>
+    protected abstract int PictureSlot { get; }
+
+    /// <summary>Bar at 0 and hidden, a black background, the fill and the caption transparent white.</summary>
+    protected void ResetLook()
+    {
+        if (slider != null)
+        {
+            slider.Value = 0;
+            slider.SceneObject.SetActive(false);
+        }
+        if (bgImg != null) bgImg.Color = Color.Black;
+        if (fillImg != null) fillImg.Color = Color.White.WithAlpha(0);
+        if (loadText != null) loadText.Color = Color.White.WithAlpha(0);
+    }
+
+    /// <summary>Asks the host for this panel's picture; <paramref name="onPicture"/> runs once with the first one.</summary>
+    protected void RequestPicture(Action<Sprite> onPicture)
+    {
+        ClientIdeSystem.Control(ClientIde.Img, PictureSlot, (Sprite? picture) =>
+        {
+            // An empty answer is ignored; the fallback below covers it.
+            if (IsDestroyed || BarStarted || picture is null) return;
+            onPicture(picture);
+        });
+        if (IsActiveAndEnabled) StartRoutine(PictureFallback(onPicture));
+    }
+
+    private IEnumerator PictureFallback(Action<Sprite> onPicture)
+    {
+        yield return TimeoutWait;
+        if (BarStarted) yield break;
+        Log.Write($"no loading picture for slot {PictureSlot} from the host; the built-in one is used");
+        onPicture(BuiltInPicture(PictureSlot));
+    }
+
+    /// <summary>The receiver's configured picture for a slot, or one drawn now.</summary>
+    public static Sprite BuiltInPicture(int slot)
+    {
+        var list = ClientIdeMessage.Instance?.customizeImgArr;
+        if (list != null && slot >= 1 && slot <= list.Count && list[slot - 1] != null) return list[slot - 1];
+        return BuiltInPictures.Create(slot);
+    }
+
+    /// <summary>Shows the picture and runs the bar; <paramref name="onFull"/> runs when the bar is full.</summary>
+    protected void StartBar(Sprite picture, Action onFull)
+    {
+        if (BarStarted) return;
+        BarStarted = true;
+        if (bgImg != null) bgImg.Sprite = picture;
+        StartRoutine(BarRoutine(onFull));
+    }
+
+    private IEnumerator BarRoutine(Action onFull)
+    {
+        if (bgImg != null) bgImg.Color = Color.White;
+        yield return BarDelayWait;
+        if (slider is null)
+        {
+            onFull();
+            yield break;
+        }
+        slider.SceneObject.SetActive(true);
+        loadText?.DoFade(1f, BarFadeSeconds).SetEase(Ease.OutCirc);
+        var bar = Tweens.Sequence(slider);
+        if (fillImg != null) bar.Append(fillImg.DoFade(1f, BarFadeSeconds).SetEase(Ease.OutCirc));
+        bar.Append(slider.DoValue(0.6f, loadSpeed))
+            .Append(slider.DoValue(1.0f, loadSpeed))
+            .OnComplete(onFull);
+    }
+}
+#pragma warning restore IDE1006, CA1051

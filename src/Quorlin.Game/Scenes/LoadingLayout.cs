@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Scenes;
+
+/// <summary>
+/// The layout shared by the start and loading screens: the full-screen picture as the first child (kept covering
+/// the screen at any window shape), then the form with the title (start screen) or a driving tip (loading screen),
+/// the caption and the bar near the bottom edge.
+/// </summary>
+internal static class LoadingLayout
+{
+    private static readonly (string En, string Zh)[] Tips =
+    {
+        ("Tip: drive slowly near the water!", "提示：靠近水边要慢慢开！"),
+        ("Tip: park inside the marked zone until the bar is full.", "提示：停在标记区域内，直到进度条满。"),
+        ("Tip: every level start costs one brawn.", "提示：每次开始关卡消耗一点体力。"),
+        ("Tip: brawns refill by one every five minutes.", "提示：体力每五分钟恢复一点。"),
+    };
+
+    private static int nextTip;
+
+    public static SceneObject Build<T>(Transform? parent, bool withTitle) where T : LoadingBarPanel, new()
+    {
+        var s = UiKit.PanelRoot<T>(parent, Color.Black);
+        var bg = s.Backdrop;
+        bg.Name = "bgImg";
+        bg.AddComponent<CoverFit>();
+        var panel = s.Panel;
+        panel.bgImg = bg;
+
+        if (withTitle)
+        {
+            var title = UiKit.Label(s.Form, "Title", "Animal Truck", "动物运输车", 150, UiPalette.White, outline: true);
+            title.OutlineColor = UiPalette.OrangeDark;
+            title.OutlineWidth = 12;
+            title.ShadowColor = new Color(0, 0, 0, 0.35f);
+            UiKit.Place(title, UiAnchor.Top, new Vector2(0, -170), new Vector2(1300, 200), new Vector2(0.5f, 1f));
+            var sub = UiKit.Label(s.Form, "Subtitle", "Farm Delivery", "农场大运输", 60, UiPalette.White, outline: true);
+            sub.OutlineColor = UiPalette.GreenDark;
+            sub.OutlineWidth = 7;
+            UiKit.Place(sub, UiAnchor.Top, new Vector2(0, -370), new Vector2(900, 90), new Vector2(0.5f, 1f));
+        }
+        else
+        {
+            // The tips take turns (no draw from the game's random source, which the levels use).
+            var tip = Tips[nextTip++ % Tips.Length];
+            var plate = UiKit.Shape(s.Form, "TipPlate", new Color(0.16f, 0.1f, 0.05f, 0.55f), 36);
+            plate.RaycastTarget = false;
+            UiKit.Place(plate, UiAnchor.Bottom, new Vector2(0, 250), new Vector2(1240, 84), new Vector2(0.5f, 0f));
+            var tipText = UiKit.Label(plate.Transform, "Tip", tip.En, tip.Zh, UiType.Body, UiPalette.White);
+            tipText.RectTransform.Stretch(30, 6, 30, 6);
+        }
+
+        var caption = UiKit.Label(s.Form, "loadText", "Loading...", "加载中...", UiType.Heading, UiPalette.White, outline: true);
+        UiKit.Place(caption, UiAnchor.Bottom, new Vector2(0, 150), new Vector2(700, 64), new Vector2(0.5f, 0f));
+        panel.loadText = caption;
+
+        var bar = UiKit.ProgressBar(s.Form, "slider", new Vector2(1000, 52), UiColor.Yellow);
+        UiKit.Place(bar.Track, UiAnchor.Bottom, new Vector2(0, 80), new Vector2(1000, 52), new Vector2(0.5f, 0f));
+        panel.slider = bar.Slider;
+        panel.fillImg = bar.Fill;
+        bar.Fill.Name = "fillImg";
+        return s.Root;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Scenes;
+
+/// <summary>
+/// The main menu's resource "UI/MainPanel": the counters in the top-left corner (coins, brawns and the refill
+/// clock), the small system buttons in the top-right corner, the game's title at the top, a feature column on each
+/// side and the big play button at the bottom. Everything hangs from an edge or the centre, so the hub holds
+/// together from 4:3 to 21:9.
+/// </summary>
+public sealed partial class MainPanel
+{
+    public const string ResourcePath = UIManager.PanelPathPrefix + nameof(MainPanel);
+
+    private const float FeatureSize = 150;
+    private const float SystemSize = 104;
+
+    internal static void RegisterLayout() => Resources.RegisterPrefab(ResourcePath, Build);
+
+    private static SceneObject Build(Transform? parent)
+    {
+        var s = UiKit.PanelRoot<MainPanel>(parent, Color.Clear, backdropBlocks: false);
+        var p = s.Panel;
+        var bg = s.Backdrop;
+        bg.Name = "bg";
+        bg.AddComponent<CoverFit>();
+        p.bg = bg;
+        p.exitPanel = true;
+        var form = s.Form;
+
+        // Counters.
+        var coinChip = UiKit.CounterChip(form, "CoinChip", UiIcons.Coin, withPlus: true, plusName: "coinsBtn");
+        UiKit.Place(coinChip.Root, UiAnchor.TopLeft, new Vector2(70, -40), new Vector2(320, 84));
+        p.coins = coinChip.Value;
+        coinChip.Value.Name = "coins";
+        p.coinsBtn = coinChip.Plus;
+
+        var brawnChip = UiKit.CounterChip(form, "BrawnChip", UiIcons.Brawn, withPlus: true, plusName: "brawnBtn");
+        UiKit.Place(brawnChip.Root, UiAnchor.TopLeft, new Vector2(440, -40), new Vector2(320, 84));
+        p.brawns = brawnChip.Value;
+        brawnChip.Value.Name = "brawns";
+        p.brawnBtn = brawnChip.Plus;
+
+        var clockBadge = UiKit.Shape(form, "BrawnClock", Color.Rgb(58, 38, 22, 150), 26, Color.Rgb(255, 240, 210, 200), 3);
+        clockBadge.RaycastTarget = false;
+        UiKit.Place(clockBadge, UiAnchor.TopLeft, new Vector2(520, -134), new Vector2(190, 52));
+        var clockIcon = UiKit.Icon(clockBadge.Transform, "Icon", UiIcons.Clock, 44);
+        UiKit.Place(clockIcon, UiAnchor.Left, new Vector2(8, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
+        var clock = UiKit.Label(clockBadge.Transform, "brawnsTime", "0:0", null, UiType.Caption + 4, UiPalette.White);
+        clock.RectTransform.Stretch(56, 2, 14, 2);
+        p.brawnsTime = clock;
+
+        // System buttons, right to left: exit, settings, account, privacy, more games (the last two by channel).
+        p.exitBtn = SystemButton(form, "exitBtn", UiIcons.Exit, UiColor.Red, 0, "Exit", "退出");
+        p.settingBtn = SystemButton(form, "settingBtn", UiIcons.Gear, UiColor.Blue, 1, "Settings", "设置");
+        p.logoutBtn = SystemButton(form, "logoutBtn", UiIcons.User, UiColor.Purple, 2, "Account", "账号");
+        p.privacyBtn = SystemButton(form, "privacyBtn", UiIcons.Shield, UiColor.Teal, 3, "Privacy", "隐私");
+        p.moveBtn = SystemButton(form, "moveBtn", UiIcons.More, UiColor.Orange, 4, "More Games", "更多游戏");
+        p.privacyBtn.SceneObject.SetActive(false);
+        p.moveBtn.SceneObject.SetActive(false);
+
+        // Title.
+        var title = UiKit.Label(form, "Title", "Animal Truck", "动物运输车", 120, UiPalette.White, outline: true);
+        title.OutlineColor = UiPalette.OrangeDark;
+        title.OutlineWidth = 10;
+        title.ShadowColor = new Color(0, 0, 0, 0.35f);
+        UiKit.Place(title, UiAnchor.Top, new Vector2(0, -190), new Vector2(1000, 160), new Vector2(0.5f, 1f));
+        var sub = UiKit.Label(form, "Subtitle", "Farm Delivery", "农场大运输", 52, UiPalette.White, outline: true);
+        sub.OutlineColor = UiPalette.GreenDark;
+        sub.OutlineWidth = 6;
+        UiKit.Place(sub, UiAnchor.Top, new Vector2(0, -350), new Vector2(800, 76), new Vector2(0.5f, 1f));
+
+        // Feature columns.
+        p.signBtn = Feature(form, "signBtn", UiIcons.Calendar, UiColor.Pink, left: true, 0, "Sign In", "签到");
+        p.turnBtn = Feature(form, "turnBtn", UiIcons.Wheel, UiColor.Purple, left: true, 1, "Wheel", "转盘");
+        p.girdBtn = Feature(form, "girdBtn", UiIcons.Grid, UiColor.Teal, left: true, 2, "Lucky Grid", "九宫格");
+        p.shopBtn = Feature(form, "shopBtn", UiIcons.Cart, UiColor.Orange, left: false, 0, "Shop", "商店");
+        var slot = UiKit.Group(form, "TruckMenuSlot");
+        UiKit.Place(slot, UiAnchor.Right, new Vector2(-150, FeatureY(1)), new Vector2(FeatureSize + 40, FeatureSize + 50), new Vector2(0.5f, 0.5f));
+        p.TruckMenuSlot = slot;
+
+        // A maintainer's shortcut into the grid lottery; not part of the player's menu.
+        p.debugBtn = UiKit.IconButton(form, "debugBtn", UiIcons.Grid, UiColor.Grey, 64);
+        UiKit.Place(p.debugBtn, UiAnchor.BottomRight, new Vector2(-20, 20), new Vector2(64, 64));
+        p.debugBtn.SceneObject.SetActive(false);
+
+        // Play.
+        var pulse = UiKit.Group(form, "PlayPulse");
+        UiKit.Place(pulse, UiAnchor.Bottom, new Vector2(0, 160), new Vector2(580, 176), new Vector2(0.5f, 0.5f));
+        var play = UiKit.Button(pulse, "playBtn", "PLAY", "开始游戏", UiColor.Green, new Vector2(580, 176), UiIcons.Play);
+        play.GetComponentInChildren<Text>(true)!.FontSize = 72;
+        play.AddComponent<ButtonAnime>();
+        pulse.SceneObject.AddComponent<Pulse>();
+        p.playBtn = play;
+
+        p.buttons.AddRange(new[] { p.signBtn.SceneObject, p.turnBtn.SceneObject, p.girdBtn.SceneObject, p.shopBtn.SceneObject });
+        p.OpenButtnAnime = true;
+        p.fadeTime = 0.8f;
+        return s.Root;
+    }
+
+    private static float FeatureY(int row) => 190 - row * 215;
+
+    private static Button Feature(Transform form, string name, Sprite icon, UiColor color, bool left, int row, string en, string zh)
+    {
+        var b = UiKit.IconButton(form, name, icon, color, FeatureSize, en, zh);
+        b.GetComponentInChildren<Text>(true)!.FontSize = 34;
+        UiKit.Place(b, left ? UiAnchor.Left : UiAnchor.Right, new Vector2(left ? 150 : -150, FeatureY(row)), new Vector2(FeatureSize, FeatureSize), new Vector2(0.5f, 0.5f));
+        return b;
+    }
+
+    private static Button SystemButton(Transform form, string name, Sprite icon, UiColor color, int index, string en, string zh)
+    {
+        var b = UiKit.IconButton(form, name, icon, color, SystemSize, en, zh);
+        UiKit.Place(b, UiAnchor.TopRight, new Vector2(-100 - index * 160, -84), new Vector2(SystemSize, SystemSize), new Vector2(0.5f, 0.5f));
+        b.AddComponent<ButtonAnime>();
+        return b;
+    }
+}

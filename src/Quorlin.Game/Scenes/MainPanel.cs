@@ -1,0 +1,186 @@
+using Quorlin.Game.Ads;
+using Quorlin.Game.Audio;
+using Quorlin.Game.Bridge;
+using Quorlin.Game.Core;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Scenes;
+
+/// <summary>
+/// The main menu, hub of the frame: coins, brawns with the refill clock, the host's menu picture, and a button for
+/// every feature. While it is active it runs the timed brawn refill every frame.
+/// </summary>
+/// <remarks>
+/// Buttons that open features still to come (sign-in, shop, wheel, grid) open their panel once its resource
+/// exists; until then they say "Coming soon" through the host.
+/// </remarks>
+#pragma warning disable IDE1006, CA1051 // configured names
+public sealed partial class MainPanel : BasePanel
+{
+    public const string ComingSoonChinese = "敬请期待";
+    public const string ComingSoonEnglish = "Coming soon";
+
+    public Text? coins;
+    public Text? brawns;
+
+    /// <summary>The refill clock; shown (with its badge) only while brawns are below the maximum.</summary>
+    public Text? brawnsTime;
+
+    public Button? playBtn, privacyBtn, moveBtn, settingBtn, exitBtn, logoutBtn, coinsBtn, brawnBtn, signBtn, shopBtn, turnBtn, girdBtn, debugBtn;
+
+    /// <summary>Whether the exit button asks for confirmation first.</summary>
+    public bool exitPanel = true;
+
+    /// <summary>The full-screen background picture from the host.</summary>
+    public Image? bg;
+
+    /// <summary>Where the truck game's own menu button goes (an empty spot in the feature column).</summary>
+    public RectTransform? TruckMenuSlot;
+
+    /// <summary>The elapsed time of the running refill period, as of the last frame.</summary>
+    private TimeSpan timeSpan;
+
+    private int shownMinutes = -1;
+    private int shownSeconds = -1;
+
+    public TimeSpan ElapsedPeriod => timeSpan;
+
+    /// <summary>Shown at once, without a fade-in; the host's picture fades in when it arrives.</summary>
+    public override void ShowPanel()
+    {
+        SceneObject.SetActive(true);
+        if (bg != null) bg.Color = new Color(0, 0, 0, 0);
+        ClientIdeSystem.Control(ClientIde.Img, 3, (Sprite? picture) =>
+        {
+            if (IsDestroyed || bg is null || picture is null) return;
+            bg.Color = Color.White.WithAlpha(0);
+            bg.Sprite = picture;
+            bg.DoFade(1f, 1f).SetEase(Ease.OutCirc);
+        });
+        AdShow.AdHome();
+    }
+
+    public override void Init()
+    {
+        BrawnManager.Instance.FirstRunSetUp();
+        ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj ch) =>
+        {
+            if (IsDestroyed || ch is null) return;
+            moveBtn?.SceneObject.SetActive(ch.moreGames);
+            privacyBtn?.SceneObject.SetActive(ch.ysclBtn);
+        });
+        Wire();
+        ChangeCoins();
+        ChangeBrawn();
+    }
+
+    private void Wire()
+    {
+        var ui = UIManager.Instance;
+        On(playBtn, Play);
+        On(privacyBtn, () => { AdShow.AdYscl(); Click(); });
+        On(moveBtn, () => { AdShow.AdMore(); Click(); });
+        On(settingBtn, () => { ui.ShowPanel("SettingPanel"); Click(); });
+        On(exitBtn, () =>
+        {
+            if (exitPanel)
+            {
+                ui.ShowPanel("ExitPanel");
+                Click();
+            }
+            else
+            {
+                Click();
+                AdShow.AdQuit();
+            }
+        });
+        On(logoutBtn, () => { ui.ShowPanel("LogoutPanel"); Click(); });
+        On(coinsBtn, () => { ui.ShowPanel("GetCoinsPanel"); Click(); });
+        On(brawnBtn, () => { ui.ShowPanel("BrawnPanel"); Click(); });
+        On(signBtn, () => { OpenFeature("SignPanel"); Click(); });
+        On(shopBtn, () => { OpenFeature("SkinShopPanel"); Click(); });
+        On(turnBtn, () => { OpenFeature("TurnPanel"); Click(); });
+        On(girdBtn, () => { OpenFeature("GirdPanel"); Click(); });
+        On(debugBtn, () => OpenFeature("GirdPanel"));
+    }
+
+    private static void On(Button? b, Action a) => b?.OnClick.AddListener(a);
+
+    private static void Click() => BKMusic.PlaySound(FrameSounds.Button);
+
+    /// <summary>Opens a feature's panel, or says it is coming when the feature is not in the game yet.</summary>
+    private static void OpenFeature(string panel)
+    {
+        if (UIManager.HasPanel(panel)) UIManager.Instance.ShowPanel(panel);
+        else AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish);
+    }
+
+    /// <summary>Play: one brawn, the loading bar, then the level choice. Without a brawn the brawn offer opens instead.</summary>
+    private void Play()
+    {
+        Click();
+        var bm = BrawnManager.Instance;
+        if (bm.Brawns <= 0)
+        {
+            UIManager.Instance.ShowPanel("BrawnPanel");
+            return;
+        }
+        bm.Brawns = bm.Brawns - 1;
+        ChangeBrawn();
+        UIManager.Instance.ShowPanel<LoadPanel>();
+        UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(() =>
+        {
+            AdShow.AdStartToGame();
+            UIManager.Instance.ShowPanel("LevelPanel");
+        });
+    }
+
+    public void ChangeCoins()
+    {
+        if (coins != null) coins.Content = BrawnManager.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void ChangeBrawn()
+    {
+        var bm = BrawnManager.Instance;
+        if (brawns != null) brawns.Content = bm.Brawns.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + bm.BrawnsMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var below = bm.Brawns < bm.BrawnsMax;
+        if (brawnsTime != null)
+        {
+            brawnsTime.SceneObject.SetActive(below);
+            // The clock's badge is the text's parent; it goes with the text.
+            if (brawnsTime.Transform.Parent is { } badge && badge.SceneObject != SceneObject && badge != formTransForm) badge.SceneObject.SetActive(below);
+        }
+    }
+
+    protected override void Update() => GetBrawn();
+
+    /// <summary>One step of the timed refill and the refill clock (every frame while the menu is active).</summary>
+    public void GetBrawn()
+    {
+        var bm = BrawnManager.Instance;
+        timeSpan = bm.RefillStep(Clock.Now, out var restarted);
+        ShowClock(timeSpan);
+        if (restarted) ChangeBrawn();
+    }
+
+    private void ShowClock(TimeSpan elapsed)
+    {
+        if (brawnsTime is null) return;
+        var shown = elapsed < TimeSpan.Zero ? TimeSpan.Zero : elapsed;
+        // The text is rebuilt only when a second ticks over: no garbage per frame.
+        if (shown.Minutes == shownMinutes && shown.Seconds == shownSeconds) return;
+        shownMinutes = shown.Minutes;
+        shownSeconds = shown.Seconds;
+        brawnsTime.Content = BrawnManager.ClockText(shown);
+    }
+
+    /// <summary>Gone at once; the fade-out runs unseen and the registry destroys the panel at its end.</summary>
+    public override void HidePanel(Action? cellBack)
+    {
+        SceneObject.SetActive(false);
+        base.HidePanel(cellBack);
+    }
+}
+#pragma warning restore IDE1006, CA1051
