@@ -1,0 +1,165 @@
+using System.Globalization;
+using Quorlin.Platform;
+
+namespace Quorlin.Desktop.App;
+
+/// <summary>
+/// Parses the command line. Options take their value as the next word or after '=' ("--size 1280x720",
+/// "--size=1280x720"). Anything wrong yields one line naming the problem; the program then exits with code 2.
+/// </summary>
+public static class CommandLine
+{
+    public const int MinSide = 160;
+    public const int MaxSide = 16384;
+
+    public const string Usage = """
+        Usage: quorlin [options]
+
+          --help                 show this help and exit
+          --version              show the version and exit
+          --lang LANG            language: en, zh, or a locale such as zh_CN, zh_TW, en_US
+          --prefs PATH           preferences file (default: the user's data folder)
+          --host-config PATH     desktop host settings (JSON)
+          --size WxH             window size in pixels (default 1280x720)
+          --fullscreen           start full screen (F11 switches at any time)
+          --seed N               seed of the random source
+          --headless             run without a window at a fixed 1/60 s step
+          --frames N             stop after N frames
+          --screenshot PATH      save the last frame drawn as a PNG, then exit (after 180 frames without --frames)
+          --autopilot            the truck drives the level by itself
+          --level N              go straight into level N (1-10)
+          --fps-report           print the median frame time and frame rate at exit
+        """;
+
+    public sealed record Result(DesktopOptions Options, string? Error);
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"{name} needs a value";
+                return string.Empty;
+            }
+
+            bool Flag()
+            {
+                if (inline != null) error = $"{name} takes no value";
+                return true;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h": o.Help = Flag(); break;
+                case "--version": o.Version = Flag(); break;
+                case "--fullscreen": o.Fullscreen = Flag(); break;
+                case "--headless": o.Headless = Flag(); break;
+                case "--autopilot": o.Autopilot = Flag(); break;
+                case "--fps-report": o.FpsReport = Flag(); break;
+                case "--lang":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        o.Language = SystemInfo.ParseLanguage(v);
+                        if (o.Language is null) error = $"--lang: unknown language '{v}' (use en or zh)";
+                    }
+                    break;
+                }
+                case "--prefs":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--prefs needs a file path";
+                    o.PrefsPath = v;
+                    break;
+                }
+                case "--host-config":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--host-config needs a file path";
+                    o.HostConfigPath = v;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file path";
+                    o.ScreenshotPath = v;
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; }
+                        else error = $"--size: '{v}' is not WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}";
+                    }
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) o.Seed = s;
+                        else error = $"--seed: '{v}' is not a whole number";
+                    }
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) o.Frames = n;
+                        else error = $"--frames: '{v}' is not a positive whole number";
+                    }
+                    break;
+                }
+                case "--level":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= 10) o.Level = n;
+                        else error = $"--level: '{v}' is not a level from 1 to 10";
+                    }
+                    break;
+                }
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'";
+                    break;
+            }
+            if (error != null) return new Result(o, error);
+        }
+        if (o.Headless && o.ScreenshotPath != null) return new Result(o, "--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Fullscreen) return new Result(o, "--fullscreen needs a window; it cannot be used with --headless");
+        return new Result(o, null);
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOfAny(new[] { 'x', 'X' });
+        if (x <= 0 || x == text.Length - 1) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        return width >= MinSide && height >= MinSide && width <= MaxSide && height <= MaxSide;
+    }
+}

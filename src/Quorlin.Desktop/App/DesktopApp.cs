@@ -1,0 +1,90 @@
+using System.Reflection;
+using Quorlin.Desktop.Host;
+using Quorlin.Desktop.Showcase;
+using Quorlin.Game;
+using Quorlin.Platform;
+
+namespace Quorlin.Desktop.App;
+
+/// <summary>
+/// Boots the engine for the desktop edition and runs its loop: the preferences store, the runtime, the log file
+/// beside the preferences, the embedded host, the game's registration and its first scene (or the showcase when
+/// no game is registered). The loop runs input, one tick and the render each frame until the window closes, the
+/// game quits or asks for an exit code. Nothing is saved here; the game saves its own store.
+/// </summary>
+public static class DesktopApp
+{
+    public const float HeadlessStep = 1f / 60f;
+
+    public static string VersionText =>
+        typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? Application.Version;
+
+    public static int Run(DesktopOptions options)
+    {
+        var runtime = Boot(options);
+        try
+        {
+            return options.Headless ? RunHeadless(runtime, options) : WindowLoop.Run(runtime, options);
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportException(e, "the desktop loop");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>Sets up everything the game expects before its first frame.</summary>
+    public static Runtime Boot(DesktopOptions options)
+    {
+        SystemInfo.LanguageOverride = options.Language;
+        LaunchOptions.Headless = options.Headless;
+        LaunchOptions.Autopilot = options.Autopilot;
+        LaunchOptions.Level = options.Level;
+        Application.Version = VersionText;
+
+        var prefsPath = Path.GetFullPath(options.PrefsPath ?? FilePrefsStore.DefaultPath());
+        Prefs.Use(new FilePrefsStore(prefsPath));
+        var runtime = new Runtime(new RuntimeOptions { Width = options.Width, Height = options.Height, Seed = options.Seed });
+        Log.OpenFile(Path.Combine(Path.GetDirectoryName(prefsPath)!, "quorlin.log"));
+        Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
+
+        DesktopHost.Install(options.HostConfigPath);
+        GameBoot.Register();
+        if (GameBoot.HasGame)
+        {
+            runtime.Graph.LoadImmediately(GameBoot.FirstScene);
+        }
+        else
+        {
+            ShowcaseScene.Register();
+            runtime.Graph.LoadImmediately(ShowcaseScene.Name);
+        }
+        return runtime;
+    }
+
+    /// <summary>True when the loop should end after this frame; <paramref name="code"/> is the exit code then.</summary>
+    public static bool ShouldStop(Runtime runtime, int framesDone, int? frameLimit, out int code)
+    {
+        code = 0;
+        if (LaunchOptions.ExitCode is int requested) { code = requested; return true; }
+        if (runtime.QuitRequested) return true;
+        return frameLimit is int limit && framesDone >= limit;
+    }
+
+    private static int RunHeadless(Runtime runtime, DesktopOptions options)
+    {
+        var frames = 0;
+        while (true)
+        {
+            runtime.Input.BeginFrame();
+            runtime.Tick(HeadlessStep);
+            frames++;
+            if (ShouldStop(runtime, frames, options.Frames, out var code)) return code;
+        }
+    }
+}

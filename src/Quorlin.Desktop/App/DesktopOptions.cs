@@ -1,0 +1,37 @@
+using Quorlin.Platform;
+
+namespace Quorlin.Desktop.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public bool Help { get; set; }
+
+    public bool Version { get; set; }
+
+    public SystemLanguage? Language { get; set; }
+
+    public string? PrefsPath { get; set; }
+
+    public string? HostConfigPath { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    public int? Seed { get; set; }
+
+    public bool Headless { get; set; }
+
+    public int? Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public bool Autopilot { get; set; }
+
+    public int? Level { get; set; }
+
+    public bool FpsReport { get; set; }
+}

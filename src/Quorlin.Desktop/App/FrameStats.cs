@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Quorlin.Desktop.App;
+
+/// <summary>Frame times of a run, for the report printed with --fps-report.</summary>
+public sealed class FrameStats
+{
+    private double[] samples = new double[4096];
+
+    public int Count { get; private set; }
+
+    public void Add(double milliseconds)
+    {
+        if (Count == samples.Length) Array.Resize(ref samples, Count * 2);
+        samples[Count++] = milliseconds;
+    }
+
+    /// <summary>The median frame time in milliseconds (0 when nothing was recorded).</summary>
+    public double MedianMs()
+    {
+        if (Count == 0) return 0;
+        var copy = new double[Count];
+        Array.Copy(samples, copy, Count);
+        Array.Sort(copy);
+        return Count % 2 == 1 ? copy[Count / 2] : (copy[Count / 2 - 1] + copy[Count / 2]) * 0.5;
+    }
+
+    /// <summary>The two report lines: "frame_ms_median: N" and "fps_median: N".</summary>
+    public string Report()
+    {
+        var ms = MedianMs();
+        var fps = ms > 0 ? 1000.0 / ms : 0;
+        return string.Create(CultureInfo.InvariantCulture, $"frame_ms_median: {ms:0.00}\nfps_median: {fps:0.0}");
+    }
+}

@@ -1,0 +1,185 @@
+using System.Runtime.InteropServices;
+using Quorlin.Platform;
+using Raylib_cs;
+
+namespace Quorlin.Desktop.Fonts;
+
+/// <summary>One rasterised glyph: where it sits in an atlas page and how it is placed on the baseline.</summary>
+public struct GlyphEntry
+{
+    public uint Texture;
+    public float U0, V0, U1, V1;
+    public int Width, Height;
+    /// <summary>Left bearing and top of the bitmap above the baseline, in atlas pixels.</summary>
+    public int OffsetX, Top;
+    /// <summary>The em size in atlas pixels this glyph was rasterised at.</summary>
+    public float EmPixels;
+    public bool HasInk;
+}
+
+/// <summary>
+/// Glyphs rasterised on first use, per font and per pixel-size class, and packed into grey-alpha atlas pages.
+/// Drawing picks the smallest class at least as large as the on-screen size, so text is never magnified much
+/// and never shrunk by more than a class step; pages are filtered bilinearly.
+/// The rasteriser only ever sees characters its font has (checked in <see cref="FontFile"/> first).
+/// </summary>
+public sealed unsafe class GlyphCache : IDisposable
+{
+    /// <summary>Em sizes in pixels of the raster classes.</summary>
+    public static readonly int[] Classes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
+
+    private const int Padding = 2;
+    private readonly FontStack fonts;
+    private readonly Dictionary<long, GlyphEntry> entries = new();
+    private readonly List<Page>[] pagesByClass;
+    private readonly List<IntPtr> fontData = new();
+    private byte[] scratch = new byte[64 * 64 * 2];
+
+    public GlyphCache(FontStack fonts)
+    {
+        this.fonts = fonts;
+        pagesByClass = new List<Page>[Classes.Length];
+        for (var i = 0; i < Classes.Length; i++) pagesByClass[i] = new List<Page>();
+    }
+
+    public int GlyphCount => entries.Count;
+
+    /// <summary>The class to draw an em of <paramref name="pixels"/> on-screen pixels with.</summary>
+    public static int ClassFor(float pixels)
+    {
+        for (var i = 0; i < Classes.Length; i++)
+            if (Classes[i] >= pixels * 0.94f) return i;
+        return Classes.Length - 1;
+    }
+
+    public GlyphEntry Get(int font, int sizeClass, int codepoint)
+    {
+        var key = ((long)font << 40) | ((long)sizeClass << 32) | (uint)codepoint;
+        if (entries.TryGetValue(key, out var e)) return e;
+        e = Rasterise(font, sizeClass, codepoint);
+        entries[key] = e;
+        return e;
+    }
+
+    private GlyphEntry Rasterise(int fontIndex, int sizeClass, int codepoint)
+    {
+        var font = fonts.Font(fontIndex);
+        var span = Math.Max(1, font.HheaAscender - font.HheaDescender);
+        var emPx = Classes[sizeClass];
+        var fontSize = Math.Max(4, (int)MathF.Round(emPx * span / (float)font.UnitsPerEm));
+        var scale = fontSize / (float)span;
+        var entry = new GlyphEntry { EmPixels = scale * font.UnitsPerEm };
+        if (char.IsWhiteSpace((char)Math.Min(codepoint, 0xFFFF)) && codepoint < 0x10000) return entry;
+
+        var data = DataOf(fontIndex);
+        var cp = codepoint;
+        var glyphs = Raylib.LoadFontData((byte*)data, font.Data.Length, fontSize, &cp, 1, FontType.Default);
+        if (glyphs == null) return entry;
+        try
+        {
+            var img = glyphs[0].Image;
+            entry.OffsetX = glyphs[0].OffsetX;
+            entry.Top = (int)(font.HheaAscender * scale) - glyphs[0].OffsetY;
+            var w = img.Width;
+            var h = img.Height;
+            if (w <= 0 || h <= 0 || img.Data == null) return entry;
+            var page = Place(sizeClass, w, h, out var x, out var y);
+            var need = w * h * 2;
+            if (scratch.Length < need) scratch = new byte[need];
+            var src = (byte*)img.Data;
+            for (var i = 0; i < w * h; i++)
+            {
+                scratch[i * 2] = 255;
+                scratch[i * 2 + 1] = src[i];
+            }
+            fixed (byte* p = scratch)
+                Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), p);
+            entry.Texture = page.Texture.Id;
+            entry.Width = w;
+            entry.Height = h;
+            entry.U0 = x / (float)page.Size;
+            entry.V0 = y / (float)page.Size;
+            entry.U1 = (x + w) / (float)page.Size;
+            entry.V1 = (y + h) / (float)page.Size;
+            entry.HasInk = true;
+            return entry;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, 1);
+        }
+    }
+
+    private IntPtr DataOf(int fontIndex)
+    {
+        while (fontData.Count <= fontIndex)
+        {
+            var bytes = fonts.Font(fontData.Count).Data;
+            var ptr = Marshal.AllocHGlobal(bytes.Length);
+            Marshal.Copy(bytes, 0, ptr, bytes.Length);
+            fontData.Add(ptr);
+        }
+        return fontData[fontIndex];
+    }
+
+    /// <summary>Shelf packing: rows of glyphs left to right, a new row when one is full, a new page when the page is.</summary>
+    private Page Place(int sizeClass, int w, int h, out int x, out int y)
+    {
+        var pages = pagesByClass[sizeClass];
+        var pw = w + Padding;
+        var ph = h + Padding;
+        if (pages.Count > 0)
+        {
+            var p = pages[^1];
+            if (p.CursorX + pw > p.Size) { p.CursorX = Padding; p.CursorY += p.RowHeight; p.RowHeight = 0; }
+            if (p.CursorY + ph <= p.Size && p.CursorX + pw <= p.Size)
+            {
+                x = p.CursorX; y = p.CursorY;
+                p.CursorX += pw;
+                p.RowHeight = Math.Max(p.RowHeight, ph);
+                return p;
+            }
+        }
+        var size = Classes[sizeClass] <= 32 ? 512 : Classes[sizeClass] <= 64 ? 1024 : 2048;
+        while (size < pw + Padding || size < ph + Padding) size *= 2;
+        var page = new Page(size);
+        pages.Add(page);
+        x = Padding; y = Padding;
+        page.CursorX = Padding + pw;
+        page.CursorY = Padding;
+        page.RowHeight = ph;
+        return page;
+    }
+
+    public void Dispose()
+    {
+        foreach (var list in pagesByClass)
+            foreach (var p in list) Raylib.UnloadTexture(p.Texture);
+        foreach (var ptr in fontData) Marshal.FreeHGlobal(ptr);
+        fontData.Clear();
+        entries.Clear();
+    }
+
+    private sealed class Page
+    {
+        public Page(int size)
+        {
+            Size = size;
+            var zero = new byte[size * size * 2];
+            uint id;
+            fixed (byte* p = zero) id = Rlgl.LoadTexture(p, size, size, PixelFormat.UncompressedGrayAlpha, 1);
+            Texture = new Raylib_cs.Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+            if (id == 0) Log.Write("glyph atlas page could not be created");
+        }
+
+        public int Size { get; }
+
+        public Raylib_cs.Texture2D Texture { get; }
+
+        public int CursorX;
+        public int CursorY;
+        public int RowHeight;
+    }
+}

@@ -1,0 +1,73 @@
+using Quorlin.Desktop.Audio;
+using Quorlin.Desktop.Fonts;
+using Quorlin.Platform;
+using Raylib_cs;
+
+namespace Quorlin.Desktop.Rendering;
+
+/// <summary>Everything that lives as long as the window: fonts, the two passes, GPU caches and the sound output.</summary>
+public sealed class DesktopRenderer : IDisposable
+{
+    public const string FontFileName = "NotoSansCJKsc-Bold-subset.otf";
+
+    private readonly GlyphCache glyphs;
+    private readonly TextureCache textures = new();
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly MinimapRenderer minimaps;
+    private AudioOut? audio;
+
+    public DesktopRenderer()
+    {
+        var fonts = new FontStack(LoadShippedFont(), SystemFonts.FindChinese);
+        glyphs = new GlyphCache(fonts);
+        var text = new TextDrawer(fonts, glyphs);
+        scene = new SceneRenderer(text);
+        ui = new UiRenderer(textures, text);
+        minimaps = new MinimapRenderer(scene, ui.Painter);
+        ui.Minimaps = minimaps;
+    }
+
+    /// <summary>The sound output, opened on first use (after the window, as the device wants).</summary>
+    public AudioOut Audio(Runtime runtime) => audio ??= new AudioOut(runtime.Audio);
+
+    public SceneRenderer Scene => scene;
+
+    public UiRenderer Ui => ui;
+
+    public void Draw(Runtime runtime)
+    {
+        var (w, h) = runtime.ScreenSize;
+        minimaps.RenderMaps(runtime);
+        var cam = Quorlin.Platform.Camera.Main;
+        if (cam != null) scene.Render(ViewSetup.From(cam, w, h), cam.ClearColor);
+        else Raylib.ClearBackground(SceneRenderer.ToRaylib(RenderSettings.FogColor));
+        scene.EndFrame();
+        ui.Draw(runtime);
+    }
+
+    private static FontFile? LoadShippedFont()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFileName);
+        try
+        {
+            var font = File.Exists(path) ? FontFile.Parse(File.ReadAllBytes(path)) : null;
+            if (font is null) Log.Write($"the UI font {FontFileName} is missing or unreadable; using a system font");
+            return font;
+        }
+        catch (IOException e)
+        {
+            Log.Write($"the UI font could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        minimaps.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        glyphs.Dispose();
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Quorlin.Desktop.Fonts;
+using Quorlin.Platform;
+using Raylib_cs;
+using Camera = Quorlin.Platform.Camera;
+using PColor = Quorlin.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Quorlin.Desktop.Rendering;
+
+/// <summary>A camera placement for one 3D pass, in world space.</summary>
+public struct ViewSetup
+{
+    public Vector3 Eye;
+    public Vector3 Right, Up, Forward;
+    public bool Orthographic;
+    public float FieldOfView;      // degrees, vertical
+    public float OrthoHalfHeight;  // world units
+    public float Near, Far;
+    public int Width, Height;
+
+    public static ViewSetup From(Camera cam, int width, int height)
+    {
+        var t = cam.Transform;
+        var rot = t.Rotation;
+        return new ViewSetup
+        {
+            Eye = t.Position + cam.ShakeOffset,
+            Right = Vector3.Transform(Vector3.UnitX, rot),
+            Up = Vector3.Transform(Vector3.UnitY, rot),
+            Forward = Vector3.Transform(Vector3.UnitZ, rot),
+            Orthographic = cam.Orthographic,
+            FieldOfView = cam.FieldOfView,
+            OrthoHalfHeight = cam.OrthographicSize,
+            Near = MathF.Max(cam.Near, 0.01f),
+            Far = MathF.Max(cam.Far, cam.Near + 1f),
+            Width = width,
+            Height = height,
+        };
+    }
+
+    /// <summary>World to view, column-vector convention (what raylib's matrices hold).</summary>
+    public readonly Matrix4x4 View()
+    {
+        // The world is left-handed (+Z forward, +X right); GL's view space looks down -Z, hence the minus.
+        return new Matrix4x4(
+            Right.X, Right.Y, Right.Z, -Vector3.Dot(Right, Eye),
+            Up.X, Up.Y, Up.Z, -Vector3.Dot(Up, Eye),
+            -Forward.X, -Forward.Y, -Forward.Z, Vector3.Dot(Forward, Eye),
+            0, 0, 0, 1);
+    }
+
+    public readonly Matrix4x4 Projection()
+    {
+        var aspect = Height > 0 ? Width / (float)Height : 1f;
+        if (Orthographic)
+        {
+            var hh = MathF.Max(OrthoHalfHeight, 0.01f);
+            var hw = hh * aspect;
+            return new Matrix4x4(
+                1 / hw, 0, 0, 0,
+                0, 1 / hh, 0, 0,
+                0, 0, -2 / (Far - Near), -(Far + Near) / (Far - Near),
+                0, 0, 0, 1);
+        }
+        var f = 1f / MathF.Tan(Math.Clamp(FieldOfView, 1f, 170f) * Mathf.Deg2Rad * 0.5f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (Far + Near) / (Near - Far), 2 * Far * Near / (Near - Far),
+            0, 0, -1, 0);
+    }
+}
+
+/// <summary>
+/// The 3D pass: every active mesh renderer drawn with the lit shader at its world matrix, objects outside the view
+/// skipped, opaque ones first and transparent ones (water) after them, far to near, blended and without depth
+/// writes; then world texts facing the camera. Nothing is allocated per frame once the lists have grown.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader;
+    private readonly MeshCache meshes = new();
+    private readonly TextDrawer text;
+    private readonly List<MeshRenderer> renderers = new(1024);
+    private readonly List<TextMesh> texts = new(64);
+    private readonly DistanceComparer farFirst = new();
+    private Item[] transparent = new Item[64];
+    private Material material;
+    private readonly Vector4[] planes = new Vector4[6];
+
+    public SceneRenderer(TextDrawer text)
+    {
+        this.text = text;
+        shader = new LitShader();
+        if (!shader.IsValid) Log.Write("3D shader did not compile; meshes draw unlit");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Meshes drawn and skipped in the last pass (for the frame report and benchmarks).</summary>
+    public int DrawnLastPass { get; private set; }
+
+    public int CulledLastPass { get; private set; }
+
+    /// <summary>Draws the scene as <paramref name="view"/> sees it into the current target (screen or texture).</summary>
+    public void Render(in ViewSetup view, PColor clear, bool fog = true, bool texts = true)
+    {
+        Raylib.ClearBackground(ToRaylib(clear));
+        var v = view.View();
+        var p = view.Projection();
+        ExtractPlanes(p * v);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(p);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(v);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // The left-handed world reaches the screen mirrored, so outward faces arrive clockwise: cull GL's front faces.
+        Rlgl.SetCullFace(0);
+
+        shader.SetFrame(RenderSettings.LightDirection, Rgb(RenderSettings.LightColor), Rgb(RenderSettings.AmbientColor),
+            Rgb(RenderSettings.FogColor), fog ? RenderSettings.FogStart : 1e6f, fog ? RenderSettings.FogEnd : 2e6f, view.Eye);
+
+        renderers.Clear();
+        SceneObject.FindObjectsOfType(renderers);
+        var drawn = 0;
+        var culled = 0;
+        var transparentCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.Indices.Length < 3) continue;
+            var world = r.Transform.LocalToWorld;
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+            var scale = MathF.Max(MathF.Max(Row(world, 0), Row(world, 1)), Row(world, 2));
+            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+            if (!Visible(centre, radius)) { culled++; continue; }
+            if (r.Transparent)
+            {
+                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);
+                transparent[transparentCount++] = new Item(r, world, Vector3.DistanceSquared(centre, view.Eye));
+                continue;
+            }
+            Draw(r, mesh, world);
+            drawn++;
+        }
+
+        if (transparentCount > 0)
+        {
+            Array.Sort(transparent, 0, transparentCount, farFirst);
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            for (var i = 0; i < transparentCount; i++)
+            {
+                ref var it = ref transparent[i];
+                Draw(it.Renderer, it.Renderer.Mesh!, it.World);
+                it = default;
+                drawn++;
+            }
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.SetCullFace(1);
+
+        if (texts) DrawTexts(view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        DrawnLastPass = drawn;
+        CulledLastPass = culled;
+    }
+
+    /// <summary>Counts a frame for the mesh cache (release of meshes that are no longer drawn).</summary>
+    public void EndFrame() => meshes.EndFrame();
+
+    private void Draw(MeshRenderer r, Quorlin.Platform.Mesh mesh, Matrix4x4 world)
+    {
+        var gpu = meshes.Get(mesh);
+        shader.SetUnlit(r.Unlit);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(r.Tint);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+    }
+
+    private void DrawTexts(in ViewSetup view)
+    {
+        texts.Clear();
+        SceneObject.FindObjectsOfType(texts);
+        if (texts.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var pxPerUnitAtOne = view.Orthographic
+            ? view.Height / (2 * MathF.Max(view.OrthoHalfHeight, 0.01f))
+            : view.Height * 0.5f / MathF.Tan(view.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (string.IsNullOrEmpty(t.Text)) continue;
+            var pos = t.Transform.Position;
+            if (!Visible(pos, t.CharacterSize * Math.Max(1, t.Text.Length))) continue;
+            var distance = view.Orthographic ? 1f : MathF.Max(Vector3.Dot(pos - view.Eye, view.Forward), 0.1f);
+            var px = t.CharacterSize * pxPerUnitAtOne / distance;
+            var scale = t.Transform.LossyScale;
+            text.DrawBillboard(t.Text, pos, t.CharacterSize * MathF.Abs(scale.Y), view.Right, view.Up, t.Color, GlyphCache.ClassFor(px * MathF.Abs(scale.Y)));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static float Row(in Matrix4x4 m, int row) => row switch
+    {
+        0 => new Vector3(m.M11, m.M12, m.M13).Length(),
+        1 => new Vector3(m.M21, m.M22, m.M23).Length(),
+        _ => new Vector3(m.M31, m.M32, m.M33).Length(),
+    };
+
+    private void ExtractPlanes(in Matrix4x4 m)
+    {
+        var r1 = new Vector4(m.M11, m.M12, m.M13, m.M14);
+        var r2 = new Vector4(m.M21, m.M22, m.M23, m.M24);
+        var r3 = new Vector4(m.M31, m.M32, m.M33, m.M34);
+        var r4 = new Vector4(m.M41, m.M42, m.M43, m.M44);
+        planes[0] = Norm(r4 + r1);
+        planes[1] = Norm(r4 - r1);
+        planes[2] = Norm(r4 + r2);
+        planes[3] = Norm(r4 - r2);
+        planes[4] = Norm(r4 + r3);
+        planes[5] = Norm(r4 - r3);
+    }
+
+    private static Vector4 Norm(Vector4 p)
+    {
+        var l = new Vector3(p.X, p.Y, p.Z).Length();
+        return l > 1e-8f ? p / l : p;
+    }
+
+    private bool Visible(Vector3 c, float radius)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    private static Vector3 Rgb(PColor c) => new(c.R, c.G, c.B);
+
+    public static RColor ToRaylib(PColor c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
+
+    private static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private struct Item
+    {
+        public Item(MeshRenderer renderer, Matrix4x4 world, float distance)
+        {
+            Renderer = renderer;
+            World = world;
+            Distance = distance;
+        }
+
+        public MeshRenderer Renderer;
+        public Matrix4x4 World;
+        public float Distance;
+    }
+
+    private sealed class DistanceComparer : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Quorlin.Desktop.Fonts;
+using Quorlin.Platform;
+using Raylib_cs;
+using PImage = Quorlin.Platform.Image;
+using PText = Quorlin.Platform.Text;
+
+namespace Quorlin.Desktop.Rendering;
+
+/// <summary>
+/// The UI pass, drawn after the 3D pass: every canvas in sort order, each tree depth first with later siblings on
+/// top. Canvas units map to pixels through the canvas scale factor with Y flipped; every element draws through its
+/// full matrix (anchors, pivot, rotation, scale), so what is drawn is exactly what the pointer hits.
+/// Colours are multiplied by the element's tint and by the alpha of every canvas group above; a rect mask clips its
+/// children with a scissor rectangle (the screen box around the mask).
+/// </summary>
+public sealed class UiRenderer
+{
+    private const int MaxPoints = 1024;
+    private readonly Painter painter = new();
+    private readonly TextureCache textures;
+    private readonly TextDrawer text;
+    private readonly Vector2[] pos = new Vector2[MaxPoints];
+    private readonly Vector2[] normal = new Vector2[MaxPoints];
+    private readonly Vector2[] inner = new Vector2[MaxPoints];
+    private readonly Vector2[] innerNormal = new Vector2[MaxPoints];
+    private readonly Vector2[] work = new Vector2[MaxPoints];
+    private readonly (int X, int Y, int W, int H)[] scissors = new (int, int, int, int)[32];
+    private int scissorDepth;
+    private int screenW, screenH;
+
+    public UiRenderer(TextureCache textures, TextDrawer text)
+    {
+        this.textures = textures;
+        this.text = text;
+    }
+
+    /// <summary>Draws minimap elements; without it they are skipped.</summary>
+    public MinimapRenderer? Minimaps { get; set; }
+
+    /// <summary>The painter of the UI pass (shared with the minimap drawing).</summary>
+    public Painter Painter => painter;
+
+    public void Draw(Runtime runtime)
+    {
+        var ui = runtime.UI;
+        (screenW, screenH) = runtime.ScreenSize;
+        var sf = ui.ScaleFactor;
+        var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
+        painter.BeginFrame();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        scissorDepth = 0;
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            DrawNode(c.SceneObject, canvasToScreen, 1f);
+        }
+        while (scissorDepth > 0) PopScissor();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        textures.EndFrame();
+        text.EndFrame();
+    }
+
+    private void DrawNode(SceneObject o, Matrix3x2 parentToScreen, float alpha)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        var comps = o.Components;
+        var masked = false;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
+        if (alpha <= 0.002f) return;
+        var rt = o.RectTransform;
+        var m = rt != null ? rt.LocalMatrix * parentToScreen : parentToScreen;
+        if (rt != null)
+        {
+            var ppu = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+            if (ppu > 1e-5f)
+            {
+                for (var i = 0; i < comps.Count; i++)
+                {
+                    var c = comps[i];
+                    if (!c.Enabled || c.IsDestroyed) continue;
+                    switch (c)
+                    {
+                        case PImage img: DrawImage(img, rt, m, alpha, ppu); break;
+                        case PText label:
+                            painter.Matrix = m;
+                            text.DrawLabel(painter, label, rt.Rect, alpha, ppu);
+                            break;
+                        case RectMask: masked = true; break;
+                        case MinimapView map when Minimaps != null:
+                            Minimaps.DrawView(map, rt, m, alpha);
+                            break;
+                    }
+                }
+            }
+            else return; // scaled to nothing: neither it nor its children show
+            if (masked) PushScissor(rt.Rect, m);
+        }
+        var kids = o.Transform.Children;
+        for (var i = 0; i < kids.Count; i++) DrawNode(kids[i].SceneObject, m, alpha);
+        if (masked) PopScissor();
+    }
+
+    private void DrawImage(PImage img, RectTransform rt, Matrix3x2 m, float alpha, float ppu)
+    {
+        var r = rt.Rect;
+        var min = r.Min;
+        var max = r.Max;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var colour = img.Color * img.Tint;
+        var a = colour.A * alpha;
+        if (a <= 0.002f && img.ShadowColor.A <= 0) return;
+        painter.Matrix = m;
+
+        var paint = Paint.Solid(Rgba.From(colour, alpha));
+        var textured = false;
+        if (img.Sprite is { } sprite)
+        {
+            var tex = sprite.Texture;
+            if (img.PreserveAspect && sprite.Rect.Height > 0 && sprite.Rect.Width > 0)
+            {
+                var aspect = sprite.Rect.Width / sprite.Rect.Height;
+                var w = r.Width;
+                var h = r.Height;
+                if (w / h > aspect) w = h * aspect; else h = w / aspect;
+                var c = r.Center;
+                min = c - new Vector2(w, h) * 0.5f;
+                max = c + new Vector2(w, h) * 0.5f;
+            }
+            paint.Texture = textures.Get(tex);
+            paint.RectMin = min;
+            paint.RectSize = max - min;
+            paint.U0 = sprite.Rect.Min.X / tex.Width;
+            paint.U1 = sprite.Rect.Max.X / tex.Width;
+            paint.V0 = sprite.Rect.Min.Y / tex.Height;
+            paint.V1 = sprite.Rect.Max.Y / tex.Height;
+            textured = true;
+        }
+        else if (img.GradientBottom is { } bottom)
+        {
+            paint.Bottom = Rgba.From(bottom * img.Tint, alpha);
+            paint.Y0 = min.Y;
+            paint.Y1 = max.Y;
+        }
+
+        var radius = img.CornerRadius;
+        var segments = img.Ellipse
+            ? Math.Clamp((int)((max.X - min.X + max.Y - min.Y) * ppu / 6), 20, 160)
+            : radius > 0 ? Math.Clamp((int)(radius * ppu / 3), 3, 16) : 1;
+        var n = Shapes.Contour(pos, normal, min, max, radius, img.Ellipse, segments);
+        var outline = pos.AsSpan(0, n);
+        var normals = normal.AsSpan(0, n);
+        var centre = (min + max) * 0.5f;
+        var fade = 1.2f / ppu;
+
+        if (img.Type == ImageType.Filled && img.FillAmount < 1f)
+        {
+            DrawFilled(img, outline, centre, min, max, paint);
+            return;
+        }
+
+        if (img.ShadowColor.A > 0)
+        {
+            var shadow = Rgba.From(img.ShadowColor, alpha * img.Tint.A);
+            var blur = Math.Clamp(img.ShadowOffset.Length() * 1.4f, 6f, 40f);
+            var offset = img.ShadowOffset;
+            for (var i = 0; i < n; i++) work[i] = outline[i] + offset - normals[i] * (blur * 0.5f);
+            painter.Fan(work.AsSpan(0, n), centre + offset, Paint.Solid(shadow));
+            painter.Fringe(outline, normals, offset, -blur * 0.5f, blur * 0.5f, shadow, shadow.WithAlpha(0));
+        }
+
+        if (a > 0.002f) painter.Fan(outline, centre, paint);
+
+        var hasOutline = img.OutlineWidth > 0 && img.OutlineColor.A > 0;
+        if (hasOutline)
+        {
+            var w = MathF.Min(img.OutlineWidth, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f);
+            var inset = new Vector2(w, w);
+            var count = Shapes.Contour(inner, innerNormal, min + inset, max - inset, MathF.Max(radius - w, 0), img.Ellipse, segments);
+            var oc = Rgba.From(img.OutlineColor * img.Tint, alpha);
+            if (count == n) painter.Band(outline, inner.AsSpan(0, count), oc, oc);
+            painter.Fringe(outline, normals, Vector2.Zero, 0, fade, oc, oc.WithAlpha(0));
+        }
+        else if (!textured && a > 0.002f)
+        {
+            painter.FadeOut(outline, normals, fade, paint);
+        }
+    }
+
+    private void DrawFilled(PImage img, ReadOnlySpan<Vector2> outline, Vector2 centre, Vector2 min, Vector2 max, in Paint paint)
+    {
+        var amount = img.FillAmount;
+        if (amount <= 0) return;
+        var cw = img.FillClockwise;
+        int k;
+        switch (img.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                k = Shapes.ClipAxis(outline, work, 0, cw ? min.X + (max.X - min.X) * amount : max.X - (max.X - min.X) * amount, keepBelow: cw);
+                if (k >= 3) painter.Fan(work.AsSpan(0, k), Centroid(work.AsSpan(0, k)), paint);
+                break;
+            case FillMethod.Vertical:
+                k = Shapes.ClipAxis(outline, work, 1, cw ? min.Y + (max.Y - min.Y) * amount : max.Y - (max.Y - min.Y) * amount, keepBelow: cw);
+                if (k >= 3) painter.Fan(work.AsSpan(0, k), Centroid(work.AsSpan(0, k)), paint);
+                break;
+            default:
+                k = Shapes.RadialFill(outline, centre, amount, cw, work);
+                if (k >= 3) painter.Fan(work.AsSpan(1, k - 1), work[0], paint, closed: false);
+                break;
+        }
+    }
+
+    private static Vector2 Centroid(ReadOnlySpan<Vector2> p)
+    {
+        var s = Vector2.Zero;
+        for (var i = 0; i < p.Length; i++) s += p[i];
+        return s / p.Length;
+    }
+
+    private void PushScissor(UiRect rect, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(rect.Min, m);
+        var b = Vector2.Transform(rect.Max, m);
+        var c = Vector2.Transform(new Vector2(rect.Min.X, rect.Max.Y), m);
+        var d = Vector2.Transform(new Vector2(rect.Max.X, rect.Min.Y), m);
+        var x0 = (int)MathF.Floor(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)));
+        var y0 = (int)MathF.Floor(MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
+        var x1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)));
+        var y1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        if (scissorDepth > 0)
+        {
+            var p = scissors[scissorDepth - 1];
+            x0 = Math.Max(x0, p.X); y0 = Math.Max(y0, p.Y);
+            x1 = Math.Min(x1, p.X + p.W); y1 = Math.Min(y1, p.Y + p.H);
+        }
+        x0 = Math.Clamp(x0, 0, screenW); x1 = Math.Clamp(x1, x0, screenW);
+        y0 = Math.Clamp(y0, 0, screenH); y1 = Math.Clamp(y1, y0, screenH);
+        var box = (x0, y0, x1 - x0, y1 - y0);
+        if (scissorDepth < scissors.Length) scissors[scissorDepth] = box;
+        scissorDepth++;
+        Raylib.BeginScissorMode(box.Item1, box.Item2, box.Item3, box.Item4);
+    }
+
+    private void PopScissor()
+    {
+        scissorDepth--;
+        if (scissorDepth > 0)
+        {
+            var p = scissors[Math.Min(scissorDepth, scissors.Length) - 1];
+            Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
+        }
+        else Raylib.EndScissorMode();
+    }
+}
