@@ -191,9 +191,13 @@ public sealed class Runtime
 
     private void WakePending()
     {
-        // Wake in creation order; a hook may create more objects, which wake at once (depth is 0 now).
-        for (var i = 0; i < pendingAwake.Count; i++) Wake(pendingAwake[i]);
+        // Wake this build's components in creation order. An Awake may run a build of its own (instantiating
+        // a prefab); that build wakes its own batch inside the Awake that asked for it, and the rest of this
+        // batch wakes after that Awake has returned.
+        if (pendingAwake.Count == 0) return;
+        var batch = pendingAwake.ToArray();
         pendingAwake.Clear();
+        for (var i = 0; i < batch.Length; i++) Wake(batch[i]);
     }
 
     private void Wake(Component c)

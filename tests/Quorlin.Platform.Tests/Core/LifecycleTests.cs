@@ -71,6 +71,46 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(5, built.SpeedSeenInAwake);
     }
 
+    private sealed class Spawner : Component
+    {
+        public static List<string> Order { get; } = new();
+
+        protected internal override void Awake()
+        {
+            Order.Add("spawner.begin");
+            Resources.Instantiate(Resources.Load("Test/Child")!, Transform);
+            Order.Add("spawner.end");
+        }
+    }
+
+    private sealed class Named : Component
+    {
+        public string Label { get; set; } = "";
+
+        protected internal override void Awake() => Spawner.Order.Add(Label);
+    }
+
+    [Fact]
+    public void A_prefab_instantiated_inside_Awake_wakes_there_and_the_rest_of_the_outer_build_wakes_after()
+    {
+        Spawner.Order.Clear();
+        Resources.RegisterPrefab("Test/Child", parent =>
+        {
+            var o = new SceneObject("child", parent);
+            o.AddComponent<Named>().Label = "child";
+            return o;
+        });
+        Resources.RegisterPrefab("Test/Parent", parent =>
+        {
+            var o = new SceneObject("parent", parent);
+            o.AddComponent<Spawner>();
+            o.AddComponent<Named>().Label = "sibling";
+            return o;
+        });
+        Resources.Instantiate(Resources.Load("Test/Parent")!);
+        Assert.Equal(new[] { "spawner.begin", "child", "spawner.end", "sibling" }, Spawner.Order);
+    }
+
     [Fact]
     public void An_inactive_object_is_awoken_but_enables_and_starts_only_when_activated()
     {
