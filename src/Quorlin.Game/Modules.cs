@@ -7,6 +7,6 @@ internal static class Modules
     {
         // Each module appends one line here: Module.Install();
         Bridge.BridgeModule.Install();
-        Scenes.FrameModule.Install();
+        SceneFlow.FrameModule.Install();
     }
 }

@@ -84,7 +84,7 @@ public sealed class BKMusic : Component
         bkSource = GetComponent<AudioSource>();
         ChangeMusicValue(MusicValue);
         SoundValue = SoundValue;
-        if (Transform.Parent is null) DontDestroyOnLoad(SceneObject);
+        if (Transform.Parent is null) SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>Sways the menu camera slowly along an arc in front of the farm, always looking at the barnyard.</summary>
 public sealed class CameraDrift : Component

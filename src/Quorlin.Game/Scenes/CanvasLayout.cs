@@ -1,7 +1,7 @@
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The canvas resource "UI/Canvas": one screen-overlay canvas for every panel, scaled from the 1920 × 1080 design so

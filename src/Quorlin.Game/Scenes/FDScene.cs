@@ -1,7 +1,7 @@
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>Entry of a lucky-bag event object: shows the lucky-bag panel.</summary>
 public sealed class FDScene : Component

@@ -1,7 +1,7 @@
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>Entry of a bag-rain event object: shows the bag-rain panel.</summary>
 public sealed class FDYScene : Component

@@ -4,7 +4,7 @@ using Quorlin.Game.Core;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// Registers the casual-game frame: the canvas and the frame's own panels, the audio manager and its clips, and the
@@ -48,9 +48,9 @@ internal static class FrameModule
         LoadPanel.RegisterLayout();
         GamePanel.RegisterLayout();
         MainPanel.RegisterLayout();
-        Quorlin.Platform.Scenes.Register(StartSceneName, BuildStart, StartSceneIndex);
-        Quorlin.Platform.Scenes.Register(MenuSceneName, BuildMenu, MenuSceneIndex);
-        Quorlin.Platform.Scenes.Register(LoadingSceneName, BuildLoading, LoadingSceneIndex);
+        Scenes.Register(StartSceneName, BuildStart, StartSceneIndex);
+        Scenes.Register(MenuSceneName, BuildMenu, MenuSceneIndex);
+        Scenes.Register(LoadingSceneName, BuildLoading, LoadingSceneIndex);
     }
 
     private static SceneObject BuildMusic(Transform? parent)

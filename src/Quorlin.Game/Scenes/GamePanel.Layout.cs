@@ -3,7 +3,7 @@ using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The in-level overlay's resource "UI/GamePanel": two round buttons in the top-right corner. The overlay itself

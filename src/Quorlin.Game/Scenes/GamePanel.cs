@@ -2,7 +2,7 @@ using Quorlin.Game.Audio;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The in-level overlay: the pause and settings buttons.</summary>
 #pragma warning disable IDE1006, CA1051 // configured names

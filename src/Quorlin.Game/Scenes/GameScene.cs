@@ -3,7 +3,7 @@ using Quorlin.Game.Bridge;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// Entry of the level scene: the in-level overlay shows, and two seconds of game time later the host hears that a

@@ -1,7 +1,7 @@
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The loading screen's resource "UI/LoadPanel": the picture and the loading bar with a farm tip.</summary>
 public sealed partial class LoadPanel

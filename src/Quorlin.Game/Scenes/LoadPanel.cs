@@ -2,7 +2,7 @@ using Quorlin.Game.Ads;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The loading screen before every level and on the way home: callers show it, hide the panels they leave, then

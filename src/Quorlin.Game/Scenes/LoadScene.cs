@@ -1,7 +1,7 @@
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// Entry of the loading scene: time runs, the loading panel shows, the panels of the flow left behind (menu, game,
@@ -18,6 +18,6 @@ public sealed class LoadScene : Component
         var ui = UIManager.Instance;
         ui.ShowPanel<LoadPanel>();
         foreach (var name in PanelsLeftBehind) ui.HidePanel(name);
-        ui.GetPanel<LoadPanel>()?.GoMain(() => Quorlin.Platform.Scenes.Load(FrameModule.GamePlaySceneName));
+        ui.GetPanel<LoadPanel>()?.GoMain(() => Scenes.Load(FrameModule.GamePlaySceneName));
     }
 }

@@ -3,7 +3,7 @@ using Quorlin.Game.Bridge;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// What the start and loading panels share: a full-screen picture from the host and a loading bar that fills in

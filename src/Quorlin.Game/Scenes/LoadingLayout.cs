@@ -3,7 +3,7 @@ using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The layout shared by the start and loading screens: the full-screen picture as the first child (kept covering
@@ -26,7 +26,7 @@ internal static class LoadingLayout
     {
         var s = UiKit.PanelRoot<T>(parent, Color.Black);
         var bg = s.Backdrop;
-        bg.Name = "bgImg";
+        bg.SceneObject.Name = "bgImg";
         bg.AddComponent<CoverFit>();
         var panel = s.Panel;
         panel.bgImg = bg;
@@ -62,7 +62,7 @@ internal static class LoadingLayout
         UiKit.Place(bar.Track, UiAnchor.Bottom, new Vector2(0, 80), new Vector2(1000, 52), new Vector2(0.5f, 0f));
         panel.slider = bar.Slider;
         panel.fillImg = bar.Fill;
-        bar.Fill.Name = "fillImg";
+        bar.Fill.SceneObject.Name = "fillImg";
         return s.Root;
     }
 }

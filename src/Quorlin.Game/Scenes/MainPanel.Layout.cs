@@ -3,7 +3,7 @@ using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The main menu's resource "UI/MainPanel": the counters in the top-left corner (coins, brawns and the refill
@@ -25,7 +25,7 @@ public sealed partial class MainPanel
         var s = UiKit.PanelRoot<MainPanel>(parent, Color.Clear, backdropBlocks: false);
         var p = s.Panel;
         var bg = s.Backdrop;
-        bg.Name = "bg";
+        bg.SceneObject.Name = "bg";
         bg.AddComponent<CoverFit>();
         p.bg = bg;
         p.exitPanel = true;
@@ -35,13 +35,13 @@ public sealed partial class MainPanel
         var coinChip = UiKit.CounterChip(form, "CoinChip", UiIcons.Coin, withPlus: true, plusName: "coinsBtn");
         UiKit.Place(coinChip.Root, UiAnchor.TopLeft, new Vector2(70, -40), new Vector2(320, 84));
         p.coins = coinChip.Value;
-        coinChip.Value.Name = "coins";
+        coinChip.Value.SceneObject.Name = "coins";
         p.coinsBtn = coinChip.Plus;
 
         var brawnChip = UiKit.CounterChip(form, "BrawnChip", UiIcons.Brawn, withPlus: true, plusName: "brawnBtn");
         UiKit.Place(brawnChip.Root, UiAnchor.TopLeft, new Vector2(440, -40), new Vector2(320, 84));
         p.brawns = brawnChip.Value;
-        brawnChip.Value.Name = "brawns";
+        brawnChip.Value.SceneObject.Name = "brawns";
         p.brawnBtn = brawnChip.Plus;
 
         var clockBadge = UiKit.Shape(form, "BrawnClock", Color.Rgb(58, 38, 22, 150), 26, Color.Rgb(255, 240, 210, 200), 3);

@@ -5,7 +5,7 @@ using Quorlin.Game.Core;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The main menu, hub of the frame: coins, brawns with the refill clock, the host's menu picture, and a button for

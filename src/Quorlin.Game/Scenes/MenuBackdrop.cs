@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The farm behind the main menu, built from simple shapes: a sunny field with a red barn and a silo, fences, trees,

@@ -2,7 +2,7 @@ using Quorlin.Game.Bridge;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>Entry of the menu scene: time runs, the main menu shows, and the host hears that the menu is up ("onReqOperate" 1).</summary>
 public sealed class MenuScene : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>A gentle breathing of an element (the play button's frame), in real time, for as long as it lives.</summary>
 public sealed class Pulse : Component

@@ -1,7 +1,7 @@
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The start screen's resource "UI/StartPanel": the picture, the game's title and the loading bar.</summary>
 public sealed partial class StartPanel

@@ -2,7 +2,7 @@ using Quorlin.Game.Ads;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
-namespace Quorlin.Game.Scenes;
+namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The start screen: the host's start picture and a loading bar that leads to the menu scene.</summary>
 public sealed partial class StartPanel : LoadingBarPanel
@@ -26,7 +26,7 @@ public sealed partial class StartPanel : LoadingBarPanel
     /// <summary>The bar is full: on to the menu; the start panel fades out over it.</summary>
     public void GoMain()
     {
-        Quorlin.Platform.Scenes.Load(FrameModule.MenuSceneName);
+        Scenes.Load(FrameModule.MenuSceneName);
         UIManager.Instance.HidePanel<StartPanel>();
         AdShow.AdLoadEnd();
     }
