@@ -8,5 +8,6 @@ internal static class Modules
         // Each module appends one line here: Module.Install();
         Bridge.BridgeModule.Install();
         SceneFlow.FrameModule.Install();
+        SceneFlow.DialogsModule.Install();
     }
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quorlin.Game.Content.UiKit;
+using Quorlin.Platform;
+using static Quorlin.Game.Content.UiKit.IconPainter;
+
+namespace Quorlin.Game.SceneFlow;
+
+/// <summary>
+/// Small pieces the dialogs share on top of the UI kit: paging arrows, the running text of a dialog, the brawn-cost
+/// tag of a play button and a soft glow behind a big icon.
+/// </summary>
+public static class DialogArt
+{
+    private static Sprite? arrowLeft;
+    private static Sprite? arrowRight;
+
+    /// <summary>A white chevron pointing left, with the soft rim of the kit's glyphs.</summary>
+    public static Sprite ArrowLeft => arrowLeft ??= Chevron(-1);
+
+    /// <summary>A white chevron pointing right.</summary>
+    public static Sprite ArrowRight => arrowRight ??= Chevron(1);
+
+    private static Sprite Chevron(int dir)
+    {
+        var p = new IconPainter(UiIcons.Size);
+        var tip = new Vector2(0.5f + dir * 0.17f, 0.5f);
+        var top = new Vector2(0.5f - dir * 0.13f, 0.22f);
+        var bottom = new Vector2(0.5f - dir * 0.13f, 0.78f);
+        var shape = Union(Capsule(top, tip, 0.17f), Capsule(tip, bottom, 0.17f));
+        Sdf rim = q => shape(q - new Vector2(0, 0.025f));
+        p.Outline(rim, new Color(0, 0, 0, 0.28f), 0.03f).Fill(shape, Color.White);
+        var name = dir < 0 ? "icon arrow left" : "icon arrow right";
+        return new Sprite(p.ToTexture(name), name: name);
+    }
+
+    /// <summary>The running text of a dialog in both languages, in the kit's ink, fitted to its box.</summary>
+    public static Text Body(Transform parent, string name, string english, string chinese, Vector2 position, Vector2 size,
+        float fontSize = UiType.Heading)
+    {
+        var t = UiKit.Label(parent, name, english, chinese, fontSize, UiPalette.Ink);
+        UiKit.Place(t, UiAnchor.Center, position, size);
+        return t;
+    }
+
+    /// <summary>A soft round glow (a few stacked translucent discs) behind a big icon.</summary>
+    public static void Glow(Transform parent, Vector2 position, float diameter, Color color)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var d = diameter * (1f - i * 0.18f);
+            var disc = UiKit.Shape(parent, "Glow" + i, color.WithAlpha(0.18f + i * 0.1f));
+            disc.Ellipse = true;
+            disc.RaycastTarget = false;
+            UiKit.Place(disc, UiAnchor.Center, position, new Vector2(d, d));
+        }
+    }
+
+    /// <summary>
+    /// The cost tag on a play button's corner: a small dark pill with the brawn icon and "-1", telling the player
+    /// what the button spends.
+    /// </summary>
+    public static RectTransform BrawnCost(Transform button, string name = "cost")
+    {
+        var tag = UiKit.Shape(button, name, Color.Rgb(58, 38, 22, 200), 26, Color.Rgb(255, 240, 210, 230), 3);
+        tag.RaycastTarget = false;
+        var rt = UiKit.Place(tag, UiAnchor.TopRight, new Vector2(-10, 14), new Vector2(116, 52), new Vector2(1f, 0.5f));
+        var icon = UiKit.Icon(tag.Transform, "Icon", UiIcons.Brawn, 58);
+        UiKit.Place(icon, UiAnchor.Left, new Vector2(-10, 0), new Vector2(58, 58), new Vector2(0, 0.5f));
+        var label = UiKit.Label(tag.Transform, "Value", "-1", null, 34, UiPalette.White, outline: true);
+        label.RectTransform.Stretch(50, 2, 8, 2);
+        return rt;
+    }
+}

@@ -1,0 +1,39 @@
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.SceneFlow;
+
+/// <summary>
+/// Registers the dialogs of the frame: the level panel, the gate panels, the pause and result panels, settings,
+/// exit, logout and sidebar, and the tips and message panels. Also offers a developer switch that opens one dialog
+/// by name once the first scene after the start scene has loaded (for looking at a dialog without playing to it).
+/// </summary>
+public static class DialogsModule
+{
+    /// <summary>Names a dialog to open by itself, for developers (for example "WinPanel").</summary>
+    public const string OpenPanelVariable = "QUORLIN_OPEN_PANEL";
+
+    internal static void Install()
+    {
+        GameBoot.AddRegistration(Register);
+        GameBoot.AddReset(static () => { });
+    }
+
+    private static void Register()
+    {
+        LevelPanel.RegisterLayout();
+        UnlockPanel.RegisterLayout();
+        BrawnPanel.RegisterLayout();
+        GetCoinsPanel.RegisterLayout();
+        PausePanel.RegisterLayout();
+        WinPanel.RegisterLayout();
+        LostPanel.RegisterLayout();
+        SettingPanel.RegisterLayout();
+        ExitPanel.RegisterLayout();
+        LogoutPanel.RegisterLayout();
+        SidebarPanel.RegisterLayout();
+        TipsPanel.RegisterLayout();
+        MsgPanel.RegisterLayout();
+        DevPanelOpener.Arm(SystemInfo.Environment(OpenPanelVariable));
+    }
+}

@@ -1,0 +1,67 @@
+using Quorlin.Game.Ads;
+using Quorlin.Game.Core;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.SceneFlow;
+
+/// <summary>The roads out of a level that the result and pause panels share: play again, or go home.</summary>
+public static class LevelFlow
+{
+    public const string MainMenuScene = "Quorlin_MainMenu";
+
+    /// <summary>
+    /// Plays the stored level again through the loading scene at the cost of one brawn. Without a brawn the brawn
+    /// gate opens and nothing else changes (the time scale is back at 1 either way). Returns whether the level starts.
+    /// </summary>
+    public static bool PlayAgain()
+    {
+        Time.TimeScale = 1f;
+        if (!SpendBrawn()) return false;
+        Quorlin.Platform.Scenes.Load(LevelPanel.LoadSceneName);
+        AdShow.AdInGame();
+        return true;
+    }
+
+    /// <summary>Spends one brawn, or opens the brawn gate when none is left.</summary>
+    public static bool SpendBrawn()
+    {
+        var store = BrawnManager.Instance;
+        if (store.Brawns < 1)
+        {
+            UIManager.Instance.ShowPanel<BrawnPanel>();
+            return false;
+        }
+        store.Brawns -= 1;
+        return true;
+    }
+
+    /// <summary>
+    /// Back to the menu, free of cost: the loading panel comes up, <paramref name="hidePanels"/> hides the panels of the
+    /// level, and when the bar is full the menu scene loads and the home placement is sent.
+    /// </summary>
+    public static void GoHome(Action hidePanels)
+    {
+        Time.TimeScale = 1f;
+        UIManager.Instance.ShowPanel<LoadPanel>();
+        hidePanels();
+        UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(() =>
+        {
+            Quorlin.Platform.Scenes.Load(MainMenuScene);
+            AdShow.AdHome();
+        });
+    }
+
+    /// <summary>
+    /// Keeps the stored level inside the level table: after the last level has been won the count would point past
+    /// it, so the last level is played again.
+    /// </summary>
+    public static void KeepStoredLevelInRange()
+    {
+        var stored = Prefs.GetInt(PrefKeys.CurrentLevelNumber, 0);
+        var bounded = Math.Clamp(stored, 0, LevelPanel.LevelCount - 1);
+        if (bounded == stored) return;
+        Prefs.SetInt(PrefKeys.CurrentLevelNumber, bounded);
+        Prefs.Save();
+    }
+}

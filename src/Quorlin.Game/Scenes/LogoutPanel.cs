@@ -1,0 +1,43 @@
+using Quorlin.Game.Ads;
+using Quorlin.Game.Audio;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.SceneFlow;
+
+/// <summary>The logout confirmation; yes hands the logout to the host and the panel stays until the host acts.</summary>
+#pragma warning disable IDE1006, CA1051 // configured names
+public sealed partial class LogoutPanel : BasePanel
+{
+    public Button? noBtn;
+    public Button? yesBtn;
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        AdShow.AdCom();
+    }
+
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        AdShow.AdHome();
+    }
+
+    public override void Init()
+    {
+        noBtn?.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.HidePanel<LogoutPanel>();
+            BKMusic.PlaySound(FrameSounds.Button);
+        });
+        yesBtn?.OnClick.AddListener(() =>
+        {
+            LogoutGame();
+            BKMusic.PlaySound(FrameSounds.Button);
+        });
+    }
+
+    public void LogoutGame() => AdShow.AdLogout();
+}
+#pragma warning restore IDE1006, CA1051

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.SceneFlow;
+
+/// <summary>The resource "UI/LostPanel": a stopped clock, a word of comfort, home and try again (with its cost).</summary>
+public sealed partial class LostPanel
+{
+    public const string ResourcePath = UIManager.PanelPathPrefix + nameof(LostPanel);
+
+    internal static void RegisterLayout() => Resources.RegisterPrefab(ResourcePath, Build);
+
+    private static SceneObject Build(Transform? parent)
+    {
+        var s = UiKit.PanelRoot<LostPanel>(parent);
+        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1000, 760), "Level failed", "挑战失败", UiColor.Red);
+        var c = d.Content;
+
+        var disc = UiKit.Shape(c, "Badge", UiPalette.Red, 0, UiPalette.RedDark, 8);
+        disc.Ellipse = true;
+        disc.GradientBottom = UiPalette.RedDark;
+        disc.RaycastTarget = false;
+        UiKit.Place(disc, UiAnchor.Center, new Vector2(0, 150), new Vector2(230, 230));
+        var clock = UiKit.Icon(disc.Transform, "Icon", UiIcons.Clock, 170);
+        UiKit.Place(clock, UiAnchor.Center, Vector2.Zero, new Vector2(170, 170));
+
+        DialogArt.Body(c, "Message", "Don't give up, try again!", "别灰心，再试一次!", new Vector2(0, -36), new Vector2(840, 90));
+
+        var home = UiKit.Button(c, "homeBtn", "Home", "主页", UiColor.Blue, new Vector2(330, 124), UiIcons.Home);
+        UiKit.Place(home, UiAnchor.Bottom, new Vector2(-215, 24), new Vector2(330, 124), new Vector2(0.5f, 0f));
+        var restart = UiKit.Button(c, "restartBtn", "Try again", "再试一次", UiColor.Green, new Vector2(440, 124), UiIcons.Restart);
+        UiKit.Place(restart, UiAnchor.Bottom, new Vector2(185, 24), new Vector2(440, 124), new Vector2(0.5f, 0f));
+        DialogArt.BrawnCost(restart.Transform);
+
+        s.Panel.restartBtn = restart;
+        s.Panel.homeBtn = home;
+        return s.Root;
+    }
+}

@@ -1,0 +1,73 @@
+using Quorlin.Game.Ads;
+using Quorlin.Game.Audio;
+using Quorlin.Game.Core;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.SceneFlow;
+
+/// <summary>
+/// The pause over a running level: freezes the game (time scale 0) from its showing until it is hidden or one of
+/// its buttons sets the time scale back to 1. Restart replays the running scene behind the loading bar.
+/// </summary>
+#pragma warning disable IDE1006, CA1051 // configured names
+public sealed partial class PausePanel : BasePanel
+{
+    public Button? restartBtn;
+    public Button? homeBtn;
+    public Button? resumeBtn;
+
+    public override void Init()
+    {
+        restartBtn?.OnClick.AddListener(() => { Restart(); BKMusic.PlaySound(FrameSounds.Button); });
+        homeBtn?.OnClick.AddListener(() => { GoHome(); BKMusic.PlaySound(FrameSounds.Button); });
+        resumeBtn?.OnClick.AddListener(() => { Resume(); BKMusic.PlaySound(FrameSounds.Button); });
+    }
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        Time.TimeScale = 0f;
+        AdShow.AdPause();
+    }
+
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        Time.TimeScale = 1f;
+        AdShow.AdInGame();
+    }
+
+    /// <summary>
+    /// Plays the running scene again for a brawn. Without one the brawn gate opens over this panel, and since the
+    /// time scale is already back at 1 the level runs on behind both.
+    /// </summary>
+    public void Restart()
+    {
+        Time.TimeScale = 1f;
+        if (!LevelFlow.SpendBrawn()) return;
+        var ui = UIManager.Instance;
+        ui.ShowPanel<LoadPanel>();
+        ui.HidePanel<GamePanel>();
+        ui.HidePanel<PausePanel>();
+        ui.GetPanel<LoadPanel>()?.GoMain(() =>
+        {
+            Quorlin.Platform.Scenes.Load(Quorlin.Platform.Scenes.ActiveSceneName);
+            AdShow.AdInGame();
+        });
+    }
+
+    public void GoHome() => LevelFlow.GoHome(() =>
+    {
+        UIManager.Instance.HidePanel<GamePanel>();
+        UIManager.Instance.HidePanel<PausePanel>();
+    });
+
+    /// <summary>Back to the level: the in-game placement, then the hide, which sends it once more.</summary>
+    public void Resume()
+    {
+        AdShow.AdInGame();
+        UIManager.Instance.HidePanel<PausePanel>();
+    }
+}
+#pragma warning restore IDE1006, CA1051

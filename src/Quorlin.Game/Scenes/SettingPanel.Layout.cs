@@ -1,0 +1,64 @@
+using System.Numerics;
+using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.SceneFlow;
+
+/// <summary>
+/// The resource "UI/SettingPanel": music and sound rows with their sliders, the support e-mail line, and the logout
+/// and exit buttons. The logout button and the e-mail line start hidden; the channel record shows them.
+/// </summary>
+public sealed partial class SettingPanel
+{
+    public const string ResourcePath = UIManager.PanelPathPrefix + nameof(SettingPanel);
+
+    /// <summary>Where the bottom buttons sit: side by side, or the exit button alone in the middle.</summary>
+    public const float EntryOffset = 215;
+
+    internal static void RegisterLayout() => Resources.RegisterPrefab(ResourcePath, Build);
+
+    private static SceneObject Build(Transform? parent)
+    {
+        var s = UiKit.PanelRoot<SettingPanel>(parent);
+        var p = s.Panel;
+        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1100, 820), "Settings", "设置", UiColor.Blue);
+        var c = d.Content;
+
+        p.musicSlider = Row(c, "music", UiIcons.Music, "Music", "音乐", 200, UiColor.Green);
+        p.soundSlider = Row(c, "sound", UiIcons.Sound, "Sound", "音效", 60, UiColor.Orange);
+
+        var mail = UiKit.Label(c, "email", "Email:", "客服邮箱:", UiType.Body, UiPalette.SoftInk);
+        UiKit.Place(mail, UiAnchor.Center, new Vector2(0, -70), new Vector2(900, 60));
+        mail.SceneObject.SetActive(false);
+        p.email = mail;
+
+        var logout = UiKit.Button(c, "logoutBtn", "Log out", "退出登录", UiColor.Purple, new Vector2(390, 120), UiIcons.User);
+        UiKit.Place(logout, UiAnchor.Bottom, new Vector2(-EntryOffset, 20), new Vector2(390, 120), new Vector2(0.5f, 0f));
+        logout.SceneObject.SetActive(false);
+        var exit = UiKit.Button(c, "exitBtn", "Exit game", "退出游戏", UiColor.Red, new Vector2(390, 120), UiIcons.Exit);
+        UiKit.Place(exit, UiAnchor.Bottom, new Vector2(0, 20), new Vector2(390, 120), new Vector2(0.5f, 0f));
+        p.logoutBtn = logout;
+        p.exitBtn = exit;
+        p.closeBtn = UiKit.CloseButton(d.Body);
+        return s.Root;
+    }
+
+    /// <summary>One volume row: a round icon badge, the name, and a slider 0..1.</summary>
+    private static Slider Row(RectTransform content, string name, Sprite icon, string english, string chinese, float y, UiColor color)
+    {
+        var (light, dark) = UiPalette.Of(color);
+        var badge = UiKit.Shape(content, name + "Badge", light, 0, dark, 5);
+        badge.Ellipse = true;
+        badge.GradientBottom = dark;
+        badge.RaycastTarget = false;
+        UiKit.Place(badge, UiAnchor.Center, new Vector2(-400, y), new Vector2(104, 104));
+        var glyph = UiKit.Icon(badge.Transform, "Icon", icon, 72);
+        UiKit.Place(glyph, UiAnchor.Center, Vector2.Zero, new Vector2(72, 72));
+        var label = UiKit.Label(content, name + "Label", english, chinese, UiType.Heading, UiPalette.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(label, UiAnchor.Center, new Vector2(-330, y), new Vector2(200, 70), new Vector2(0, 0.5f));
+        var slider = UiKit.Slider(content, name + "Slider", new Vector2(500, 40), color);
+        UiKit.Place(slider, UiAnchor.Center, new Vector2(180, y), new Vector2(500, 40));
+        return slider;
+    }
+}

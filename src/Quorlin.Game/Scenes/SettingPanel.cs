@@ -1,0 +1,117 @@
+using Quorlin.Game.Ads;
+using Quorlin.Game.Audio;
+using Quorlin.Game.Bridge;
+using Quorlin.Game.I18n;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.SceneFlow;
+
+/// <summary>
+/// The settings dialog: music and sound volume (applied and stored as they move), the support e-mail line, and the
+/// exit and logout entries. Which entries show, and whether exit asks first, follows the host's channel record.
+/// Nothing here touches the time scale: settings opened from a level leave it running.
+/// </summary>
+#pragma warning disable IDE1006, CA1051 // configured names
+public sealed partial class SettingPanel : BasePanel
+{
+    public const string MailPrefixChinese = "客服邮箱:";
+    public const string MailPrefixEnglish = "Email:";
+
+    public Button? closeBtn;
+    public Button? exitBtn;
+    public Button? logoutBtn;
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+    public Text? email;
+
+    /// <summary>Whether exit asks in the exit panel first; false until the channel record says otherwise.</summary>
+    private bool exitPanel;
+
+    /// <summary>Whether exit asks for confirmation (as the channel record last said).</summary>
+    public bool AsksBeforeExit => exitPanel;
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        ShowStoredVolumes();
+        ClientIdeSystem.Control(ClientIde.Native, AdShow.CodeDialog, true);
+    }
+
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        ShowStoredVolumes();
+        AdShow.AdHome();
+    }
+
+    public override void Init()
+    {
+        ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj ch) => OnChannel(ch));
+        exitBtn?.OnClick.AddListener(() =>
+        {
+            if (exitPanel)
+            {
+                UIManager.Instance.ShowPanel<ExitPanel>();
+                BKMusic.PlaySound(FrameSounds.Button);
+            }
+            else
+            {
+                BKMusic.PlaySound(FrameSounds.Button);
+                AdShow.AdQuit();
+            }
+        });
+        logoutBtn?.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.ShowPanel<LogoutPanel>();
+            BKMusic.PlaySound(FrameSounds.Button);
+        });
+        closeBtn?.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.HidePanel<SettingPanel>();
+            BKMusic.PlaySound(FrameSounds.Button);
+        });
+        musicSlider?.OnValueChanged.AddListener(v =>
+        {
+            BKMusic.ChangeMusicValue(v);
+            musicSlider.SetValueWithoutNotify(BKMusic.MusicValue);
+        });
+        soundSlider?.OnValueChanged.AddListener(v =>
+        {
+            BKMusic.ChangeSoundValue(v);
+            soundSlider.SetValueWithoutNotify(BKMusic.SoundValue);
+        });
+    }
+
+    /// <summary>The e-mail line for <paramref name="mail"/> in the current language.</summary>
+    public static string MailLine(string? mail) =>
+        (LanguageManager.mLanguage == Language.Chinese ? MailPrefixChinese : MailPrefixEnglish) + (mail ?? string.Empty);
+
+    private void OnChannel(ChannelObj ch)
+    {
+        exitPanel = ch.showExit;
+        logoutBtn?.SceneObject.SetActive(ch.showLogout);
+        ArrangeEntries();
+        if (email != null)
+        {
+            email.SceneObject.SetActive(ch.showMail);
+            email.Content = MailLine(ch.mail);
+        }
+    }
+
+    /// <summary>Logout and exit side by side, or exit alone in the middle.</summary>
+    private void ArrangeEntries()
+    {
+        if (exitBtn is null) return;
+        var both = logoutBtn != null && logoutBtn.SceneObject.ActiveSelf;
+        var rt = exitBtn.RectTransform;
+        rt.AnchoredPosition = rt.AnchoredPosition with { X = both ? EntryOffset : 0 };
+    }
+
+    private void ShowStoredVolumes()
+    {
+        musicSlider?.SetValueWithoutNotify(BKMusic.MusicValue);
+        soundSlider?.SetValueWithoutNotify(BKMusic.SoundValue);
+    }
+}
+#pragma warning restore IDE1006, CA1051

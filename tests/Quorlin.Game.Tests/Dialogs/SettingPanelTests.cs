@@ -1,0 +1,139 @@
+using Quorlin.Game.Audio;
+using Quorlin.Game.Bridge;
+using Quorlin.Game.Core;
+using Quorlin.Game.SceneFlow;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Tests.Dialogs;
+
+public sealed class SettingPanelTests
+{
+    private const string Channel = "{\"mail\":\"help@quorlin.games\",\"showMail\":true,\"showLogout\":true,\"showExit\":true}";
+
+    [Fact]
+    public void Opening_shows_the_stored_volumes_and_sends_the_test_dialog_placement()
+    {
+        using var f = DialogFixture.Boot();
+        BKMusic.MusicValue = 0.3f;
+        BKMusic.SoundValue = 0.7f;
+
+        var panel = f.Show<SettingPanel>();
+
+        Assert.Equal(0.3f, panel.musicSlider!.Value, 4);
+        Assert.Equal(0.7f, panel.soundSlider!.Value, 4);
+        Assert.Equal(new[] { "101" }, f.Host.ParametersOf(ClientIde.TestNative));
+        Assert.Empty(f.Placements);
+    }
+
+    [Fact]
+    public void Dragging_the_music_slider_to_zero_silences_the_music_at_once_and_for_the_next_start()
+    {
+        using var f = DialogFixture.Boot();
+        var panel = f.Show<SettingPanel>();
+        var music = BKMusic.instance!.bkSource!;
+
+        f.H.Drag("SettingPanel/musicSlider", new System.Numerics.Vector2(-2000, 0));
+
+        Assert.Equal(0f, panel.musicSlider!.Value);
+        Assert.Equal(0f, music.Volume);
+        Assert.Equal(0f, Prefs.GetFloat(PrefKeys.GameMusicValue, 1f));
+        Assert.Equal(1f, Prefs.GetFloat(PrefKeys.GameSoundValue, 1f));
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.8f)]
+    public void The_sliders_store_what_they_are_set_to(float value)
+    {
+        using var f = DialogFixture.Boot();
+        var panel = f.Show<SettingPanel>();
+
+        panel.musicSlider!.Value = value;
+        panel.soundSlider!.Value = value / 2;
+
+        Assert.Equal(value, Prefs.GetFloat(PrefKeys.GameMusicValue, 1f), 4);
+        Assert.Equal(value, BKMusic.instance!.bkSource!.Volume, 4);
+        Assert.Equal(value / 2, Prefs.GetFloat(PrefKeys.GameSoundValue, 1f), 4);
+        // A new click plays at the new sound volume.
+        f.H.Click("SettingPanel/closeBtn");
+        var click = SceneObject.FindObjectsOfType<AudioSource>().Single(s => s.SceneObject.Name == BKMusic.TempObjectName);
+        Assert.Equal(value / 2, click.Volume, 4);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, true, "Email:help@quorlin.games")]
+    [InlineData(SystemLanguage.ChineseSimplified, true, "客服邮箱:help@quorlin.games")]
+    [InlineData(SystemLanguage.English, false, null)]
+    [InlineData(SystemLanguage.ChineseSimplified, false, null)]
+    public void The_mail_line_follows_the_channel_and_the_language(SystemLanguage language, bool showMail, string? line)
+    {
+        using var f = DialogFixture.Boot(language);
+        f.Show<SettingPanel>();
+
+        f.AnswerChannels("{\"mail\":\"help@quorlin.games\",\"showMail\":" + (showMail ? "true" : "false") + "}");
+
+        Assert.Equal(showMail, f.H.Find("SettingPanel/email").ActiveSelf);
+        if (line != null) Assert.Equal(line, f.H.Text("SettingPanel/email"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_logout_entry_shows_exactly_when_the_channel_offers_it(bool showLogout)
+    {
+        using var f = DialogFixture.Boot();
+        f.Show<SettingPanel>();
+        Assert.False(f.H.IsVisible("SettingPanel/logoutBtn"));
+
+        f.AnswerChannels("{\"showLogout\":" + (showLogout ? "true" : "false") + "}");
+
+        Assert.Equal(showLogout, f.H.IsVisible("SettingPanel/logoutBtn"));
+        if (!showLogout) return;
+        f.H.Click("SettingPanel/logoutBtn");
+        f.H.Step(1f);
+        Assert.NotNull(f.Panel<LogoutPanel>());
+    }
+
+    [Fact]
+    public void Exit_before_the_channel_answers_goes_to_the_host_without_asking()
+    {
+        using var f = DialogFixture.Boot();
+        f.Show<SettingPanel>();
+
+        f.H.Click("SettingPanel/exitBtn");
+
+        Assert.Equal(1, f.Host.Count(ClientIde.Quit));
+        Assert.Null(f.Panel<ExitPanel>());
+    }
+
+    [Fact]
+    public void Exit_asks_first_when_the_channel_says_so()
+    {
+        using var f = DialogFixture.Boot();
+        f.Show<SettingPanel>();
+        f.AnswerChannels(Channel);
+
+        f.H.Click("SettingPanel/exitBtn");
+        f.AnswerChannels(Channel);
+        f.H.Step(1f);
+
+        Assert.Equal(0, f.Host.Count(ClientIde.Quit));
+        Assert.True(f.H.IsVisible("ExitPanel/yesBtn"));
+    }
+
+    [Fact]
+    public void Settings_opened_over_a_running_level_leave_time_running_and_closing_sends_home()
+    {
+        using var f = DialogFixture.Boot();
+        f.Show<SettingPanel>();
+        Assert.Equal(1f, Time.TimeScale);
+
+        f.H.Click("SettingPanel/closeBtn");
+        f.H.Step(1f);
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(new[] { "106" }, f.Placements);
+        Assert.Null(f.Panel<SettingPanel>());
+    }
+}
