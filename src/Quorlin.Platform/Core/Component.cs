@@ -28,7 +28,12 @@ public abstract class Component
 
     public RectTransform RectTransform => SceneObject.RectTransform ?? throw new InvalidOperationException($"{SceneObject.Name} is not a UI object.");
 
-    public string Name => SceneObject.Name;
+    /// <summary>The name of the component's object; setting it renames the object.</summary>
+    public string Name
+    {
+        get => SceneObject.Name;
+        set => SceneObject.Name = value;
+    }
 
     public string Tag => SceneObject.Tag;
 
