@@ -40,7 +40,7 @@ internal sealed class SideCard
         BridgeUi.Shape("WheelB", icon.Transform, new Vector2(56, -38), new Vector2(38, 38), Color.Rgb(48, 48, 54), ellipse: true);
 
         title = BridgeUi.Label("Title", ct, "", 50, BridgeUi.Ink, new Vector2(0, 70), new Vector2(540, 70));
-        body = BridgeUi.Label("Body", ct, "", 32, BridgeUi.SoftInk, new Vector2(0, -110), new Vector2(530, 250), TextAnchor.UpperLeft);
+        body = BridgeUi.Label("Body", ct, "", 30, BridgeUi.SoftInk, new Vector2(0, -110), new Vector2(540, 250), TextAnchor.UpperLeft);
         var ok = BridgeUi.Button("OkBtn", ct, "", new Vector2(0, -300), new Vector2(320, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
         okLabel = ok.GetComponentInChildren<Text>()!;
         root.SetActive(false);

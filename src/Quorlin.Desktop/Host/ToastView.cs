@@ -21,7 +21,7 @@ internal sealed class ToastView
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var pill = root.AddComponent<Image>();
-        pill.Color = Color.Rgb(44, 40, 36, 235);
+        pill.Color = Color.Rgb(44, 40, 36, 250);
         pill.CornerRadius = 50;
         pill.OutlineColor = Color.Rgb(255, 236, 200, 140);
         pill.OutlineWidth = 3;

@@ -28,19 +28,17 @@ internal sealed class VideoScreen
         root.RectTransform!.Stretch();
         BridgeUi.Dimmer("Backdrop", root.Transform, Color.Rgb(12, 14, 20, 240));
 
+        var edge = BridgeUi.Shape("FrameEdge", root.Transform, new Vector2(0, 20), FrameSize + new Vector2(16, 16), Color.Rgb(255, 248, 231), 36);
+        edge.ShadowColor = Color.Rgb(0, 0, 0, 150);
+        edge.ShadowOffset = new Vector2(0, -14);
+
         var frameObj = SceneObject.CreateUI("VideoFrame", root.Transform);
         BridgeUi.Place(frameObj, new Vector2(0.5f, 0.5f), new Vector2(0, 20), FrameSize);
         var frameImg = frameObj.AddComponent<Image>();
         frameImg.Color = Color.Rgb(20, 20, 24);
         frameImg.CornerRadius = 30;
-        frameImg.ShadowColor = Color.Rgb(0, 0, 0, 140);
-        frameImg.ShadowOffset = new Vector2(0, -14);
         frameObj.AddComponent<RectMask>();
         clip = new FarmClip(frameObj.Transform, FrameSize);
-
-        var border = BridgeUi.Shape("FrameBorder", root.Transform, new Vector2(0, 20), FrameSize + new Vector2(12, 12), Color.Clear, 34);
-        border.OutlineColor = Color.Rgb(255, 248, 231, 230);
-        border.OutlineWidth = 6;
 
         var badgeBg = BridgeUi.Shape("AdBadge", frameObj.Transform, new Vector2(70, -44), new Vector2(96, 48), Color.Rgb(255, 206, 64), 24, new Vector2(0, 1));
         badgeBg.OutlineColor = Color.Rgb(190, 130, 20);
@@ -62,7 +60,7 @@ internal sealed class VideoScreen
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
 
-        var skip = BridgeUi.Button("SkipBtn", root.Transform, "", new Vector2(FrameSize.X / 2 - 130, -FrameSize.Y / 2 - 30), new Vector2(240, 84),
+        var skip = BridgeUi.Button("SkipBtn", root.Transform, "", new Vector2(FrameSize.X / 2 - 130, -FrameSize.Y / 2 - 46), new Vector2(240, 80),
             Color.Rgb(120, 122, 134), Color.Rgb(84, 86, 98), onSkip, 38);
         skipLabel = skip.GetComponentInChildren<Text>()!;
 
