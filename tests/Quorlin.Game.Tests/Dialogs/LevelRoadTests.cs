@@ -1,0 +1,118 @@
+using Quorlin.Game.Bridge;
+using Quorlin.Game.Core;
+using Quorlin.Game.SceneFlow;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+using Quorlin.Testing;
+
+namespace Quorlin.Game.Tests.Dialogs;
+
+/// <summary>The road a player takes from the menu into a level and on to the next one, through the real scenes.</summary>
+public sealed class LevelRoadTests
+{
+    [Theory]
+    [InlineData(false, 1, new string[0])]
+    [InlineData(true, 7, new[] { "NextBtn" })]
+    [InlineData(true, 10, new[] { "PrevBtn" })]
+    public void A_level_chosen_after_menu_play_costs_a_second_brawn_and_leads_into_the_level(bool returning, int level, string[] paging)
+    {
+        var store = new MemoryPrefsStore();
+        if (returning)
+        {
+            Prefs.Use(store);
+            Prefs.SetInt(PrefKeys.FirstAnimalValue, 1);
+            Prefs.SetInt(PrefKeys.Brawns, 10);
+            Prefs.SetInt(PrefKeys.ForestLevels, 10);
+            Prefs.SetString(PrefKeys.BrawnsTime, BrawnManager.FormatStamp(new DateTime(2026, 3, 2, 10, 0, 0)));
+            Prefs.Save();
+        }
+        using var h = BootGame(out var host, store);
+        ReachMenu(h);
+        h.Step(1f);
+
+        h.Click("MainPanel/playBtn");
+        Assert.Equal(9, BrawnManager.Instance.Brawns);
+        StepUntil(h, () => UIManager.Instance.GetPanel<LevelPanel>() != null, 10f);
+        h.Step(1.2f);
+        foreach (var c in paging) h.Click("LevelPanel/" + c);
+        h.Click("LevelPanel/level" + level);
+
+        Assert.Equal(8, BrawnManager.Instance.Brawns);
+        Assert.Equal(level - 1, Prefs.GetInt(PrefKeys.CurrentLevelNumber, -1));
+        h.Frames(1);
+        Assert.Equal(FrameModule.LoadingSceneName, Quorlin.Platform.Scenes.ActiveSceneName);
+
+        StepUntil(h, () => Quorlin.Platform.Scenes.ActiveSceneName == FrameModule.GamePlaySceneName, 10f);
+        Assert.Null(UIManager.Instance.GetPanel<LevelPanel>());
+        Assert.Null(UIManager.Instance.GetPanel<MainPanel>());
+        var reports = host.ParametersOf(ClientIde.ReqOperate).Count(p => p == "2");
+        h.Step(1.9f);
+        Assert.Equal(reports, host.ParametersOf(ClientIde.ReqOperate).Count(p => p == "2"));
+        h.Step(0.2f);
+        Assert.Equal(reports + 1, host.ParametersOf(ClientIde.ReqOperate).Count(p => p == "2"));
+    }
+
+    [Fact]
+    public void After_a_win_next_plays_the_following_level_and_the_win_panel_is_gone()
+    {
+        using var h = BootGame(out _, new MemoryPrefsStore());
+        ReachMenu(h);
+        h.Step(1f);
+        h.Click("MainPanel/playBtn");
+        StepUntil(h, () => UIManager.Instance.GetPanel<LevelPanel>() != null, 10f);
+        h.Step(1.2f);
+        h.Click("LevelPanel/level1");
+        StepUntil(h, () => Quorlin.Platform.Scenes.ActiveSceneName == FrameModule.GamePlaySceneName, 10f);
+
+        // The level is won: the level scene asks for the win panel.
+        UIManager.Instance.ShowPanel<WinPanel>();
+        h.Step(1.2f);
+        Assert.Equal(2, BrawnManager.Instance.Levels);
+        h.Click("WinPanel/nextBtn");
+        h.Frames(1);
+
+        Assert.Equal(7, BrawnManager.Instance.Brawns);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.CurrentLevelNumber, -1));
+        Assert.Equal(FrameModule.LoadingSceneName, Quorlin.Platform.Scenes.ActiveSceneName);
+        StepUntil(h, () => Quorlin.Platform.Scenes.ActiveSceneName == FrameModule.GamePlaySceneName, 10f);
+        h.Frames(2);
+        Assert.Null(UIManager.Instance.GetPanel<WinPanel>());
+        Assert.NotNull(UIManager.Instance.GetPanel<GamePanel>());
+    }
+
+    /// <summary>
+    /// Boots the whole game from its first scene; the host answers pictures with the built-in ones and channel
+    /// requests with its stored configuration. A stand-in level scene (with the level's entry script) is registered
+    /// when the level is not part of the build.
+    /// </summary>
+    private static GameHarness BootGame(out RecordingHost host, IPrefsStore store)
+    {
+        var recording = new RecordingHost();
+        host = recording;
+        recording.OnCall = call =>
+        {
+            if (call.Name == ClientIde.Img) recording.Answer("callImgArr", call.Parameter + "_ZQX_");
+            else if (call.Name == ClientIde.ChannelInfo) recording.Answer("callChannel", string.Empty);
+        };
+        return GameHarness.Boot(host: recording, store: store, beforeLoad: () =>
+        {
+            SystemInfo.LanguageOverride = SystemLanguage.English;
+            if (!Runtime.Current.Graph.IsRegistered(FrameModule.GamePlaySceneName))
+                Quorlin.Platform.Scenes.Register(FrameModule.GamePlaySceneName,
+                    _ => new SceneObject(nameof(GameScene)).AddComponent<GameScene>());
+        });
+    }
+
+    private static void ReachMenu(GameHarness h) => StepUntil(h, () =>
+        Quorlin.Platform.Scenes.ActiveSceneName == FrameModule.MenuSceneName && h.TryFind("MainPanel/playBtn") is { ActiveInHierarchy: true }, 12f);
+
+    private static void StepUntil(GameHarness h, Func<bool> done, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += GameHarness.FrameSeconds)
+        {
+            if (done()) return;
+            h.Frames(1);
+        }
+        Assert.True(done(), "the road stopped");
+    }
+}
