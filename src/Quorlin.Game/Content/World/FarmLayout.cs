@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Quorlin.Game.Content.World;
+
+/// <summary>Where the farm's roads, river, bridges, ponds and cage pens lie (ground plane X, Z; metres).</summary>
+public static class FarmLayout
+{
+    public const float Half = 230f;
+    public const float RoadWidth = 9f;
+
+    /// <summary>A straight road from A to B (axis-aligned).</summary>
+    public readonly record struct Road(Vector2 A, Vector2 B);
+
+    public static readonly Road[] Roads =
+    {
+        new(new(-212, 0), new(212, 0)),
+        new(new(-120, -212), new(-120, 212)),
+        new(new(120, -212), new(120, 212)),
+        new(new(-212, 140), new(212, 140)),
+        new(new(-212, -140), new(212, -140)),
+        new(new(56, -140), new(56, 140)),
+        new(new(-40, -140), new(-40, 0)),
+    };
+
+    /// <summary>The river runs north to south between these X values.</summary>
+    public const float RiverWest = 30f, RiverEast = 44f;
+
+    /// <summary>Bridges over the river: the road's Z and the deck's width between the railings.</summary>
+    public static readonly (float Z, float Width)[] Bridges = { (0, 12f), (140, 7f), (-140, 7f) };
+
+    /// <summary>Ponds: centre and radius.</summary>
+    public static readonly (Vector2 Center, float Radius)[] Ponds =
+    {
+        (new(-60, -16), 9f),
+        (new(140, -60), 12f),
+        (new(-142, 95), 12f),
+        (new(80, 110), 10f),
+    };
+
+    /// <summary>A cage pen: its centre and the direction from the road to it (the gate faces the road).</summary>
+    public readonly record struct Pen(Vector2 Center, Vector2 FromRoad);
+
+    public static readonly Pen[] Pens =
+    {
+        new(new(-60, 162), new(0, 1)),
+        new(new(146, 60), new(1, 0)),
+        new(new(-40, -162), new(0, -1)),
+        new(new(94, 162), new(0, 1)),
+    };
+}

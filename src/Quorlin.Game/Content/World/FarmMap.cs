@@ -1,0 +1,455 @@
+using System.Numerics;
+using Quorlin.Game.Gameplay;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Content.World;
+
+/// <summary>
+/// Builds the farm: ground and fields, dirt roads, the river with its bridges, ponds (with their water triggers),
+/// trees, farmyards with barns and paddocks at the loading points, the cage pens, the bollards of the parking bays
+/// and the fence round the map. Static parts are merged into chunk meshes; obstacles get static colliders.
+/// </summary>
+public static class FarmMap
+{
+    private const float ChunkSize = 115f;
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
+
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    /// <summary>Builds the map under a new root object and returns it.</summary>
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("Farm");
+        var solid = new ChunkedMeshes(ChunkSize);
+        var ground = new ChunkedMeshes(ChunkSize);
+        var colliders = new SceneObject("Obstacles", root.Transform);
+        var water = new SceneObject("Water", root.Transform);
+        var rng = new Random(20240611);
+
+        BuildGround(ground, rng);
+        BuildRoads(ground);
+        BuildRiver(ground, solid, colliders.Transform, water.Transform);
+        BuildPonds(ground, solid, water.Transform, rng);
+        for (var i = 0; i < LevelTable.Levels.Length; i++) BuildFarmyard(solid, colliders.Transform, LevelTable.Levels[i], rng);
+        foreach (var pen in FarmLayout.Pens) BuildPen(solid, colliders.Transform, pen);
+        foreach (var l in LevelTable.Levels) BuildBay(solid, colliders.Transform, l);
+        BuildBorder(solid, colliders.Transform);
+        BuildTrees(solid, colliders.Transform, rng);
+
+        ground.Emit(root.Transform, "Ground");
+        solid.Emit(root.Transform, "Scenery");
+        return root;
+    }
+
+    // ---- obstacles ------------------------------------------------------------------------------------------------
+
+    private static void BoxObstacle(Transform parent, Vector2 center, Vector2 size, float yaw = 0)
+    {
+        var o = new SceneObject("Box", parent);
+        o.Transform.Position = V(center.X, 0, center.Y);
+        o.Transform.Rotation = Yaw(yaw);
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = V(size.X, 1, size.Y);
+    }
+
+    private static void CircleObstacle(Transform parent, Vector2 center, float radius)
+    {
+        var o = new SceneObject("Post", parent);
+        o.Transform.Position = V(center.X, 0, center.Y);
+        o.AddComponent<CircleCollider>().Radius = radius;
+    }
+
+    // ---- ground ---------------------------------------------------------------------------------------------------
+
+    private static void BuildGround(ChunkedMeshes g, Random rng)
+    {
+        var h = FarmLayout.Half + 40;
+        var n = (int)MathF.Ceiling(2 * h / ChunkSize);
+        for (var i = 0; i < n; i++)
+        for (var j = 0; j < n; j++)
+        {
+            var cx = -h + ChunkSize * (i + 0.5f);
+            var cz = -h + ChunkSize * (j + 0.5f);
+            g.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(ChunkSize, ChunkSize), (i + j) % 2 == 0 ? FarmColors.Grass : FarmColors.GrassDark);
+        }
+        // Fields in the blocks between the roads: striped crop rows in wheat, soil and green.
+        (Vector2 Min, Vector2 Max)[] fields =
+        {
+            (new(-200, 20), new(-150, 80)), (new(-100, 30), new(-50, 110)), (new(-20, 20), new(20, 110)),
+            (new(140, 160), new(200, 200)), (new(-200, -120), new(-150, -40)), (new(-100, -120), new(-60, -40)),
+            (new(140, -200), new(200, -160)), (new(70, -120), new(105, -70)), (new(-30, -200), new(20, -170)),
+            (new(-200, 170), new(-170, 200)), (new(150, 20), new(200, 40)), (new(-20, -120), new(20, -40)),
+        };
+        Color[] crops = { FarmColors.FieldWheat, FarmColors.FieldSoil, FarmColors.FieldCrop };
+        for (var f = 0; f < fields.Length; f++)
+        {
+            var (mn, mx) = fields[f];
+            var col = crops[f % crops.Length];
+            var along = (mx.X - mn.X) > (mx.Y - mn.Y);
+            var center = V((mn.X + mx.X) / 2, 0, (mn.Y + mx.Y) / 2);
+            var b = g.At(center, 4000);
+            b.Plane(center + V(0, 0.02f, 0), mx - mn, col * 0.85f);
+            const float Row = 3f;
+            var len = along ? mx.X - mn.X : mx.Y - mn.Y;
+            var span = along ? mx.Y - mn.Y : mx.X - mn.X;
+            for (var r = 0f; r + Row * 0.6f < span; r += Row)
+            {
+                var c = along ? V(center.X, 0.05f, mn.Y + r + Row * 0.3f) : V(mn.X + r + Row * 0.3f, 0.05f, center.Z);
+                var size = along ? new Vector3(len - 1, 0.3f, Row * 0.55f) : new Vector3(Row * 0.55f, 0.3f, len - 1);
+                b.Box(c + V(0, 0.1f, 0), size, col, null, Color.Lerp(col, FarmColors.White, 0.15f));
+            }
+            _ = rng;
+        }
+    }
+
+    private static void BuildRoads(ChunkedMeshes g)
+    {
+        var w = FarmLayout.RoadWidth;
+        foreach (var road in FarmLayout.Roads)
+        {
+            // Split long roads so each piece sits in its own chunk.
+            var len = Vector2.Distance(road.A, road.B);
+            var pieces = Math.Max(1, (int)MathF.Ceiling(len / 40f));
+            var dir = (road.B - road.A) / len;
+            for (var p = 0; p < pieces; p++)
+            {
+                var a = road.A + dir * (len * p / pieces);
+                var b = road.A + dir * (len * (p + 1) / pieces);
+                var mid = (a + b) / 2;
+                var horizontal = MathF.Abs(dir.X) > 0.5f;
+                var size = horizontal ? new Vector2(MathF.Abs(b.X - a.X) + 0.02f, w) : new Vector2(w, MathF.Abs(b.Y - a.Y) + 0.02f);
+                var edge = horizontal ? new Vector2(size.X, w + 1.6f) : new Vector2(w + 1.6f, size.Y);
+                var mb = g.At(V(mid.X, 0, mid.Y));
+                mb.Plane(V(mid.X, 0.03f, mid.Y), edge, FarmColors.RoadEdge);
+                mb.Plane(V(mid.X, 0.06f, mid.Y), size, FarmColors.Road);
+            }
+        }
+    }
+
+    // ---- water ----------------------------------------------------------------------------------------------------
+
+    private static void WaterTrigger(Transform parent, Vector2 center, Vector2 size)
+    {
+        var o = new SceneObject("River", parent);
+        o.Transform.Position = V(center.X, 0, center.Y);
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = V(size.X, 1, size.Y);
+        c.IsTrigger = true;
+        o.AddComponent<Quorlin_WaterDetector>();
+    }
+
+    private static void BuildRiver(ChunkedMeshes g, ChunkedMeshes solid, Transform obstacles, Transform water)
+    {
+        var w0 = FarmLayout.RiverWest;
+        var w1 = FarmLayout.RiverEast;
+        var cx = (w0 + w1) / 2;
+        var top = FarmLayout.Half + 40;
+        for (var z = -top; z < top; z += 40)
+        {
+            var mid = V(cx, 0, z + 20);
+            var b = g.At(mid, 2000);
+            b.Plane(V(cx, 0.09f, z + 20), new Vector2(w1 - w0 + 6, 40), FarmColors.Sand);
+            b.Plane(V(cx, 0.12f, z + 20), new Vector2(w1 - w0, 40), FarmColors.Water);
+            // Light ripples.
+            for (var k = 0; k < 4; k++)
+                b.Plane(V(cx + ((k * 7) % 9 - 4), 0.13f, z + 5 + k * 9), new Vector2(2.5f, 0.5f), FarmColors.WaterLight);
+        }
+        // The river's water triggers leave the bridge decks dry.
+        var bridges = FarmLayout.Bridges.OrderBy(b => b.Z).ToArray();
+        var from = -top;
+        foreach (var (bz, bw) in bridges)
+        {
+            var to = bz - bw / 2;
+            WaterTrigger(water, new Vector2(cx, (from + to) / 2), new Vector2(w1 - w0, to - from));
+            from = bz + bw / 2;
+        }
+        WaterTrigger(water, new Vector2(cx, (from + top) / 2), new Vector2(w1 - w0, top - from));
+
+        foreach (var (bz, bw) in bridges) BuildBridge(solid, obstacles, cx, w1 - w0 + 8, bz, bw);
+    }
+
+    private static void BuildBridge(ChunkedMeshes solid, Transform obstacles, float cx, float length, float z, float width)
+    {
+        var b = solid.At(V(cx, 0, z), 6000);
+        // Deck of planks, a little raised, with ramps at both ends.
+        b.Box(V(cx, 0.2f, z), V(length, 0.3f, width), FarmColors.Wood, null, FarmColors.WoodLight);
+        for (var x = -length / 2 + 0.6f; x < length / 2; x += 1.2f)
+            b.Box(V(cx + x, 0.37f, z), V(0.12f, 0.04f, width), FarmColors.WoodDark);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var rz = z + side * (width / 2 + 0.2f);
+            b.Box(V(cx, 1.1f, rz), V(length, 0.18f, 0.25f), FarmColors.BarnRed);
+            b.Box(V(cx, 0.65f, rz), V(length, 0.12f, 0.2f), FarmColors.BarnTrim);
+            for (var x = -length / 2; x <= length / 2 + 0.01f; x += 2f)
+                b.Box(V(cx + x, 0.7f, rz), V(0.3f, 1.0f, 0.3f), FarmColors.WoodDark);
+            // Railings stop the truck; they reach past both banks so no wheel can slip round them into the water.
+            BoxObstacle(obstacles, new Vector2(cx, rz + side * 0.15f), new Vector2(length + 4, 0.6f));
+            b.Box(V(cx - length / 2 - 1.5f, 0.5f, rz + side * 0.15f), V(3f, 1f, 0.5f), FarmColors.Stone);
+            b.Box(V(cx + length / 2 + 1.5f, 0.5f, rz + side * 0.15f), V(3f, 1f, 0.5f), FarmColors.Stone);
+        }
+    }
+
+    private static void BuildPonds(ChunkedMeshes g, ChunkedMeshes solid, Transform water, Random rng)
+    {
+        foreach (var (c, r) in FarmLayout.Ponds)
+        {
+            var at = V(c.X, 0, c.Y);
+            var b = g.At(at, 3000);
+            b.Cylinder(at + V(0, 0.08f, 0), r + 2.2f, 0.04f, FarmColors.Sand, 18);
+            b.Cylinder(at + V(0, 0.11f, 0), r, 0.04f, FarmColors.Water, 18);
+            b.Cylinder(at + V(r * 0.3f, 0.14f, -r * 0.2f), r * 0.25f, 0.01f, FarmColors.WaterLight, 10);
+            var o = new SceneObject("Pond", water);
+            o.Transform.Position = at;
+            var col = o.AddComponent<CircleCollider>();
+            col.Radius = r;
+            col.IsTrigger = true;
+            o.AddComponent<Quorlin_WaterDetector>();
+            // Reeds and a lily pad or two.
+            var s = solid.At(at, 2000);
+            for (var k = 0; k < 8; k++)
+            {
+                var a = (float)(rng.NextDouble() * MathF.Tau);
+                var p = at + V(MathF.Cos(a) * (r + 0.8f), 0, MathF.Sin(a) * (r + 0.8f));
+                for (var q = 0; q < 3; q++)
+                    s.Box(p + V(q * 0.25f - 0.25f, 0.6f + q * 0.1f, 0), V(0.1f, 1.2f + q * 0.2f, 0.1f), FarmColors.GreenReed);
+            }
+            s.Cylinder(at + V(-r * 0.4f, 0.16f, r * 0.3f), 0.8f, 0.03f, FarmColors.Leaf, 8);
+        }
+    }
+
+    // ---- farmyards, pens and bays ---------------------------------------------------------------------------------
+
+    /// <summary>The centre of a level's waiting paddock, beside the road at its loading point.</summary>
+    public static Vector2 PaddockCenter(LevelTable.Level l) => l.Load + l.PaddockSide * 20f;
+
+    public const float PaddockHalf = 7f;
+
+    private static void BuildFarmyard(ChunkedMeshes solid, Transform obstacles, LevelTable.Level l, Random rng)
+    {
+        var c = PaddockCenter(l);
+        var side = l.PaddockSide;
+        var across = new Vector2(-side.Y, side.X);
+        var b = solid.At(V(c.X, 0, c.Y), 9000);
+        // Paddock ground and fence with a gate towards the road.
+        b.Plane(V(c.X, 0.04f, c.Y), new Vector2(PaddockHalf * 2, PaddockHalf * 2), FarmColors.GrassDark * 0.95f);
+        FenceSquare(b, obstacles, c, PaddockHalf, side, 4f, FarmColors.WoodLight, FarmColors.Wood);
+        // A track from the gate to the road.
+        var gate = c - side * PaddockHalf;
+        var roadEdge = l.Load + side * (FarmLayout.RoadWidth / 2);
+        var trackMid = (gate + roadEdge) / 2;
+        var trackLen = Vector2.Distance(gate, roadEdge);
+        var trackSize = MathF.Abs(side.X) > 0.5f ? new Vector2(trackLen, 4f) : new Vector2(4f, trackLen);
+        b.Plane(V(trackMid.X, 0.05f, trackMid.Y), trackSize, FarmColors.RoadEdge);
+        // Barn behind the paddock, with a silo and hay.
+        var barn = c + side * (PaddockHalf + 7f);
+        var yaw = MathF.Atan2(side.X, side.Y) * Mathf.Rad2Deg;
+        Barn(b, V(barn.X, 0, barn.Y), yaw);
+        BoxObstacle(obstacles, barn, new Vector2(10, 8), yaw);
+        var silo = barn + across * 8f;
+        b.Cylinder(V(silo.X, 4f, silo.Y), 2f, 8f, FarmColors.Silo, 12);
+        b.Cone(V(silo.X, 8f, silo.Y), 2.2f, 1.6f, FarmColors.RoofGrey, 12);
+        CircleObstacle(obstacles, silo, 2f);
+        for (var k = 0; k < 3; k++)
+        {
+            var hay = c + across * (PaddockHalf + 2.5f) + side * (k * 2.2f - 2.2f);
+            b.Cylinder(V(hay.X, 0.7f, hay.Y), 0.75f, 1.4f, FarmColors.Hay, 10, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+        }
+        // A trough inside the paddock.
+        var trough = c + across * (PaddockHalf - 1.5f);
+        b.Box(V(trough.X, 0.35f, trough.Y), MathF.Abs(side.X) > 0.5f ? V(3f, 0.7f, 0.8f) : V(0.8f, 0.7f, 3f), FarmColors.Wood, null, FarmColors.Water);
+        // Flowers by the gate.
+        for (var k = 0; k < 10; k++)
+        {
+            var p = gate + across * ((float)rng.NextDouble() * 10 - 5 + (k % 2 == 0 ? 4 : -4)) - side * (float)rng.NextDouble() * 2;
+            b.Box(V(p.X, 0.2f, p.Y), V(0.3f, 0.4f, 0.3f), k % 2 == 0 ? FarmColors.Flower1 : FarmColors.Flower2);
+        }
+    }
+
+    private static void Barn(MeshBuilder b, Vector3 at, float yaw)
+    {
+        var q = Yaw(yaw);
+        Vector3 P(float x, float y, float z) => at + Vector3.Transform(V(x, y, z), q);
+        b.Box(P(0, 2.5f, 0), V(10, 5, 8), FarmColors.BarnRed, q);
+        // Gable roof from two slanted slabs.
+        var tilt = MathF.PI / 5;
+        b.Box(P(-2.6f, 6.1f, 0), V(6.2f, 0.35f, 8.8f), FarmColors.Roof, q * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt));
+        b.Box(P(2.6f, 6.1f, 0), V(6.2f, 0.35f, 8.8f), FarmColors.Roof, q * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -tilt));
+        b.Triangle(P(-5, 5, -4.01f), P(0, 7.9f, -4.01f), P(5, 5, -4.01f), FarmColors.BarnRed);
+        b.Triangle(P(5, 5, 4.01f), P(0, 7.9f, 4.01f), P(-5, 5, 4.01f), FarmColors.BarnRed);
+        // Big white-trimmed doors on the paddock side.
+        b.Box(P(0, 1.8f, -4.05f), V(4.2f, 3.6f, 0.1f), FarmColors.BarnTrim, q);
+        b.Box(P(0, 1.8f, -4.1f), V(3.6f, 3.0f, 0.1f), FarmColors.BarnRed * 0.85f, q);
+        b.Box(P(0, 1.8f, -4.15f), V(0.25f, 3.0f, 0.05f), FarmColors.BarnTrim, q);
+    }
+
+    /// <summary>A square fence of half size <paramref name="half"/>, open over <paramref name="gateWidth"/> on the side facing <c>-side</c>.</summary>
+    private static void FenceSquare(MeshBuilder b, Transform obstacles, Vector2 c, float half, Vector2 side, float gateWidth, Color rail, Color post)
+    {
+        var corners = new[] { c + new Vector2(-half, -half), c + new Vector2(half, -half), c + new Vector2(half, half), c + new Vector2(-half, half) };
+        for (var e = 0; e < 4; e++)
+        {
+            var a = corners[e];
+            var d = corners[(e + 1) % 4];
+            var mid = (a + d) / 2;
+            var outward = Vector2.Normalize(mid - c);
+            var isGate = Vector2.Dot(outward, -side) > 0.9f;
+            if (isGate)
+            {
+                var dir = Vector2.Normalize(d - a);
+                var len = Vector2.Distance(a, d);
+                var seg = (len - gateWidth) / 2;
+                FenceLine(b, obstacles, a, a + dir * seg, rail, post);
+                FenceLine(b, obstacles, d - dir * seg, d, rail, post);
+            }
+            else FenceLine(b, obstacles, a, d, rail, post);
+        }
+    }
+
+    private static void FenceLine(MeshBuilder b, Transform obstacles, Vector2 a, Vector2 d, Color rail, Color post)
+    {
+        var len = Vector2.Distance(a, d);
+        if (len < 0.1f) return;
+        var dir = (d - a) / len;
+        var yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
+        var q = Yaw(yaw);
+        var mid = (a + d) / 2;
+        b.Box(V(mid.X, 0.55f, mid.Y), V(0.12f, 0.14f, len), rail, q);
+        b.Box(V(mid.X, 1.05f, mid.Y), V(0.12f, 0.14f, len), rail, q);
+        var posts = Math.Max(1, (int)MathF.Round(len / 2.5f));
+        for (var i = 0; i <= posts; i++)
+        {
+            var p = a + dir * (len * i / posts);
+            b.Box(V(p.X, 0.6f, p.Y), V(0.22f, 1.3f, 0.22f), post);
+        }
+        BoxObstacle(obstacles, mid, new Vector2(0.3f, len), yaw);
+    }
+
+    private static void BuildPen(ChunkedMeshes solid, Transform obstacles, FarmLayout.Pen pen)
+    {
+        var c = pen.Center;
+        var b = solid.At(V(c.X, 0, c.Y), 9000);
+        const float Half = 11f;
+        b.Plane(V(c.X, 0.04f, c.Y), new Vector2(Half * 2, Half * 2), FarmColors.FieldSoil * 1.1f);
+        FenceSquare(b, obstacles, c, Half, pen.FromRoad, 6f, FarmColors.Metal, FarmColors.MetalDark);
+        // A third rail makes the pen read as a cage.
+        var across = new Vector2(-pen.FromRoad.Y, pen.FromRoad.X);
+        // Shelter at the back.
+        var back = c + pen.FromRoad * (Half - 3f);
+        var yaw = MathF.Atan2(pen.FromRoad.X, pen.FromRoad.Y) * Mathf.Rad2Deg;
+        var q = Yaw(yaw);
+        b.Box(V(back.X, 3.2f, back.Y), V(14f, 0.3f, 5f), FarmColors.RoofGrey, q);
+        foreach (var s in new[] { -6.5f, 6.5f })
+        {
+            var p = back + across * s;
+            b.Box(V(p.X, 1.6f, p.Y), V(0.3f, 3.2f, 0.3f), FarmColors.MetalDark);
+        }
+        // Troughs and hay.
+        var t = c + across * (Half - 2f);
+        b.Box(V(t.X, 0.35f, t.Y), MathF.Abs(across.X) > 0.5f ? V(0.9f, 0.7f, 5f) : V(5f, 0.7f, 0.9f), FarmColors.Wood, null, FarmColors.Hay);
+        // A sign by the gate.
+        var gate = c - pen.FromRoad * (Half + 1f) + across * 5f;
+        b.Box(V(gate.X, 1.2f, gate.Y), V(0.2f, 2.4f, 0.2f), FarmColors.WoodDark);
+        b.Box(V(gate.X, 2.4f, gate.Y), MathF.Abs(across.X) > 0.5f ? V(2.4f, 1.2f, 0.15f) : V(0.15f, 1.2f, 2.4f), FarmColors.BarnTrim);
+    }
+
+    /// <summary>Where a pen's animals gather, at its centre.</summary>
+    public static Vector2 PenInside(int pen) => FarmLayout.Pens[pen].Center;
+
+    /// <summary>The pen's gate, on the road side.</summary>
+    public static Vector2 PenGate(int pen) => FarmLayout.Pens[pen].Center - FarmLayout.Pens[pen].FromRoad * 11f;
+
+    private static void BuildBay(ChunkedMeshes solid, Transform obstacles, LevelTable.Level l)
+    {
+        var q = Yaw(l.BayYaw);
+        var fwd = new Vector2(MathF.Sin(l.BayYaw * Mathf.Deg2Rad), MathF.Cos(l.BayYaw * Mathf.Deg2Rad));
+        var right = new Vector2(fwd.Y, -fwd.X);
+        var b = solid.At(V(l.Bay.X, 0, l.Bay.Y), 4000);
+        // Gravel apron from the road into the bay.
+        var apronMid = l.Bay - fwd * 7f;
+        b.Plane(V(apronMid.X, 0.045f, apronMid.Y), MathF.Abs(fwd.X) > 0.5f ? new Vector2(16, l.BayWidth + 3) : new Vector2(l.BayWidth + 3, 16), FarmColors.RoadEdge);
+        b.Plane(V(l.Bay.X, 0.05f, l.Bay.Y), MathF.Abs(fwd.X) > 0.5f ? new Vector2(10, l.BayWidth + 1) : new Vector2(l.BayWidth + 1, 10), FarmColors.Stone);
+        // Bollard rows on both sides, striped red and white.
+        foreach (var s in new[] { -1f, 1f })
+        {
+            for (var k = -4f; k <= 4.01f; k += 2f)
+            {
+                var p = l.Bay + right * s * (l.BayWidth / 2 + 0.25f) + fwd * k;
+                b.Cylinder(V(p.X, 0.5f, p.Y), 0.22f, 1f, FarmColors.BollardRed, 8);
+                b.Cylinder(V(p.X, 0.55f, p.Y), 0.23f, 0.25f, FarmColors.White, 8);
+                CircleObstacle(obstacles, p, 0.25f);
+            }
+        }
+        // Hay bales close the back of the bay.
+        var backP = l.Bay + fwd * 5.8f;
+        b.Box(V(backP.X, 0.6f, backP.Y), V(l.BayWidth + 1.2f, 1.2f, 1.2f), FarmColors.Hay, q, FarmColors.Hay * 1.05f);
+        BoxObstacle(obstacles, backP, new Vector2(l.BayWidth + 1.2f, 1.2f), l.BayYaw);
+    }
+
+    // ---- border and trees -----------------------------------------------------------------------------------------
+
+    private static void BuildBorder(ChunkedMeshes solid, Transform obstacles)
+    {
+        var h = FarmLayout.Half - 6;
+        Vector2[] corners = { new(-h, -h), new(h, -h), new(h, h), new(-h, h) };
+        for (var e = 0; e < 4; e++)
+        {
+            var a = corners[e];
+            var d = corners[(e + 1) % 4];
+            var len = Vector2.Distance(a, d);
+            var dir = (d - a) / len;
+            for (var s = 0f; s < len; s += 40f)
+            {
+                var p0 = a + dir * s;
+                var p1 = a + dir * MathF.Min(len, s + 40f);
+                FenceLine(solid.At(V((p0.X + p1.X) / 2, 0, (p0.Y + p1.Y) / 2), 1500), obstacles, p0, p1, FarmColors.WoodLight, FarmColors.Wood);
+            }
+        }
+    }
+
+    private static bool Clear(Vector2 p, float margin)
+    {
+        foreach (var r in FarmLayout.Roads)
+        {
+            var mn = Vector2.Min(r.A, r.B) - new Vector2(FarmLayout.RoadWidth / 2 + margin);
+            var mx = Vector2.Max(r.A, r.B) + new Vector2(FarmLayout.RoadWidth / 2 + margin);
+            if (p.X > mn.X && p.X < mx.X && p.Y > mn.Y && p.Y < mx.Y) return false;
+        }
+        if (p.X > FarmLayout.RiverWest - 4 - margin && p.X < FarmLayout.RiverEast + 4 + margin) return false;
+        foreach (var (c, r) in FarmLayout.Ponds) if (Vector2.Distance(p, c) < r + 3 + margin) return false;
+        foreach (var l in LevelTable.Levels)
+        {
+            if (Vector2.Distance(p, PaddockCenter(l)) < 26 + margin) return false;
+            if (Vector2.Distance(p, l.Bay) < 16 + margin) return false;
+        }
+        foreach (var pen in FarmLayout.Pens) if (Vector2.Distance(p, pen.Center) < 19 + margin) return false;
+        return true;
+    }
+
+    private static void BuildTrees(ChunkedMeshes solid, Transform obstacles, Random rng)
+    {
+        var placed = 0;
+        var h = FarmLayout.Half - 10;
+        for (var attempt = 0; attempt < 6000 && placed < 420; attempt++)
+        {
+            var p = new Vector2((float)(rng.NextDouble() * 2 - 1) * h, (float)(rng.NextDouble() * 2 - 1) * h);
+            if (!Clear(p, 3f)) continue;
+            var at = V(p.X, 0, p.Y);
+            var b = solid.At(at, 400);
+            var scale = 0.8f + (float)rng.NextDouble() * 0.6f;
+            if (rng.Next(3) == 0)
+            {
+                b.Cylinder(at + V(0, 1.0f * scale, 0), 0.3f * scale, 2f * scale, FarmColors.Trunk, 6);
+                b.Cone(at + V(0, 1.6f * scale, 0), 2.2f * scale, 3.4f * scale, FarmColors.Pine, 7);
+                b.Cone(at + V(0, 3.6f * scale, 0), 1.6f * scale, 2.8f * scale, FarmColors.Pine * 1.1f, 7);
+            }
+            else
+            {
+                b.Cylinder(at + V(0, 1.2f * scale, 0), 0.32f * scale, 2.4f * scale, FarmColors.Trunk, 6);
+                b.Sphere(at + V(0, 3.4f * scale, 0), 2.1f * scale, rng.Next(2) == 0 ? FarmColors.Leaf : FarmColors.LeafLight, 4, 7);
+            }
+            CircleObstacle(obstacles, p, 0.5f * scale);
+            placed++;
+        }
+    }
+}

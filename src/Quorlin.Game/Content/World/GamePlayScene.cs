@@ -1,0 +1,397 @@
+using System.Numerics;
+using Quorlin.Game.Audio;
+using Quorlin.Game.Gameplay;
+using Quorlin.Game.I18n;
+using Quorlin.Game.SceneFlow;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Content.World;
+
+/// <summary>
+/// Builds the level scene: the farm, the truck with a load rack per level, the waiting animals of every level
+/// (the level components show only the current one), the loading zones, the cages destination, the end zone, the
+/// per-level start, cage and bay points, the sound cues, the HUD and the truck game's cards, and (when asked for)
+/// the autopilot. Only the values the level components read are configured here; they choose the level themselves.
+/// </summary>
+public static class GamePlayScene
+{
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    private static Vector3 Ground(Vector2 p) => new(p.X, 0, p.Y);
+
+    private static Quaternion Yaw(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * Mathf.Deg2Rad);
+
+    /// <summary>Scene objects of the level the builder hands out, for tests and the bench.</summary>
+    public sealed record Parts(Quorlin_GamplayManager Manager, Quorlin_LevelEndFinalPosition EndZone, Quorlin_GUIManager Gui,
+        SceneObject Truck, StageGuide Guide, TruckAutopilot? Autopilot);
+
+    /// <summary>The parts of the scene built last.</summary>
+    public static Parts? Last { get; private set; }
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var levels = LevelTable.Levels;
+        var level = TruckLevels.Current();
+        var kind = levels[level].Kind;
+
+        RenderSettings.FogStart = 90f;
+        RenderSettings.FogEnd = 300f;
+        RenderSettings.FogColor = Color.Rgb(176, 216, 236);
+        RenderSettings.AmbientColor = new Color(0.62f, 0.64f, 0.7f);
+
+        new SceneObject("GameScene").AddComponent<GameScene>();
+        var sound = BuildSound();
+
+        // The manager comes first so its set-up runs before the zones inside switched-off groups would start.
+        var managerObj = new SceneObject("Quorlin_GamplayManager");
+        var manager = managerObj.AddComponent<Quorlin_GamplayManager>();
+
+        var farm = FarmMap.Build();
+        var waterDetectors = new List<Quorlin_WaterDetector>();
+        farm.GetComponentsInChildren(waterDetectors, true);
+
+        // The truck, out of every zone until the manager puts it on its start.
+        var truck = TruckModel.Create(Color.Rgb(230, 80, 60));
+        truck.Transform.Position = V(0, 0, -60);
+        var vehicle = truck.GetComponent<VehicleController>()!;
+
+        // Per-level points.
+        var points = new SceneObject("LevelPoints");
+        var starts = new Transform[levels.Length];
+        var cagePoints = new Transform[levels.Length];
+        var bayPoints = new Transform[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var s = new SceneObject("Start" + (i + 1), points.Transform);
+            s.Transform.Position = Ground(levels[i].Start);
+            s.Transform.Rotation = Yaw(levels[i].StartYaw);
+            starts[i] = s.Transform;
+            var c = new SceneObject("CagePoint" + (i + 1), points.Transform);
+            c.Transform.Position = Ground(levels[i].Cage);
+            cagePoints[i] = c.Transform;
+            var b = new SceneObject("BayPoint" + (i + 1), points.Transform);
+            b.Transform.Position = Ground(levels[i].Bay);
+            b.Transform.Rotation = Yaw(levels[i].BayYaw);
+            bayPoints[i] = b.Transform;
+        }
+
+        // The cages destination (switched on by the loading) and the end zone.
+        var cageObj = BuildCageDestination(out var cageMarker, out var cageBeacon);
+        var cage = cageObj.GetComponent<Quorlin_MoveToCagesPosition>()!;
+        var endObj = BuildEndZone(out var endMarker, out var endBeacon);
+        var end = endObj.GetComponent<Quorlin_LevelEndFinalPosition>()!;
+
+        // Waiting animals, loading zones, load racks on the truck and the pen arrivals, one set per level.
+        var waitingGroups = new SceneObject[levels.Length];
+        var racks = new SceneObject[levels.Length];
+        var loaders = new Quorlin_LoaderPosition[levels.Length];
+        var zoneMarkers = new MinimapMarker[levels.Length];
+        var zoneBeacons = new SceneObject[levels.Length];
+        var rackShows = new TruckLoadShow[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var l = levels[i];
+            var group = new SceneObject("Waiting" + (i + 1));
+            waitingGroups[i] = group;
+            var paddock = FarmMap.PaddockCenter(l);
+            var waiting = new AnimalWander[l.Count];
+            for (var a = 0; a < l.Count; a++)
+            {
+                var animal = AnimalModels.Create(l.Kind, group.Transform, l.Kind + " " + (a + 1), a + i * 3);
+                animal.Transform.Position = Ground(paddock + new Vector2((a % 3 - 1) * 2.6f, (a / 3 - 0.5f) * 3f));
+                animal.Transform.Rotation = Yaw(a * 67f);
+                waiting[a] = Wanderer(animal, paddock, FarmMap.PaddockHalf - 1.5f, gaitFlags: true);
+            }
+            var zone = new SceneObject("LoadingZone", group.Transform);
+            zone.Transform.Position = Ground(l.Load);
+            var zc = zone.AddComponent<BoxCollider>();
+            zc.Size = V(FarmLayout.RoadWidth, 2, FarmLayout.RoadWidth);
+            zc.IsTrigger = true;
+            loaders[i] = zone.AddComponent<Quorlin_LoaderPosition>();
+            zoneBeacons[i] = Beacon(zone.Transform, Color.Rgb(255, 170, 40), FarmLayout.RoadWidth, "LOAD");
+            zoneMarkers[i] = Marker(zone, Color.Rgb(255, 170, 40), "1");
+
+            var rack = new SceneObject("Load" + (i + 1), truck.Transform);
+            racks[i] = rack;
+            var riders = new SceneObject[l.Count];
+            for (var a = 0; a < l.Count; a++)
+            {
+                var r = AnimalModels.Create(l.Kind, rack.Transform, "Rider " + (a + 1), a);
+                r.Transform.LocalPosition = RiderSpot(l.Kind, a, l.Count);
+                r.Transform.LocalRotation = Yaw(a % 2 == 0 ? 0 : 180);
+                var g = r.AddComponent<animation>();
+                g.ani = r.GetComponent<Animator>();
+                riders[a] = r;
+            }
+            var pen = FarmLayout.Pens[l.Pen];
+            var arrivals = new SceneObject("PenAnimals" + (i + 1));
+            var unloaders = new AnimalWander[l.Count];
+            for (var a = 0; a < l.Count; a++)
+            {
+                var animal = AnimalModels.Create(l.Kind, arrivals.Transform, l.Kind + " in pen " + (a + 1), a + 5);
+                unloaders[a] = Wanderer(animal, pen.Center, 7f, gaitFlags: false);
+            }
+            var unload = arrivals.AddComponent<PenUnloadShow>();
+            unload.animals = unloaders;
+            unload.gate = FarmMap.PenGate(l.Pen);
+            unload.inside = FarmMap.PenInside(l.Pen);
+
+            var show = rack.AddComponent<TruckLoadShow>();
+            show.riders = riders;
+            show.waiting = waiting;
+            show.loadingZone = zone;
+            show.truck = truck.Transform;
+            show.rearLocal = TruckModel.RearPoint;
+            show.paddockGate = paddock - l.PaddockSide * FarmMap.PaddockHalf;
+            show.unload = unload;
+            rackShows[i] = show;
+        }
+        for (var i = 0; i < levels.Length; i++)
+        {
+            loaders[i].loadedAnimalsInTrucks = racks;
+            loaders[i].finalPositions = cagePoints;
+            loaders[i].finalDistinationPrefabe = cageObj;
+        }
+        cage.trucksList = racks;
+
+        // Minimap and camera.
+        var mapObj = new SceneObject("Minimap");
+        var minimap = mapObj.AddComponent<MinimapController>();
+        minimap.ViewSize = 150f;
+        minimap.RotateWithTarget = true;
+        Marker(truck, Color.Rgb(240, 80, 60), "", 0).Visible = false;
+
+        var camObj = new SceneObject("Main Camera");
+        var cam = camObj.AddComponent<Camera>();
+        cam.FieldOfView = 58f;
+        cam.Far = 420f;
+        var follow = camObj.AddComponent<VehicleCamera>();
+        follow.Target = truck.Transform;
+        follow.Distance = 13f;
+        follow.Height = 6.5f;
+        follow.PitchAngle = 18f;
+        follow.FollowSharpness = 6f;
+        follow.RotationSharpness = 3.5f;
+
+        // Level set-up values.
+        manager.RandomLoaderAnimals = waitingGroups;
+        manager.trucksList = truck;
+        manager.trucksStartPositons = starts;
+        manager.finalPointsInCages = bayPoints;
+        manager.finalPositionInCagesPrefabe = endObj;
+        manager.truckTransform = minimap;
+
+        // HUD and cards.
+        var names = AnimalNames.Plural(kind);
+        var hud = TruckUi.BuildHud(level + 1, names.English, names.Chinese);
+        var menus = TruckUi.BuildMenus();
+        hud.Minimap.Controller = minimap;
+        end.timerText = hud.Timer;
+        end.parkingImage = hud.ParkingFill;
+        end.levelCompletePanel = hud.LevelCompleteBanner;
+
+        var arrow = new SceneObject("GuideArrow");
+        var ar = arrow.AddComponent<MeshRenderer>();
+        ar.Mesh = TruckModel.ArrowMesh;
+        ar.Unlit = true;
+        var guideObj = new SceneObject("StageGuide");
+        var guide = guideObj.AddComponent<StageGuide>();
+        guide.truck = truck.Transform;
+        guide.arrow = arrow.Transform;
+        guide.loadingZone = loaders[level].SceneObject;
+        guide.loadRack = racks[level];
+        guide.cageDestination = cageObj;
+        guide.endZone = endObj;
+        guide.beacons = new SceneObject?[] { zoneBeacons[level], cageBeacon, endBeacon };
+        guide.markers = new MinimapMarker?[] { zoneMarkers[level], cageMarker, endMarker };
+        guide.instruction = hud.Instruction;
+        guide.texts = new[]
+        {
+            LanguageManager.Pick("开到农场，把" + names.Chinese + "装上车", "Drive to the farm and load the " + names.English),
+            LanguageManager.Pick("把" + names.Chinese + "送到围栏", "Bring the " + names.English + " to the cage pen"),
+            LanguageManager.Pick("停进标记的车位，等进度条加满", "Park in the marked bay until the bar is full"),
+        };
+
+        var hudLogic = hud.Canvas.AddComponent<TruckHud>();
+        hudLogic.vehicle = vehicle;
+        hudLogic.speedText = hud.Speed;
+        hudLogic.guide = guide;
+        hudLogic.levelEnd = end;
+        hudLogic.parkingGroup = hud.ParkingGroup;
+        var drive = hud.Canvas.AddComponent<TruckDriveInput>();
+        drive.vehicle = vehicle;
+        drive.left = hud.Left;
+        drive.right = hud.Right;
+        drive.gas = hud.Gas;
+        drive.brake = hud.Brake;
+
+        var guiObj = new SceneObject("Quorlin_GUIManager");
+        var gui = guiObj.AddComponent<Quorlin_GUIManager>();
+        gui.tipsPanel = menus.Tips;
+        gui.pausePanel = menus.Pause;
+        gui.loadingScreen = menus.Loading;
+        gui.levelEnd = end;
+        menus.TipsClose.OnClick.AddListener(gui.HideTipsPanel);
+        menus.Resume.OnClick.AddListener(gui.HidePausePanel);
+        menus.Restart.OnClick.AddListener(gui.RestartLevel);
+        menus.Levels.OnClick.AddListener(gui.GoToNextLevel);
+        menus.Home.OnClick.AddListener(gui.GotoHomeMenu);
+
+        TruckAutopilot? pilot = null;
+        if (LaunchOptions.Autopilot)
+        {
+            pilot = new SceneObject("Autopilot").AddComponent<TruckAutopilot>();
+            pilot.vehicle = vehicle;
+            pilot.levelEnd = end;
+            pilot.gui = gui;
+            pilot.water = waterDetectors.ToArray();
+            pilot.route = levels[level].Route;
+            pilot.levelNumber = level + 1;
+            pilot.setExitCode = LaunchOptions.Headless;
+            pilot.tipsReadSeconds = LaunchOptions.Headless ? 0f : 1.5f;
+        }
+        _ = sound;
+        Last = new Parts(manager, end, gui, truck, guide, pilot);
+    }
+
+    private static SoundManager BuildSound()
+    {
+        var o = new SceneObject("SoundManager");
+        var sm = o.AddComponent<SoundManager>();
+        sm.soundSource = o.AddComponent<AudioSource>();
+        sm.musicSource = new SceneObject("Music", o.Transform).AddComponent<AudioSource>();
+        sm.button = TruckSounds.Click;
+        sm.MainMenu = TruckSounds.MenuTune;
+        sm.GamePlay = TruckSounds.DriveTune;
+        sm.LevelComplete = TruckSounds.WinJingle;
+        sm.LevelFail = TruckSounds.FailJingle;
+        return sm;
+    }
+
+    private static AnimalWander Wanderer(SceneObject animal, Vector2 center, float half, bool gaitFlags)
+    {
+        var ani = animal.GetComponent<Animator>()!;
+        var mover = animal.AddComponent<WaypointMover>();
+        mover.FaceDirection = true;
+        mover.TurnSpeed = 240f;
+        var w = animal.AddComponent<AnimalWander>();
+        w.mover = mover;
+        w.areaCenter = center;
+        w.areaHalf = half;
+        if (gaitFlags)
+        {
+            var g = animal.AddComponent<animation>();
+            g.ani = ani;
+            w.gait = g;
+        }
+        else
+        {
+            var p = animal.AddComponent<PathAnimation>();
+            p.ani = ani;
+            w.pathGait = p;
+        }
+        return w;
+    }
+
+    private static Vector3 RiderSpot(AnimalKind kind, int index, int count)
+    {
+        var bed = TruckModel.BedCenter;
+        var cols = kind == AnimalKind.Chicken ? 2 : count > 2 ? 2 : 1;
+        var rows = (count + cols - 1) / cols;
+        var col = index % cols;
+        var row = index / cols;
+        var x = cols == 1 ? 0 : (col - 0.5f) * (TruckModel.BedSize.X * 0.5f);
+        var z = rows == 1 ? 0 : (row - (rows - 1) / 2f) * (TruckModel.BedSize.Y / rows);
+        var scale = kind is AnimalKind.Horse or AnimalKind.Cow ? 1f : 1f;
+        _ = scale;
+        return bed + new Vector3(x, 0, z);
+    }
+
+    private static MinimapMarker Marker(SceneObject on, Color color, string label, float size = 26f)
+    {
+        var m = on.AddComponent<MinimapMarker>();
+        m.Color = color;
+        m.Label = label;
+        m.Size = size;
+        return m;
+    }
+
+    /// <summary>A tall, bright column over a goal, seen from far away, with a sign.</summary>
+    private static SceneObject Beacon(Transform parent, Color color, float width, string sign)
+    {
+        var o = new SceneObject("Beacon", parent);
+        var b = new MeshBuilder();
+        var ring = color;
+        // A ring of posts with flags round the zone, and a column of light in the middle.
+        var h = width / 2;
+        foreach (var (x, z) in new[] { (-h, -h), (h, -h), (h, h), (-h, h) })
+        {
+            b.Cylinder(V(x, 1.5f, z), 0.12f, 3f, Color.Rgb(250, 250, 250), 6);
+            b.Box(V(x + 0.45f, 2.7f, z), V(0.8f, 0.5f, 0.04f), ring);
+        }
+        b.Cylinder(V(0, 12f, 0), 0.9f, 24f, color.WithAlpha(0.55f), 10);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = b.Build();
+        r.Unlit = true;
+        r.Transparent = true;
+        var ground = new SceneObject("Ground", o.Transform);
+        var gb = new MeshBuilder();
+        gb.Plane(V(0, 0.08f, 0), new Vector2(width, width), color.WithAlpha(0.45f));
+        var gr = ground.AddComponent<MeshRenderer>();
+        gr.Mesh = gb.Build();
+        gr.Unlit = true;
+        gr.Transparent = true;
+        var label = new SceneObject("Sign", o.Transform);
+        label.Transform.LocalPosition = V(0, 5f, 0);
+        var tm = label.AddComponent<TextMesh>();
+        tm.Text = sign;
+        tm.CharacterSize = 1.6f;
+        tm.Color = Color.White;
+        return o;
+    }
+
+    private static SceneObject BuildCageDestination(out MinimapMarker marker, out SceneObject beacon)
+    {
+        var o = new SceneObject("CageDestination");
+        o.Transform.Position = V(0, 0, -400);
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = V(FarmLayout.RoadWidth, 2, FarmLayout.RoadWidth);
+        c.IsTrigger = true;
+        o.AddComponent<Quorlin_MoveToCagesPosition>();
+        beacon = Beacon(o.Transform, Color.Rgb(80, 170, 255), FarmLayout.RoadWidth, "CAGES");
+        marker = Marker(o, Color.Rgb(80, 170, 255), "2");
+        o.SetActive(false);
+        return o;
+    }
+
+    private static SceneObject BuildEndZone(out MinimapMarker marker, out SceneObject beacon)
+    {
+        var o = new SceneObject("EndZone");
+        o.Transform.Position = V(0, 0, -420);
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = V(2f, 2, 3f);
+        c.IsTrigger = true;
+        o.AddComponent<Quorlin_LevelEndFinalPosition>();
+        // The bay's painted marks: a yellow outline, a big P and arrows pointing in.
+        var paint = new SceneObject("BayMarks", o.Transform);
+        var b = new MeshBuilder();
+        var y = Color.Rgb(255, 212, 40);
+        var w = Color.Rgb(255, 255, 255);
+        const float Half = 2.1f, Depth = 4.6f;
+        b.Box(V(-Half, 0.1f, 0), V(0.2f, 0.04f, Depth * 2), y);
+        b.Box(V(Half, 0.1f, 0), V(0.2f, 0.04f, Depth * 2), y);
+        b.Box(V(0, 0.1f, Depth), V(Half * 2 + 0.2f, 0.04f, 0.2f), y);
+        b.Box(V(0, 0.09f, 0), V(1.4f, 0.02f, 2.2f), new Color(0.25f, 0.45f, 0.85f, 1));
+        b.Box(V(-0.35f, 0.11f, 0), V(0.25f, 0.02f, 1.6f), w);
+        b.Box(V(0.05f, 0.11f, 0.65f), V(0.8f, 0.02f, 0.25f), w);
+        b.Box(V(0.05f, 0.11f, 0.05f), V(0.8f, 0.02f, 0.25f), w);
+        b.Box(V(0.4f, 0.11f, 0.35f), V(0.25f, 0.02f, 0.6f), w);
+        var pr = paint.AddComponent<MeshRenderer>();
+        pr.Mesh = b.Build();
+        pr.Unlit = true;
+        beacon = Beacon(o.Transform, Color.Rgb(120, 220, 90), 4.2f, "P");
+        marker = Marker(o, Color.Rgb(120, 220, 90), "P");
+        return o;
+    }
+}

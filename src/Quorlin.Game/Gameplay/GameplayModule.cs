@@ -1,0 +1,42 @@
+using Quorlin.Game.Audio;
+using Quorlin.Game.Content.World;
+using Quorlin.Game.Core;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Gameplay;
+
+/// <summary>
+/// Registers the truck game's scenes, and with "--level N" or "--autopilot" sends the first scene straight on to
+/// that level (one-based; the first level when none is given).
+/// </summary>
+internal static class GameplayModule
+{
+    public static void Install()
+    {
+        GameBoot.AddRegistration(Register);
+        GameBoot.AddReset(Reset);
+    }
+
+    private static void Register()
+    {
+        Scenes.Register(TruckScenes.GamePlay, GamePlayScene.Build);
+        Scenes.Register(TruckScenes.LevelSelection, LevelSelectionScene.Build);
+        if (LaunchOptions.Level is null && !LaunchOptions.Autopilot) return;
+        var runtime = Runtime.Current;
+        void Jump(Scene scene)
+        {
+            if (scene.Name != GameBoot.FirstScene) return;
+            runtime.Graph.SceneLoaded -= Jump;
+            var n = Math.Clamp(LaunchOptions.Level ?? 1, 1, TruckLevels.Count);
+            Prefs.SetInt(PrefKeys.CurrentLevelNumber, n - 1);
+            Prefs.Save();
+            Scenes.Load(TruckScenes.GamePlay);
+        }
+        runtime.Graph.SceneLoaded += Jump;
+    }
+
+    private static void Reset()
+    {
+        SoundManager.Instance = null;
+    }
+}

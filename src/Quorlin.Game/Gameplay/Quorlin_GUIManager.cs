@@ -1,0 +1,112 @@
+using Quorlin.Game.Ads;
+using Quorlin.Game.Audio;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Gameplay;
+
+/// <summary>
+/// The truck level's own menus: the how-to-play card shown one second into the level (the game waits, silent, at
+/// time scale 0 until it is closed), the pause card, and restart, level choice and home.
+/// <para>
+/// Esc or the gamepad's start button closes the card that is open, or pauses the running level. A restart runs the
+/// level from the start at normal speed, even when it is asked for from the pause card.
+/// </para>
+/// </summary>
+#pragma warning disable IDE1006
+public sealed class Quorlin_GUIManager : Component
+{
+    public const float TipsDelaySeconds = 1f;
+
+    public SceneObject? tipsPanel;
+    public SceneObject? pausePanel;
+    public SceneObject? loadingScreen;
+
+    /// <summary>Says whether the level has ended, so Esc no longer pauses; set by the scene.</summary>
+    public Quorlin_LevelEndFinalPosition? levelEnd;
+
+
+    private bool leaving;
+
+    public bool TipsShown => tipsPanel is { ActiveSelf: true };
+
+    public bool PauseShown => pausePanel is { ActiveSelf: true };
+
+    protected override void Start() => Invoke(InitializePanels, TipsDelaySeconds);
+
+    public void InitializePanels()
+    {
+        AudioListener.Pause = true;
+        tipsPanel?.SetActive(true);
+        Time.TimeScale = 0;
+        AdShow.AdInGamePause();
+        pausePanel?.SetActive(false);
+    }
+
+    public void HideTipsPanel()
+    {
+        SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
+        Time.TimeScale = 1;
+        AudioListener.Pause = false;
+        tipsPanel?.SetActive(false);
+    }
+
+    public void ShowPausePanel()
+    {
+        SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
+        Time.TimeScale = 0;
+        AudioListener.Pause = true;
+        SoundManager.PlaySound(SoundManager.NameOfSounds.MainMenu);
+        pausePanel?.SetActive(true);
+        AdShow.AdPause();
+    }
+
+    public void HidePausePanel()
+    {
+        Time.TimeScale = 1;
+        AudioListener.Pause = false;
+        SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
+        pausePanel?.SetActive(false);
+    }
+
+    public void GotoHomeMenu()
+    {
+        if (leaving) return;
+        leaving = true;
+        SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
+        loadingScreen?.SetActive(true);
+        ResultPanels.HideFrameOverlays();
+        Scenes.LoadAsync(TruckScenes.MainMenu);
+    }
+
+    /// <summary>Plays the same level again from its start, at normal speed (a restart from the pause card too).</summary>
+    public void RestartLevel()
+    {
+        if (leaving) return;
+        leaving = true;
+        SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
+        loadingScreen?.SetActive(true);
+        Time.TimeScale = 1;
+        Scenes.Load(Scenes.ActiveSceneName);
+    }
+
+    public void GoToNextLevel()
+    {
+        if (leaving) return;
+        leaving = true;
+        SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
+        loadingScreen?.SetActive(true);
+        ResultPanels.HideFrameOverlays();
+        Scenes.LoadAsync(TruckScenes.LevelSelection);
+        AdShow.AdLevelChoose();
+    }
+
+    protected override void Update()
+    {
+        if (leaving) return;
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadStart)) return;
+        if (TipsShown) HideTipsPanel();
+        else if (PauseShown) HidePausePanel();
+        else if (levelEnd is { LevelWin: false } && !ResultPanels.FrameMenuOpen() && Time.TimeScale > 0) ShowPausePanel();
+    }
+}
+#pragma warning restore IDE1006

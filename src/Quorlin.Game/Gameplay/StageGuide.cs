@@ -1,0 +1,75 @@
+using System.Numerics;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Gameplay;
+
+/// <summary>
+/// Leads the player through the level's three stages: to the loading point, to the cages, into the parking bay.
+/// A bobbing arrow over the truck points at the current goal, the goal's beacon and minimap marker are the only
+/// ones shown, and the HUD line says what to do. The stage is read from the scene: the loading zone is gone once
+/// the animals are aboard, the load rack is gone once they are in the pen.
+/// </summary>
+#pragma warning disable IDE1006
+public sealed class StageGuide : Component
+{
+    public enum Stage { Load, Cages, Park }
+
+    public Transform? truck;
+    public Transform? arrow;
+    public SceneObject? loadingZone;
+    public SceneObject? loadRack;
+    public SceneObject? cageDestination;
+    public SceneObject? endZone;
+    public SceneObject?[] beacons = new SceneObject?[3];
+    public MinimapMarker?[] markers = new MinimapMarker?[3];
+    public Text? instruction;
+
+    /// <summary>The instruction per stage, already in the current language.</summary>
+    public string[] texts = { "", "", "" };
+
+    private Stage shown = (Stage)(-1);
+    private float bob;
+
+    public Stage Current
+    {
+        get
+        {
+            if (loadingZone is { ActiveSelf: true }) return Stage.Load;
+            if (loadRack is { ActiveSelf: true } && cageDestination is { ActiveSelf: true }) return Stage.Cages;
+            return Stage.Park;
+        }
+    }
+
+    /// <summary>Where the current goal stands.</summary>
+    public Vector3 GoalPosition => Current switch
+    {
+        Stage.Load => loadingZone?.Transform.Position ?? Vector3.Zero,
+        Stage.Cages => cageDestination?.Transform.Position ?? Vector3.Zero,
+        _ => endZone?.Transform.Position ?? Vector3.Zero,
+    };
+
+    protected override void LateUpdate()
+    {
+        var stage = Current;
+        if (stage != shown)
+        {
+            shown = stage;
+            for (var i = 0; i < 3; i++)
+            {
+                beacons[i]?.SetActive(i == (int)stage);
+                if (markers[i] != null) markers[i]!.Visible = i == (int)stage;
+            }
+            if (instruction != null) instruction.Content = texts[(int)stage];
+        }
+        if (truck is null || arrow is null) return;
+        bob += Time.DeltaTime * 3f;
+        var to = GoalPosition - truck.Position;
+        var yaw = MathF.Atan2(to.X, to.Z);
+        arrow.Position = truck.Position + new Vector3(0, 5.2f + MathF.Sin(bob) * 0.25f, 0);
+        arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        // Close to the goal the arrow has done its job.
+        var near = to.X * to.X + to.Z * to.Z < 36f;
+        if (arrow.SceneObject.ActiveSelf == near) arrow.SceneObject.SetActive(!near);
+    }
+}
+#pragma warning restore IDE1006
