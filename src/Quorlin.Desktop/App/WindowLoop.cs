@@ -19,7 +19,7 @@ public static class WindowLoop
 
     public static int Run(Runtime runtime, DesktopOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (no window, no sound card)
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Quorlin");
         if (!Raylib.IsWindowReady())

@@ -62,12 +62,24 @@ public sealed class TextDrawer
         }
         if (t.OutlineWidth > 0 && t.OutlineColor.A > 0)
         {
+            // Copies of the text around a circle of the outline's width; wide outlines get more copies and an
+            // inner ring so the edge stays round instead of stepping.
             var outline = Rgba.From(t.OutlineColor, alpha * colour.A);
             var w = t.OutlineWidth;
-            for (var i = 0; i < 8; i++)
+            var px = w * pixelsPerUnit;
+            var around = Math.Clamp((int)MathF.Ceiling(px * 2.2f), 8, 28);
+            for (var i = 0; i < around; i++)
             {
-                var (s, c) = MathF.SinCos(i * MathF.PI / 4);
+                var (s, c) = MathF.SinCos(i * MathF.Tau / around);
                 Run(painter, content, layout, rect, top, column, sizeClass, new Vector2(c * w, s * w), outline);
+            }
+            if (px > 3f)
+            {
+                for (var i = 0; i < 8; i++)
+                {
+                    var (s, c) = MathF.SinCos((i + 0.5f) * MathF.Tau / 8);
+                    Run(painter, content, layout, rect, top, column, sizeClass, new Vector2(c * w * 0.55f, s * w * 0.55f), outline);
+                }
             }
         }
         Run(painter, content, layout, rect, top, column, sizeClass, Vector2.Zero, Rgba.From(colour, alpha));

@@ -64,14 +64,16 @@ public sealed class Painter
         var n = poly.Length;
         if (n < 2) return;
         var tris = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit(tris * 3);
+        Rlgl.CheckRenderBatchLimit(tris * 4);
         Rlgl.SetTexture(paint.Texture != 0 ? paint.Texture : white);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < tris; i++)
         {
-            // Face culling is off for the UI pass, so the winding does not matter.
+            // Each triangle goes out as a quad with its last corner twice: raylib's batch keeps the texture of a
+            // run only in quad mode. Face culling is off for the UI pass, so the winding does not matter.
             Vertex(centre, paint);
             Vertex(poly[(i + 1) % n], paint);
+            Vertex(poly[i], paint);
             Vertex(poly[i], paint);
         }
         Rlgl.End();
@@ -83,14 +85,13 @@ public sealed class Painter
     {
         var n = Math.Min(outer.Length, inner.Length);
         if (n < 2) return;
-        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.CheckRenderBatchLimit(n * 4);
         Rlgl.SetTexture(white);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            Plain(inner[i], innerColor); Plain(outer[j], outerColor); Plain(outer[i], outerColor);
-            Plain(inner[i], innerColor); Plain(inner[j], innerColor); Plain(outer[j], outerColor);
+            Plain(inner[i], innerColor); Plain(inner[j], innerColor); Plain(outer[j], outerColor); Plain(outer[i], outerColor);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -101,18 +102,16 @@ public sealed class Painter
     {
         var n = pos.Length;
         if (n < 2) return;
-        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.CheckRenderBatchLimit(n * 4);
         Rlgl.SetTexture(white);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            var ai = pos[i] + offset + normal[i] * from;
-            var aj = pos[j] + offset + normal[j] * from;
-            var bi = pos[i] + offset + normal[i] * to;
-            var bj = pos[j] + offset + normal[j] * to;
-            Plain(ai, fromColor); Plain(bj, toColor); Plain(bi, toColor);
-            Plain(ai, fromColor); Plain(aj, fromColor); Plain(bj, toColor);
+            Plain(pos[i] + offset + normal[i] * from, fromColor);
+            Plain(pos[j] + offset + normal[j] * from, fromColor);
+            Plain(pos[j] + offset + normal[j] * to, toColor);
+            Plain(pos[i] + offset + normal[i] * to, toColor);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -123,18 +122,18 @@ public sealed class Painter
     {
         var n = pos.Length;
         if (n < 2) return;
-        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.CheckRenderBatchLimit(n * 4);
         Rlgl.SetTexture(white);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
             var ci = paint.ColorAt(pos[i].Y);
             var cj = paint.ColorAt(pos[j].Y);
-            var bi = pos[i] + normal[i] * width;
-            var bj = pos[j] + normal[j] * width;
-            Plain(pos[i], ci); Plain(bj, cj.WithAlpha(0)); Plain(bi, ci.WithAlpha(0));
-            Plain(pos[i], ci); Plain(pos[j], cj); Plain(bj, cj.WithAlpha(0));
+            Plain(pos[i], ci);
+            Plain(pos[j], cj);
+            Plain(pos[j] + normal[j] * width, cj.WithAlpha(0));
+            Plain(pos[i] + normal[i] * width, ci.WithAlpha(0));
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

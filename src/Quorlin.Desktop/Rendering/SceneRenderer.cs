@@ -127,6 +127,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(RenderSettings.LightDirection, Rgb(RenderSettings.LightColor), Rgb(RenderSettings.AmbientColor),
             Rgb(RenderSettings.FogColor), fog ? RenderSettings.FogStart : 1e6f, fog ? RenderSettings.FogEnd : 2e6f, view.Eye);
 
+        // Objects beyond the end of the fog are the fog colour, and ones under a pixel are invisible: skip both.
+        var fogEnd = fog && RenderSettings.FogEnd > RenderSettings.FogStart ? RenderSettings.FogEnd : float.PositiveInfinity;
+        var pixelsPerUnit = view.Orthographic
+            ? view.Height / (2 * MathF.Max(view.OrthoHalfHeight, 0.01f))
+            : view.Height * 0.5f / MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 170f) * Mathf.Deg2Rad * 0.5f);
         renderers.Clear();
         SceneObject.FindObjectsOfType(renderers);
         var drawn = 0;
@@ -141,7 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
             var scale = MathF.Max(MathF.Max(Row(world, 0), Row(world, 1)), Row(world, 2));
             var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
-            if (!Visible(centre, radius)) { culled++; continue; }
+            if (!Visible(centre, radius) || TooSmallOrFogged(view, centre, radius, fogEnd, pixelsPerUnit)) { culled++; continue; }
             if (r.Transparent)
             {
                 if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);
@@ -216,6 +221,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static bool TooSmallOrFogged(in ViewSetup view, Vector3 centre, float radius, float fogEnd, float pixelsPerUnit)
+    {
+        if (view.Orthographic) return radius * pixelsPerUnit < 0.75f;
+        var distance = Vector3.Distance(centre, view.Eye);
+        if (distance - radius > fogEnd) return true;
+        return distance > radius && radius * pixelsPerUnit < 0.75f * distance;
     }
 
     private static float Row(in Matrix4x4 m, int row) => row switch
