@@ -81,11 +81,18 @@ public sealed class RectTransform : Transform
     /// <summary>Size of the parent's rectangle in canvas units (the canvas size for a root).</summary>
     public Vector2 ParentSize => Parent is RectTransform p ? p.Rect.Size : Runtime.Current.UI.CanvasSize;
 
+    /// <summary>
+    /// A root object carrying a <see cref="Canvas"/> always covers the whole canvas, origin at its lower-left corner,
+    /// whatever its own anchors say.
+    /// </summary>
+    public bool IsCanvasRoot => Parent is not RectTransform && SceneObject.GetComponent<Canvas>() != null;
+
     /// <summary>This rectangle relative to its own pivot (so the pivot is the origin).</summary>
     public UiRect Rect
     {
         get
         {
+            if (IsCanvasRoot) return new UiRect(Vector2.Zero, Runtime.Current.UI.CanvasSize);
             var ps = ParentSize;
             var size = (anchorMax - anchorMin) * ps + sizeDelta;
             return new UiRect(-pivot * size, size);
@@ -97,6 +104,7 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            if (IsCanvasRoot) return Vector2.Zero;
             Vector2 parentMin;
             Vector2 ps;
             if (Parent is RectTransform p)
@@ -120,6 +128,7 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            if (IsCanvasRoot) return Matrix3x2.Identity;
             var s = LocalScale;
             var rotZ = Mathf.ToEuler(LocalRotation).Z * Mathf.Deg2Rad;
             return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(rotZ) * Matrix3x2.CreateTranslation(PivotInParent);
