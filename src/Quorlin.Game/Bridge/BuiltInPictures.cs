@@ -51,6 +51,7 @@ public static class BuiltInPictures
         }
         DrawBarn(tex, (int)(Width * (slot == 3 ? 0.18f : 0.7f)), (int)(Height * 0.72f));
         DrawFence(tex, (int)(Height * 0.8f));
+        DrawTitle(tex);
         tex.Apply();
         return new Sprite(tex) { Name = tex.Name };
     }
@@ -67,6 +68,44 @@ public static class BuiltInPictures
         for (var y = baseY - 28; y < baseY; y++)
             for (var x = left + 24; x < left + 46; x++)
                 tex.SetPixel(x, y, (x + y) % 9 == 0 ? Color.Rgb(250, 245, 235) : Color.Rgb(150, 40, 35));
+    }
+
+    /// <summary>The game's name in chunky letters across the sky, white with a dark brown edge.</summary>
+    private static readonly string[][] Letters =
+    {
+        new[] { ".###.", "#...#", "#...#", "#...#", "#.#.#", "#..#.", ".##.#" }, // Q
+        new[] { "#...#", "#...#", "#...#", "#...#", "#...#", "#...#", ".###." }, // U
+        new[] { ".###.", "#...#", "#...#", "#...#", "#...#", "#...#", ".###." }, // O
+        new[] { "####.", "#...#", "#...#", "####.", "#.#..", "#..#.", "#...#" }, // R
+        new[] { "#....", "#....", "#....", "#....", "#....", "#....", "#####" }, // L
+        new[] { "#####", "..#..", "..#..", "..#..", "..#..", "..#..", "#####" }, // I
+        new[] { "#...#", "##..#", "#.#.#", "#..##", "#...#", "#...#", "#...#" }, // N
+    };
+
+    private static void DrawTitle(Texture2D tex)
+    {
+        const int cell = 7, gap = 9, edge = 3;
+        var width = Letters.Length * (5 * cell + gap) - gap;
+        var left = (Width - width) / 2;
+        const int top = 22;
+        var ink = Color.Rgb(110, 64, 30);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var l = 0; l < Letters.Length; l++)
+            {
+                var x0 = left + l * (5 * cell + gap);
+                for (var row = 0; row < 7; row++)
+                    for (var col = 0; col < 5; col++)
+                    {
+                        if (Letters[l][row][col] != '#') continue;
+                        var grow = pass == 0 ? edge : 0;
+                        var c = pass == 0 ? ink : Color.Rgb(255, 250, 238);
+                        for (var y = top + row * cell - grow; y < top + (row + 1) * cell + grow; y++)
+                            for (var x = x0 + col * cell - grow; x < x0 + (col + 1) * cell + grow; x++)
+                                tex.SetPixel(x, y, c);
+                    }
+            }
+        }
     }
 
     private static void DrawFence(Texture2D tex, int y0)
