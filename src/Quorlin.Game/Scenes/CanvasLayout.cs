@@ -14,6 +14,7 @@ internal static class CanvasLayout
     internal static void Register() => Resources.RegisterPrefab(UIManager.CanvasPath, parent =>
     {
         var o = SceneObject.CreateUI("Canvas", parent);
+        o.RectTransform!.Stretch();
         o.AddComponent<Canvas>().SortOrder = SortOrder;
         var scaler = o.AddComponent<CanvasScaler>();
         scaler.ReferenceWidth = 1920;
