@@ -29,7 +29,8 @@ public static class WindowLoop
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(60);
+        // Frames are paced here rather than by raylib's limiter, whose sleeps overshoot on some systems.
+        Raylib.SetTargetFPS(0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var limit = options.Frames ?? (options.ScreenshotPath != null ? ScreenshotFrames : null);
@@ -40,6 +41,7 @@ public static class WindowLoop
         {
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalMilliseconds;
+            var deadline = last;
             var frames = 0;
             while (!Raylib.WindowShouldClose())
             {
@@ -56,6 +58,7 @@ public static class WindowLoop
                 if (stop && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
 
+                deadline = Pace(clock, deadline);
                 var now = clock.Elapsed.TotalMilliseconds;
                 if (frames > 1) stats.Add(now - last);
                 last = now;
@@ -65,6 +68,22 @@ public static class WindowLoop
         Raylib.CloseWindow();
         if (options.FpsReport) Console.WriteLine(stats.Report());
         return code;
+    }
+
+    /// <summary>
+    /// Waits for the next 1/60 s mark after <paramref name="deadline"/>: sleeps most of the way, spins the rest.
+    /// A frame that ran late starts a new schedule instead of hurrying the next ones.
+    /// </summary>
+    private static double Pace(Stopwatch clock, double deadline)
+    {
+        const double frame = 1000.0 / 60.0;
+        var next = deadline + frame;
+        var now = clock.Elapsed.TotalMilliseconds;
+        if (now >= next) return now - next > frame ? now : next;
+        var sleep = next - now - 1.5;
+        if (sleep >= 1) System.Threading.Thread.Sleep((int)sleep);
+        while (clock.Elapsed.TotalMilliseconds < next) Thread.SpinWait(64);
+        return next;
     }
 
     private static void SaveScreenshot(string path)
