@@ -20,7 +20,10 @@ public sealed class Image : Graphic
     /// <summary>0..1; clamped.</summary>
     public float FillAmount { get => fillAmount; set => fillAmount = Mathf.Clamp01(value); }
 
-    /// <summary>For horizontal fill, fills from the right when true; for radial fill, runs anticlockwise when false.</summary>
+    /// <summary>
+    /// Fill direction. True (the default): horizontal fills grow from the left, vertical ones from the bottom, radial ones
+    /// clockwise from the top. False: from the right, from the top, anticlockwise from the top.
+    /// </summary>
     public bool FillClockwise { get; set; } = true;
 
     public bool PreserveAspect { get; set; }
