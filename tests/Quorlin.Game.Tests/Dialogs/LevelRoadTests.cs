@@ -45,11 +45,14 @@ public sealed class LevelRoadTests
         StepUntil(h, () => Quorlin.Platform.Scenes.ActiveSceneName == FrameModule.GamePlaySceneName, 10f);
         Assert.Null(UIManager.Instance.GetPanel<LevelPanel>());
         Assert.Null(UIManager.Instance.GetPanel<MainPanel>());
-        var reports = host.ParametersOf(ClientIde.ReqOperate).Count(p => p == "2");
-        h.Step(1.9f);
-        Assert.Equal(reports, host.ParametersOf(ClientIde.ReqOperate).Count(p => p == "2"));
+        // The level report waits for 2 s of level time; the level's tips stop the time after 1 s until closed.
+        h.Step(1.5f);
+        Assert.Empty(LevelReports(host));
+        CloseLevelTips(h);
+        h.Step(0.9f);
+        Assert.Empty(LevelReports(host));
         h.Step(0.2f);
-        Assert.Equal(reports + 1, host.ParametersOf(ClientIde.ReqOperate).Count(p => p == "2"));
+        Assert.Single(LevelReports(host));
     }
 
     [Fact]
@@ -63,6 +66,9 @@ public sealed class LevelRoadTests
         h.Step(1.2f);
         h.Click("LevelPanel/level1");
         StepUntil(h, () => Quorlin.Platform.Scenes.ActiveSceneName == FrameModule.GamePlaySceneName, 10f);
+
+        h.Step(1.5f);
+        CloseLevelTips(h);
 
         // The level is won: the level scene asks for the win panel.
         UIManager.Instance.ShowPanel<WinPanel>();
@@ -80,10 +86,19 @@ public sealed class LevelRoadTests
         Assert.NotNull(UIManager.Instance.GetPanel<GamePanel>());
     }
 
+    private static List<string> LevelReports(RecordingHost host) =>
+        host.ParametersOf(ClientIde.ReqOperate).Where(p => p == "2").ToList();
+
+    private static void CloseLevelTips(GameHarness h)
+    {
+        Assert.Equal(0f, Time.TimeScale);
+        h.Click("TruckMenus/tipsCloseBtn");
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     /// <summary>
     /// Boots the whole game from its first scene; the host answers pictures with the built-in ones and channel
-    /// requests with its stored configuration. A stand-in level scene (with the level's entry script) is registered
-    /// when the level is not part of the build.
+    /// requests with its stored configuration.
     /// </summary>
     private static GameHarness BootGame(out RecordingHost host, IPrefsStore store)
     {
@@ -94,13 +109,8 @@ public sealed class LevelRoadTests
             if (call.Name == ClientIde.Img) recording.Answer("callImgArr", call.Parameter + "_ZQX_");
             else if (call.Name == ClientIde.ChannelInfo) recording.Answer("callChannel", string.Empty);
         };
-        return GameHarness.Boot(host: recording, store: store, beforeLoad: () =>
-        {
-            SystemInfo.LanguageOverride = SystemLanguage.English;
-            if (!Runtime.Current.Graph.IsRegistered(FrameModule.GamePlaySceneName))
-                Quorlin.Platform.Scenes.Register(FrameModule.GamePlaySceneName,
-                    _ => new SceneObject(nameof(GameScene)).AddComponent<GameScene>());
-        });
+        return GameHarness.Boot(host: recording, store: store,
+            beforeLoad: () => SystemInfo.LanguageOverride = SystemLanguage.English);
     }
 
     private static void ReachMenu(GameHarness h) => StepUntil(h, () =>
