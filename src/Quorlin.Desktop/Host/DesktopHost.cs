@@ -18,7 +18,10 @@ public sealed class DesktopHost
     /// <summary>Sort order of the host's canvas: above every game canvas.</summary>
     public const int CanvasOrder = 1000;
 
-    /// <summary>Names one or more host screens to open shortly after start, for screenshots: "video", "toast", "privacy", "sidecard".</summary>
+    /// <summary>
+    /// Names one or more host screens to open shortly after start, for screenshots: "video", "toast", "privacy",
+    /// "sidecard", and "consent" (the game's privacy-consent scene).
+    /// </summary>
     public const string DemoVariable = "QUORLIN_HOST_DEMO";
 
     private readonly List<(float Due, OperationOffer Offer)> pendingOffers = new();
@@ -277,6 +280,7 @@ public sealed class DesktopHost
                 case "toast": ShowToast(HostText.Pick("签到成功，金币 +100！", "Signed in: +100 coins!")); break;
                 case "privacy": YinSiZhengCe(string.Empty); break;
                 case "sidecard": onShowSideCardView(string.Empty); break;
+                case "consent": Answer("OpenPrivacyPolicy", string.Empty); break;
                 default: Log.Write($"desktop host: no demo screen named '{name}'"); break;
             }
         }

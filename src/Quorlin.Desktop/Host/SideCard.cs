@@ -8,7 +8,7 @@ namespace Quorlin.Desktop.Host;
 internal sealed class SideCard
 {
     public const float SlideSeconds = 0.35f;
-    private const float Width = 620;
+    private const float Width = 680;
     private readonly SceneObject root;
     private readonly RectTransform card;
     private readonly Text title;
@@ -24,12 +24,12 @@ internal sealed class SideCard
         var dim = BridgeUi.Dimmer("Dim", root.Transform, Color.Rgb(20, 24, 30, 90));
         dim.SceneObject.AddComponent<Quorlin.Platform.Button>().OnClick.AddListener(Hide);
 
-        var c = BridgeUi.Card("Card", root.Transform, new Vector2(Width, 760));
-        c.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(Width, 760));
+        var c = BridgeUi.Card("Card", root.Transform, new Vector2(Width, 820));
+        c.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(Width, 820));
         card = c.RectTransform;
         var ct = c.Transform;
 
-        var icon = BridgeUi.Shape("Icon", ct, new Vector2(0, 230), new Vector2(220, 220), Color.Rgb(118, 190, 84), 48);
+        var icon = BridgeUi.Shape("Icon", ct, new Vector2(0, 255), new Vector2(210, 210), Color.Rgb(118, 190, 84), 48);
         icon.GradientBottom = Color.Rgb(78, 150, 58);
         icon.OutlineColor = Color.Rgb(255, 255, 255, 220);
         icon.OutlineWidth = 6;
@@ -39,9 +39,10 @@ internal sealed class SideCard
         BridgeUi.Shape("WheelA", icon.Transform, new Vector2(-50, -38), new Vector2(38, 38), Color.Rgb(48, 48, 54), ellipse: true);
         BridgeUi.Shape("WheelB", icon.Transform, new Vector2(56, -38), new Vector2(38, 38), Color.Rgb(48, 48, 54), ellipse: true);
 
-        title = BridgeUi.Label("Title", ct, "", 50, BridgeUi.Ink, new Vector2(0, 70), new Vector2(540, 70));
-        body = BridgeUi.Label("Body", ct, "", 30, BridgeUi.SoftInk, new Vector2(0, -110), new Vector2(540, 250), TextAnchor.UpperLeft);
-        var ok = BridgeUi.Button("OkBtn", ct, "", new Vector2(0, -300), new Vector2(320, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
+        title = BridgeUi.Label("Title", ct, "", 48, BridgeUi.Ink, new Vector2(0, 100), new Vector2(600, 70));
+        body = BridgeUi.Label("Body", ct, "", 30, BridgeUi.SoftInk, new Vector2(0, -70), new Vector2(590, 250), TextAnchor.MiddleLeft);
+        body.LineSpacing = 1.3f;
+        var ok = BridgeUi.Button("OkBtn", ct, "", new Vector2(0, -320), new Vector2(320, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
         okLabel = ok.GetComponentInChildren<Text>()!;
         root.SetActive(false);
     }

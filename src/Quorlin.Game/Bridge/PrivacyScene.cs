@@ -23,24 +23,25 @@ public static class PrivacyScene
         logic.RectTransform!.Stretch();
         var pp = logic.AddComponent<JPrivacyPolicy>();
 
-        var card = BridgeUi.Card("ConsentCard", root, new Vector2(1100, 720));
+        var card = BridgeUi.Card("ConsentCard", root, new Vector2(1160, 800));
         var ct = card.Transform;
-        Localised(BridgeUi.Label("Title", ct, "", 64, BridgeUi.Ink, new Vector2(0, 270), new Vector2(960, 90)),
+        Localised(BridgeUi.Label("Title", ct, "", 64, BridgeUi.Ink, new Vector2(0, 310), new Vector2(1000, 90)),
             "用户协议与隐私政策", "Terms and Privacy Policy");
-        var intro = BridgeUi.Label("Intro", ct, "", 36, BridgeUi.SoftInk, new Vector2(0, 70), new Vector2(940, 280));
-        intro.Alignment = TextAnchor.UpperLeft;
+        var intro = BridgeUi.Label("Intro", ct, "", 36, BridgeUi.SoftInk, new Vector2(0, 130), new Vector2(1000, 230));
+        intro.Alignment = TextAnchor.MiddleLeft;
+        intro.LineSpacing = 1.3f;
         Localised(intro,
             "欢迎来到 Quorlin！这是一款离线游戏：你的进度只保存在本设备上，游戏本身不收集、不上传任何个人信息。请阅读隐私政策，同意后即可开始游戏。",
             "Welcome to Quorlin! This is an offline game: your progress stays on this device, and the game itself collects and uploads no personal information. Please read the privacy policy; agree to start playing.");
 
         var details = BuildDetails(root);
-        var read = BridgeUi.Button("ReadBtn", ct, "", new Vector2(-230, -110), new Vector2(400, 96), BridgeUi.Orange, BridgeUi.OrangeDark, details.show, 38);
+        var read = BridgeUi.Button("ReadBtn", ct, "", new Vector2(-250, -110), new Vector2(460, 96), BridgeUi.Orange, BridgeUi.OrangeDark, details.show, 38);
         Localised(read.GetComponentInChildren<Text>()!, "阅读隐私政策", "Read the policy");
-        var host = BridgeUi.Button("HostPolicyBtn", ct, "", new Vector2(230, -110), new Vector2(400, 96), BridgeUi.Orange, BridgeUi.OrangeDark, pp.showPP, 38);
+        var host = BridgeUi.Button("HostPolicyBtn", ct, "", new Vector2(250, -110), new Vector2(460, 96), BridgeUi.Orange, BridgeUi.OrangeDark, pp.showPP, 38);
         Localised(host.GetComponentInChildren<Text>()!, "完整政策", "Full policy");
-        var no = BridgeUi.Button("DisagreeBtn", ct, "", new Vector2(-230, -250), new Vector2(400, 110), BridgeUi.Grey, BridgeUi.GreyDark, pp.onExit);
+        var no = BridgeUi.Button("DisagreeBtn", ct, "", new Vector2(-250, -260), new Vector2(460, 110), BridgeUi.Grey, BridgeUi.GreyDark, pp.onExit);
         Localised(no.GetComponentInChildren<Text>()!, "不同意并退出", "Disagree and quit");
-        var yes = BridgeUi.Button("AgreeBtn", ct, "", new Vector2(230, -250), new Vector2(400, 110), BridgeUi.Green, BridgeUi.GreenDark, pp.onEnter);
+        var yes = BridgeUi.Button("AgreeBtn", ct, "", new Vector2(250, -260), new Vector2(460, 110), BridgeUi.Green, BridgeUi.GreenDark, pp.onEnter);
         Localised(yes.GetComponentInChildren<Text>()!, "同意", "Agree");
 
         // The text view draws above the consent card.
