@@ -79,7 +79,7 @@ public sealed class HostConfig
             if (root.TryGetProperty("channel", out var ch))
             {
                 if (ch.ValueKind == JsonValueKind.Object) channel = ch.GetRawText();
-                else if (ch.ValueKind == JsonValueKind.String) channel = ch.GetString() ?? string.Empty;
+                else if (ch.ValueKind == JsonValueKind.String && IsJsonObject(ch.GetString()!)) channel = ch.GetString()!;
                 else return Fail(source, "\"channel\" must be an object or its JSON text");
             }
 
@@ -180,6 +180,20 @@ public sealed class HostConfig
         catch (JsonException e)
         {
             return Fail(source, "it is not valid JSON (" + e.Message + ")");
+        }
+    }
+
+    /// <summary>The game reads only a JSON object as a channel record; anything else would leave its requests unanswered.</summary>
+    private static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 

@@ -29,6 +29,8 @@ public sealed class HostConfigTests
     [InlineData("{\"video\":true}")]
     [InlineData("{\"videoSeconds\":0}")]
     [InlineData("{\"channel\":5}")]
+    [InlineData("{\"channel\":\"{\\\"showExit\\\":\"}")]
+    [InlineData("{\"channel\":\"[]\"}")]
     [InlineData("{\"pictures\":{\"one\":\"a.png\"}}")]
     [InlineData("{\"operations\":[{\"type\":\"Random props\"}]}")]
     [InlineData("{\"operations\":[{\"after\":\"1\",\"type\":\"Random props\",\"delaySeconds\":-1}]}")]
@@ -49,6 +51,13 @@ public sealed class HostConfigTests
         {
             Log.LineWritten -= lines.Add;
         }
+    }
+
+    [Fact]
+    public void A_channel_record_may_come_as_its_json_text()
+    {
+        var c = HostConfig.Parse("{\"channel\":\"{\\\"showExit\\\":false}\"}", "/tmp", "text.json");
+        Assert.Equal("{\"showExit\":false}", c!.ChannelJson);
     }
 
     [Fact]
