@@ -31,6 +31,9 @@ public abstract class LoadingBarPanel : BasePanel
     public Image? fillImg;
     public Text? loadText;
 
+    /// <summary>The game's own title, shown until a picture arrives (the pictures carry the game's name themselves).</summary>
+    public SceneObject? titleArt;
+
     /// <summary>Seconds of each of the two bar steps (to 0.6, then to 1.0).</summary>
     public float loadSpeed = 1.0f;
 
@@ -90,6 +93,7 @@ public abstract class LoadingBarPanel : BasePanel
         if (BarStarted) return;
         BarStarted = true;
         if (bgImg != null) bgImg.Sprite = picture;
+        titleArt?.SetActive(false);
         StartRoutine(BarRoutine(onFull));
     }
 

@@ -35,6 +35,9 @@ public sealed partial class MainPanel : BasePanel
     /// <summary>The full-screen background picture from the host.</summary>
     public Image? bg;
 
+    /// <summary>The game's own title over the farm; it steps back when the host's picture shows.</summary>
+    public SceneObject? titleArt;
+
     /// <summary>Where the truck game's own menu button goes (an empty spot in the feature column).</summary>
     public RectTransform? TruckMenuSlot;
 
@@ -57,6 +60,7 @@ public sealed partial class MainPanel : BasePanel
             bg.Color = Color.White.WithAlpha(0);
             bg.Sprite = picture;
             bg.DoFade(1f, 1f).SetEase(Ease.OutCirc);
+            titleArt?.SetActive(false);
         });
         AdShow.AdHome();
     }
