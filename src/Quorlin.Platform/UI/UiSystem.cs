@@ -80,7 +80,21 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
-    public void SortCanvases() => canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    /// <summary>Orders the canvases by sort order; a stable sort, so equal orders stay in creation order.</summary>
+    public void SortCanvases()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
 
     /// <summary>The top-most raycast-target graphic under a canvas point, or null.</summary>
     public Graphic? HitTest(Vector2 canvasPoint)

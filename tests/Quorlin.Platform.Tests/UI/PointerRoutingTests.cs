@@ -101,6 +101,27 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
+    public void Canvases_keep_creation_order_for_equal_sort_orders_and_re_sort_when_an_order_changes()
+    {
+        var second = Ui.Canvas("Second");
+        Btn("first-btn", canvas, 0, 0);
+        Btn("second-btn", second, 0, 0);
+        var third = Ui.Canvas("Third");
+        Tap(At(0, 0));
+        Assert.Equal("second-btn", clicks[^1]); // adding a third canvas did not reshuffle the equal ones
+
+        second.GetComponent<Canvas>()!.SortOrder = -1;
+        Tap(At(0, 0));
+        Assert.Equal("first-btn", clicks[^1]);
+
+        Btn("third-btn", third, 0, 0);
+        canvas.GetComponent<Canvas>()!.SortOrder = 5;
+        Tap(At(0, 0));
+        Assert.Equal("first-btn", clicks[^1]);
+        Assert.Equal(new[] { "Second", "Third", "Canvas" }, Rt.UI.Canvases.Select(c => c.Name));
+    }
+
+    [Fact]
     public void The_press_captures_the_pointer_so_press_on_one_and_release_on_another_is_no_click()
     {
         var a = Btn("a", canvas, -300, 0);
