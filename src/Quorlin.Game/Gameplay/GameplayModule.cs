@@ -1,6 +1,7 @@
 using Quorlin.Game.Audio;
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
+using Quorlin.Game.UI;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Gameplay;
@@ -11,6 +12,8 @@ namespace Quorlin.Game.Gameplay;
 /// </summary>
 internal static class GameplayModule
 {
+    private const string StartPanelName = "StartPanel";
+
     public static void Install()
     {
         GameBoot.AddRegistration(Register);
@@ -31,6 +34,14 @@ internal static class GameplayModule
             Prefs.SetInt(PrefKeys.CurrentLevelNumber, n - 1);
             Prefs.Save();
             Scenes.Load(TruckScenes.GamePlay);
+            runtime.Graph.SceneLoaded += Arrived;
+        }
+        // The start scene's loading bar would carry on to the menu: it goes once the level is there.
+        void Arrived(Scene scene)
+        {
+            if (scene.Name != TruckScenes.GamePlay) return;
+            runtime.Graph.SceneLoaded -= Arrived;
+            UIManager.Instance.HidePanel(StartPanelName);
         }
         runtime.Graph.SceneLoaded += Jump;
     }
