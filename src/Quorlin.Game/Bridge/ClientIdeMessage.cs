@@ -462,7 +462,7 @@ public sealed class ClientIdeMessage : Component
         Log.Write("接受到调用命令================>");
         var data = ParseAd(payload);
         if (data is null) { Log.Write("原生加载失败"); return; }
-        var view = SceneObject.FindObjectOfType<INativeAdView>();
+        var view = SceneObject.FindObjectOfType<INativeAdView>(true);
         if (view is null) { Log.Write("请添加广告预制体"); return; }
         Guard(() => view.showNativeAD(data), "callNaviteData");
     }
@@ -472,7 +472,7 @@ public sealed class ClientIdeMessage : Component
     {
         var data = ParseAd(payload);
         if (data is null) { Log.Write("原生ICON加载失败"); return; }
-        var view = SceneObject.FindObjectOfType<IIconAdView>();
+        var view = SceneObject.FindObjectOfType<IIconAdView>(true);
         if (view is null) { Log.Write("请添加广告预制体"); return; }
         Guard(() => view.showNativeAD(data), "callIconNaviteData");
     }
