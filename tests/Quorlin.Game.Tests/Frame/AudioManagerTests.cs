@@ -91,7 +91,9 @@ public sealed class AudioManagerTests
         h.Frames(1);
         Assert.Empty(TempSounds());
         Assert.True(m.isStopVoice);
+        var routines = h.Runtime.Routines.RunningCount;
         m.PlayVoice();
+        Assert.Equal(routines, h.Runtime.Routines.RunningCount); // no chain starts
         h.Frames(1);
         Assert.Empty(TempSounds());
         h.Step(3f);
