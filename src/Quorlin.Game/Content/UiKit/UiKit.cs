@@ -109,9 +109,12 @@ public static class UiKit
         Place(band, UiAnchor.Top, new Vector2(0, 20), new Vector2(ribbonWidth, 104), new Vector2(0.5f, 0.5f));
         foreach (var side in new[] { -1f, 1f })
         {
-            var tail = Shape(band.Transform, side < 0 ? "TailL" : "TailR", dark, 14);
+            // The folded ends of the ribbon, tucked behind it and tilted away.
+            var tail = Shape(band.Transform, side < 0 ? "TailL" : "TailR", dark, 12);
             tail.RaycastTarget = false;
-            Place(tail, side < 0 ? UiAnchor.Left : UiAnchor.Right, new Vector2(side * 26, -16), new Vector2(70, 72), new Vector2(0.5f, 0.5f));
+            tail.GradientBottom = Color.Lerp(dark, Color.Black, 0.2f);
+            Place(tail, side < 0 ? UiAnchor.Left : UiAnchor.Right, new Vector2(side * 22, -20), new Vector2(64, 64), new Vector2(0.5f, 0.5f));
+            tail.Transform.LocalEulerAngles = new Vector3(0, 0, side * -12f);
             tail.Transform.SetAsFirstSibling();
         }
         var title = Label(band.Transform, "Title", titleEnglish, titleChinese, UiType.Title, UiPalette.White, outline: true);
@@ -171,6 +174,8 @@ public static class UiKit
             left = size.Y * 0.3f + iconSize + 8;
         }
         var label = Label(img.Transform, "Label", english, chinese, MathF.Min(UiType.Button, size.Y * 0.44f), UiPalette.White, outline: true);
+        // One line on a button: a long label shrinks instead of breaking.
+        label.Wrap = false;
         label.RectTransform.Stretch(left, 6, size.Y * 0.36f, 8);
         return button;
     }
@@ -196,6 +201,7 @@ public static class UiKit
         if (captionEnglish != null)
         {
             var cap = Label(img.Transform, "Caption", captionEnglish, captionChinese ?? captionEnglish, UiType.Caption, UiPalette.White, outline: true);
+            cap.Wrap = false;
             Place(cap, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(diameter * 1.5f, 40), new Vector2(0.5f, 1f));
         }
         return button;
