@@ -18,12 +18,12 @@ public sealed partial class GamePanel : BasePanel
     {
         pauseBtn?.OnClick.AddListener(() =>
         {
-            UIManager.Instance.ShowPanel("PausePanel");
+            UIManager.Instance.ShowPanel<PausePanel>();
             BKMusic.PlaySound(FrameSounds.Button);
         });
         settingBtn?.OnClick.AddListener(() =>
         {
-            UIManager.Instance.ShowPanel("SettingPanel");
+            UIManager.Instance.ShowPanel<SettingPanel>();
             BKMusic.PlaySound(FrameSounds.Button);
         });
     }

@@ -9,15 +9,16 @@ namespace Quorlin.Game.SceneFlow;
 /// </summary>
 public sealed class LoadScene : Component
 {
-    /// <summary>The panels hidden on the way into a level, in this order.</summary>
-    public static readonly string[] PanelsLeftBehind = { "MainPanel", "GamePanel", "WinPanel", "LostPanel", "LevelPanel" };
-
     protected override void Start()
     {
         Time.TimeScale = 1f;
         var ui = UIManager.Instance;
         ui.ShowPanel<LoadPanel>();
-        foreach (var name in PanelsLeftBehind) ui.HidePanel(name);
+        ui.HidePanel<MainPanel>();
+        ui.HidePanel<GamePanel>();
+        ui.HidePanel<WinPanel>();
+        ui.HidePanel<LostPanel>();
+        ui.HidePanel<LevelPanel>();
         ui.GetPanel<LoadPanel>()?.GoMain(() => Scenes.Load(FrameModule.GamePlaySceneName));
     }
 }

@@ -85,12 +85,12 @@ public sealed partial class MainPanel : BasePanel
         On(playBtn, Play);
         On(privacyBtn, () => { AdShow.AdYscl(); Click(); });
         On(moveBtn, () => { AdShow.AdMore(); Click(); });
-        On(settingBtn, () => { ui.ShowPanel("SettingPanel"); Click(); });
+        On(settingBtn, () => { ui.ShowPanel<SettingPanel>(); Click(); });
         On(exitBtn, () =>
         {
             if (exitPanel)
             {
-                ui.ShowPanel("ExitPanel");
+                ui.ShowPanel<ExitPanel>();
                 Click();
             }
             else
@@ -99,9 +99,9 @@ public sealed partial class MainPanel : BasePanel
                 AdShow.AdQuit();
             }
         });
-        On(logoutBtn, () => { ui.ShowPanel("LogoutPanel"); Click(); });
-        On(coinsBtn, () => { ui.ShowPanel("GetCoinsPanel"); Click(); });
-        On(brawnBtn, () => { ui.ShowPanel("BrawnPanel"); Click(); });
+        On(logoutBtn, () => { ui.ShowPanel<LogoutPanel>(); Click(); });
+        On(coinsBtn, () => { ui.ShowPanel<GetCoinsPanel>(); Click(); });
+        On(brawnBtn, () => { ui.ShowPanel<BrawnPanel>(); Click(); });
         On(signBtn, () => { OpenFeature("SignPanel"); Click(); });
         On(shopBtn, () => { OpenFeature("SkinShopPanel"); Click(); });
         On(turnBtn, () => { OpenFeature("TurnPanel"); Click(); });
@@ -127,7 +127,7 @@ public sealed partial class MainPanel : BasePanel
         var bm = BrawnManager.Instance;
         if (bm.Brawns <= 0)
         {
-            UIManager.Instance.ShowPanel("BrawnPanel");
+            UIManager.Instance.ShowPanel<BrawnPanel>();
             return;
         }
         bm.Brawns = bm.Brawns - 1;
@@ -136,7 +136,7 @@ public sealed partial class MainPanel : BasePanel
         UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(() =>
         {
             AdShow.AdStartToGame();
-            UIManager.Instance.ShowPanel("LevelPanel");
+            UIManager.Instance.ShowPanel<LevelPanel>();
         });
     }
 

@@ -22,7 +22,8 @@ public static class MenuBackdrop
     private static readonly Color Trunk = Color.Rgb(122, 84, 52);
     private static readonly Color Hay = Color.Rgb(238, 202, 96);
     private static readonly Color Metal = Color.Rgb(184, 190, 198);
-    private static readonly Color Water = Color.Rgb(84, 164, 226, 210);
+    private static readonly Color Water = Color.Rgb(88, 170, 230);
+    private static readonly Color Shore = Color.Rgb(226, 208, 150);
     private static readonly Color CabBlue = Color.Rgb(52, 126, 214);
     private static readonly Color Tyre = Color.Rgb(44, 44, 50);
 
@@ -44,10 +45,9 @@ public static class MenuBackdrop
         Mesh("Trees", Trees());
         Mesh("Hay", HayBales());
         Mesh("Hills", Hills());
-        Mesh("Truck", Truck(), V(3.5f, 0, 2.5f), -28);
-        var pond = Mesh("Pond", new MeshBuilder().Cylinder(V(0, 0.04f, 0), 1f, 0.05f, Water, 24).Build(), V(13, 0, 9));
-        pond.Transform.LocalScale = V(6, 1, 3.6f);
-        pond.GetComponent<MeshRenderer>()!.Transparent = true;
+        // The truck waits on the farm road, its cab turned towards the camera.
+        Mesh("Truck", Truck(), V(4.5f, 0, 0.8f), -120);
+        Mesh("Pond", Pond(), V(14, 0, 10));
 
         var cam = new SceneObject("Main Camera");
         var c = cam.AddComponent<Camera>();
@@ -97,6 +97,26 @@ public static class MenuBackdrop
         b.Box(V(0, 1.6f, -d / 2 - 0.1f), V(0.2f, 3.3f, 0.05f), Trim, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.78f));
         b.Box(V(0, 5.6f, -d / 2 - 0.05f), V(1.3f, 1.0f, 0.08f), Trim);
         b.Box(V(0, 5.6f, -d / 2 - 0.09f), V(1.0f, 0.7f, 0.06f), Color.Rgb(90, 50, 40));
+        return b.Build();
+    }
+
+    /// <summary>A flat oval pond with a sandy shore, facing up.</summary>
+    private static Mesh Pond()
+    {
+        var b = new MeshBuilder();
+        void Disc(float rx, float rz, float y, Color c)
+        {
+            const int n = 28;
+            for (var i = 0; i < n; i++)
+            {
+                var a0 = MathF.Tau * i / n;
+                var a1 = MathF.Tau * (i + 1) / n;
+                b.Triangle(V(0, y, 0), V(MathF.Cos(a1) * rx, y, MathF.Sin(a1) * rz), V(MathF.Cos(a0) * rx, y, MathF.Sin(a0) * rz), c);
+            }
+        }
+        Disc(7.2f, 4.6f, 0.03f, Shore);
+        Disc(6.2f, 3.8f, 0.05f, Water);
+        Disc(3.0f, 1.6f, 0.06f, Color.Rgb(120, 190, 240));
         return b.Build();
     }
 

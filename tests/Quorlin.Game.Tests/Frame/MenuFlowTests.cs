@@ -88,7 +88,7 @@ public sealed class MenuFlowTests
         h.Step(3.4f);
         Assert.Equal(new[] { AdShow.CodeLoad, AdShow.CodeStartToGame, AdShow.CodeLoadEnd },
             host.ParametersOf(ClientIde.Native).Where(c => c is AdShow.CodeLoad or AdShow.CodeStartToGame or AdShow.CodeLoadEnd).ToArray());
-        if (UIManager.HasPanel("LevelPanel")) Assert.NotNull(UIManager.Instance.GetPanel("LevelPanel"));
+        Assert.NotNull(UIManager.Instance.GetPanel<LevelPanel>());
         h.Step(1f);
         Assert.Null(UIManager.Instance.GetPanel<LoadPanel>());
         Assert.Equal(FrameModule.MenuSceneName, Scenes.ActiveSceneName);
@@ -140,8 +140,7 @@ public sealed class MenuFlowTests
         Assert.Equal(0, BrawnManager.Instance.Brawns);
         Assert.Null(UIManager.Instance.GetPanel<LoadPanel>());
         Assert.Empty(host.ParametersOf(ClientIde.Img));
-        if (UIManager.HasPanel("BrawnPanel")) Assert.NotNull(UIManager.Instance.GetPanel("BrawnPanel"));
-        else Assert.Contains(h.LogLines, l => l.Contains("UI/BrawnPanel"));
+        Assert.NotNull(UIManager.Instance.GetPanel<BrawnPanel>());
     }
 
     [Theory]
