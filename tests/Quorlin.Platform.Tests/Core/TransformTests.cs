@@ -1,0 +1,107 @@
+using System.Numerics;
+using Quorlin.Platform.Tests.Kit;
+
+namespace Quorlin.Platform.Tests.Core;
+
+public sealed class TransformTests : EngineTest
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(30f, 45f, 0f)]
+    [InlineData(-30f, 200f, 15f)]
+    [InlineData(0f, 0f, 20f)]
+    [InlineData(80f, 10f, 300f)]
+    public void Euler_angles_survive_a_round_trip_through_a_rotation(float x, float y, float z)
+    {
+        var back = Mathf.ToEuler(Mathf.Euler(x, y, z));
+        Assert.Equal(0f, Mathf.DeltaAngle(back.X, x), 2);
+        Assert.Equal(0f, Mathf.DeltaAngle(back.Y, y), 2);
+        Assert.Equal(0f, Mathf.DeltaAngle(back.Z, z), 2);
+    }
+
+    [Fact]
+    public void Re_parenting_keeps_the_world_placement_or_the_local_one_as_asked()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var a = new SceneObject("a");
+        a.Transform.LocalPosition = new Vector3(0, 0, 5);
+        var b = new SceneObject("b");
+        b.Transform.LocalPosition = new Vector3(0, 0, 5);
+
+        a.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        b.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        AssertNear(new Vector3(0, 0, 5), a.Transform.Position);
+        AssertNear(new Vector3(0, 0, 5), b.Transform.LocalPosition);
+        AssertNear(new Vector3(15, 0, 0), b.Transform.Position); // +Z turned a quarter to +X
+        AssertNear(Vector3.UnitX, b.Transform.Forward);
+        Assert.Equal("parent/a", a.Transform.Path);
+        Assert.Same(b.Transform, parent.Transform.Find("b"));
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(a.Transform));
+    }
+
+    [Fact]
+    public void Sibling_order_can_be_changed_and_find_walks_paths_and_depth()
+    {
+        var root = new SceneObject("root");
+        var form = new SceneObject("Form", root.Transform);
+        new SceneObject("x", root.Transform);
+        var play = new SceneObject("playBtn", form.Transform);
+        play.SetActive(false);
+        Assert.Same(play.Transform, root.Transform.Find("Form/playBtn"));
+        Assert.Same(play.Transform, root.Transform.FindDeep("playBtn"));
+        Assert.Null(root.Transform.Find("Form/missing"));
+        Assert.Null(root.Transform.Find("playBtn"));
+
+        form.Transform.SetAsLastSibling();
+        Assert.Equal(new[] { "x", "Form" }, root.Transform.Children.Select(c => c.SceneObject.Name));
+        form.Transform.SetSiblingIndex(0);
+        Assert.Equal(0, form.Transform.SiblingIndex);
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_every_ancestor()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b", a.Transform);
+        var c = new SceneObject("c", b.Transform);
+        b.SetActive(false);
+        Assert.False(c.ActiveInHierarchy);
+        Assert.True(c.ActiveSelf);
+        var other = new SceneObject("other");
+        c.Transform.SetParent(other.Transform);
+        Assert.True(c.ActiveInHierarchy);
+        c.Transform.SetParent(b.Transform);
+        Assert.False(c.ActiveInHierarchy);
+        b.SetActive(true);
+        a.SetActive(false);
+        Assert.False(c.ActiveInHierarchy);
+        Assert.Null(SceneObject.Find("c"));
+        Assert.Same(c, Rt.FindAnyByName("c"));
+    }
+
+    [Fact]
+    public void Queries_find_components_tags_and_types()
+    {
+        var a = new SceneObject("a") { Tag = "Player" };
+        var child = new SceneObject("child", a.Transform);
+        var host = child.AddComponent<Host>();
+        child.SetActive(false);
+        Assert.Null(a.GetComponentInChildren<Host>());
+        Assert.Same(host, a.GetComponentInChildren<Host>(includeInactive: true));
+        Assert.Same(a, SceneObject.FindWithTag("Player"));
+        Assert.Null(SceneObject.FindObjectOfType<Host>());
+        Assert.Same(host, SceneObject.FindObjectOfType<Host>(includeInactive: true));
+        child.SetActive(true);
+        Assert.Single(SceneObject.FindObjectsOfType<Host>());
+        SceneObject.Destroy(host);
+        H.Frames(1);
+        Assert.Null(child.GetComponent<Host>());
+        Assert.Empty(child.Components);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
