@@ -26,6 +26,9 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
     public int levelNo;
     public bool LevelWin;
 
+    /// <summary>Set when the level was lost (water or time): parking afterwards wins nothing.</summary>
+    public bool LevelLost { get; private set; }
+
     private int shownMinutes = int.MinValue;
     private int shownSeconds = int.MinValue;
 
@@ -68,6 +71,13 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         if (timerText != null) timerText.Content = TimerTexts.Of(minutes, seconds);
     }
 
+    /// <summary>Ends the level as lost by water: no later path shows another result panel.</summary>
+    public void MarkLost()
+    {
+        LevelWin = true;
+        LevelLost = true;
+    }
+
     protected override void OnTriggerStay(Collider other)
     {
         if (parkingImage is null) return;
@@ -82,6 +92,8 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
 
     public void LevelComplete()
     {
+        // A lost level stays lost: a truck that parks behind the lost panel opens no level.
+        if (LevelLost) return;
         Log.Write("Level Complete");
         SoundManager.PlaySound(SoundManager.NameOfSounds.LevelComplete);
         SoundManager.PlaySound(SoundManager.NameOfSounds.MainMenu);
@@ -109,6 +121,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         SoundManager.PlaySound(SoundManager.NameOfSounds.MainMenu);
         if (LevelWin) return;
         LevelWin = true;
+        LevelLost = true;
         UIManager.Instance.ShowPanel(ResultPanels.Lost);
     }
 }

@@ -65,8 +65,9 @@ public sealed class StageGuide : Component
         bob += Time.DeltaTime * 3f;
         var to = GoalPosition - truck.Position;
         var yaw = MathF.Atan2(to.X, to.Z);
-        arrow.Position = truck.Position + new Vector3(0, 5.2f + MathF.Sin(bob) * 0.25f, 0);
-        arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        arrow.Position = truck.Position + new Vector3(0, 5.4f + MathF.Sin(bob) * 0.25f, 0);
+        // Tipped towards the chase camera so it never shows edge-on.
+        arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
         // Close to the goal the arrow has done its job.
         var near = to.X * to.X + to.Z * to.Z < 36f;
         if (arrow.SceneObject.ActiveSelf == near) arrow.SceneObject.SetActive(!near);

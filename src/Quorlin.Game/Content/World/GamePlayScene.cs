@@ -81,6 +81,7 @@ public static class GamePlayScene
         var cage = cageObj.GetComponent<Quorlin_MoveToCagesPosition>()!;
         var endObj = BuildEndZone(out var endMarker, out var endBeacon);
         var end = endObj.GetComponent<Quorlin_LevelEndFinalPosition>()!;
+        foreach (var w in waterDetectors) w.levelEnd = end;
 
         // Waiting animals, loading zones, load racks on the truck and the pen arrivals, one set per level.
         var waitingGroups = new SceneObject[levels.Length];

@@ -75,13 +75,19 @@ public static class TruckModel
     {
         var b = new MeshBuilder();
         var yellow = Color.Rgb(255, 214, 40);
-        var edge = Color.Rgb(230, 120, 20);
-        b.Box(V(0, 0, -0.4f), V(0.7f, 0.18f, 1.6f), yellow, null, yellow);
-        b.Triangle(V(-1.1f, 0.09f, 0.4f), V(0, 0.09f, 1.9f), V(1.1f, 0.09f, 0.4f), yellow);
-        b.Triangle(V(1.1f, -0.09f, 0.4f), V(0, -0.09f, 1.9f), V(-1.1f, -0.09f, 0.4f), edge);
-        b.Quad(V(-1.1f, -0.09f, 0.4f), V(0, -0.09f, 1.9f), V(0, 0.09f, 1.9f), V(-1.1f, 0.09f, 0.4f), edge);
-        b.Quad(V(0, -0.09f, 1.9f), V(1.1f, -0.09f, 0.4f), V(1.1f, 0.09f, 0.4f), V(0, 0.09f, 1.9f), edge);
-        b.Quad(V(1.1f, -0.09f, 0.4f), V(-1.1f, -0.09f, 0.4f), V(-1.1f, 0.09f, 0.4f), V(1.1f, 0.09f, 0.4f), edge);
+        var edge = Color.Rgb(236, 130, 20);
+        const float T = 0.35f;
+        b.Box(V(0, 0, -0.5f), V(0.8f, T * 2, 1.8f), edge, null, yellow);
+        // The head: a prism with a yellow top, orange sides.
+        var l = V(-1.2f, 0, 0.4f);
+        var r = V(1.2f, 0, 0.4f);
+        var tip = V(0, 0, 2.1f);
+        var up = V(0, T, 0);
+        b.Triangle(l + up, tip + up, r + up, yellow);
+        b.Triangle(r - up, tip - up, l - up, edge);
+        b.Quad(tip - up, tip + up, l + up, l - up, edge);
+        b.Quad(r - up, r + up, tip + up, tip - up, edge);
+        b.Quad(l - up, l + up, r + up, r - up, edge);
         return b.Build();
     }
 
