@@ -29,6 +29,10 @@ public sealed class BrawnManager
     /// <summary>Cache of the unlocked-level count; 1 means "not loaded yet".</summary>
     private int levels = 1;
 
+    private string? parsedText;
+    private DateTime parsedStamp;
+    private bool parsedOk;
+
     public readonly string CoinsPPName = PrefKeys.Coins;
 
     public readonly string levelSaveName = PrefKeys.ForestLevels;
@@ -163,7 +167,15 @@ public sealed class BrawnManager
     public TimeSpan RefillStep(DateTime now, out bool changed)
     {
         changed = false;
-        if (!TryParseStamp(GetBrawnsTime, out var start))
+        // The menu runs this every frame: the stamp is parsed again only when its text changed.
+        var text = GetBrawnsTime;
+        if (!ReferenceEquals(text, parsedText))
+        {
+            parsedOk = TryParseStamp(text, out parsedStamp);
+            parsedText = text;
+        }
+        var start = parsedStamp;
+        if (!parsedOk)
         {
             Log.Write($"brawn refill stamp '{GetBrawnsTime}' could not be read; the period starts now");
             GetBrawnsTime = FormatStamp(now);
