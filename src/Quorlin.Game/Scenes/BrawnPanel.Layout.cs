@@ -14,7 +14,7 @@ public sealed partial class BrawnPanel
     private static SceneObject Build(Transform? parent)
     {
         var s = UiKit.PanelRoot<BrawnPanel>(parent);
-        var g = GateDialog.Build(s.Form, "Out of brawns", "体力不足", UiColor.Red, UiIcons.Brawn, UiPalette.Pink, "x10",
+        var g = GateDialog.Build(s.Form, "Free brawns", "免费体力", UiColor.Red, UiIcons.Brawn, UiPalette.Pink, "x10",
             "Watch a short video to get 10 brawns for free!", "观看一段短视频，免费领取10点体力!");
         var (no, free) = GateDialog.NoAndFree(g.Dialog.Content, "Get free", "免费领取");
         s.Panel.noBtn = no;

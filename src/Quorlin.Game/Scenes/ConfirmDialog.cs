@@ -22,9 +22,9 @@ public static class ConfirmDialog
         var glyph = UiKit.Icon(badge.Transform, "Icon", icon, 120);
         UiKit.Place(glyph, UiAnchor.Center, Vector2.Zero, new Vector2(120, 120));
         DialogArt.Body(c, "Question", questionEnglish, questionChinese, new Vector2(0, -10), new Vector2(820, 100));
-        var no = UiKit.Button(c, "noBtn", noEnglish, noChinese, UiColor.Green, new Vector2(360, 120));
+        var no = DialogArt.Button(c, "noBtn", noEnglish, noChinese, UiColor.Green, new Vector2(360, 120));
         UiKit.Place(no, UiAnchor.Bottom, new Vector2(-205, 18), new Vector2(360, 120), new Vector2(0.5f, 0f));
-        var yes = UiKit.Button(c, "yesBtn", yesEnglish, yesChinese, UiColor.Red, new Vector2(360, 120));
+        var yes = DialogArt.Button(c, "yesBtn", yesEnglish, yesChinese, UiColor.Red, new Vector2(360, 120));
         UiKit.Place(yes, UiAnchor.Bottom, new Vector2(205, 18), new Vector2(360, 120), new Vector2(0.5f, 0f));
         return (no, yes);
     }

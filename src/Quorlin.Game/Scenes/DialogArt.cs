@@ -33,6 +33,19 @@ public static class DialogArt
         return new Sprite(p.ToTexture(name), name: name);
     }
 
+    /// <summary>
+    /// A big button of the kit whose label stays on one line, shrinking to fit rather than breaking ("No, thanks"
+    /// must not stack into two short lines).
+    /// </summary>
+    public static Button Button(Transform parent, string name, string english, string chinese, UiColor color, Vector2 size,
+        Sprite? icon = null)
+    {
+        var b = UiKit.Button(parent, name, english, chinese, color, size, icon);
+        var label = b.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
+        if (label != null) label.Wrap = false;
+        return b;
+    }
+
     /// <summary>The running text of a dialog in both languages, in the kit's ink, fitted to its box.</summary>
     public static Text Body(Transform parent, string name, string english, string chinese, Vector2 position, Vector2 size,
         float fontSize = UiType.Heading)
@@ -59,15 +72,15 @@ public static class DialogArt
     /// The cost tag on a play button's corner: a small dark pill with the brawn icon and "-1", telling the player
     /// what the button spends.
     /// </summary>
-    public static RectTransform BrawnCost(Transform button, string name = "cost")
+    public static RectTransform BrawnCost(Transform button, string name = "cost", float scale = 1f)
     {
-        var tag = UiKit.Shape(button, name, Color.Rgb(58, 38, 22, 200), 26, Color.Rgb(255, 240, 210, 230), 3);
+        var tag = UiKit.Shape(button, name, Color.Rgb(58, 38, 22, 200), 26 * scale, Color.Rgb(255, 240, 210, 230), 3);
         tag.RaycastTarget = false;
-        var rt = UiKit.Place(tag, UiAnchor.TopRight, new Vector2(-10, 14), new Vector2(116, 52), new Vector2(1f, 0.5f));
-        var icon = UiKit.Icon(tag.Transform, "Icon", UiIcons.Brawn, 58);
-        UiKit.Place(icon, UiAnchor.Left, new Vector2(-10, 0), new Vector2(58, 58), new Vector2(0, 0.5f));
-        var label = UiKit.Label(tag.Transform, "Value", "-1", null, 34, UiPalette.White, outline: true);
-        label.RectTransform.Stretch(50, 2, 8, 2);
+        var rt = UiKit.Place(tag, UiAnchor.TopRight, new Vector2(-10, 14) * scale, new Vector2(116, 52) * scale, new Vector2(1f, 0.5f));
+        var icon = UiKit.Icon(tag.Transform, "Icon", UiIcons.Brawn, 58 * scale);
+        UiKit.Place(icon, UiAnchor.Left, new Vector2(-10 * scale, 0), new Vector2(58, 58) * scale, new Vector2(0, 0.5f));
+        var label = UiKit.Label(tag.Transform, "Value", "-1", null, 34 * scale, UiPalette.White, outline: true);
+        label.RectTransform.Stretch(50 * scale, 2, 8 * scale, 2);
         return rt;
     }
 }

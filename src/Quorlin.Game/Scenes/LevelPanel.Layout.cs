@@ -27,7 +27,7 @@ public sealed partial class LevelPanel
     {
         var s = UiKit.PanelRoot<LevelPanel>(parent);
         var p = s.Panel;
-        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1280, 840), "Choose a level", "选择关卡", UiColor.Green);
+        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1280, 760), "Choose a level", "选择关卡", UiColor.Green);
         var content = d.Content;
 
         var chip = UiKit.CounterChip(content, "brawnChip", UiIcons.Brawn, withPlus: false, width: 260);
@@ -48,7 +48,7 @@ public sealed partial class LevelPanel
                 var index = page * PerPage + k;
                 if (index >= LevelPanel.LevelCount) break;
                 var tile = Tile(pageRt, p, index + 1, TileColors[k % TileColors.Length]);
-                UiKit.Place(tile.SceneObject, UiAnchor.Center, new Vector2((k - (PerPage - 1) * 0.5f) * 226, 36), new Vector2(196, 236));
+                UiKit.Place(tile.SceneObject, UiAnchor.Center, new Vector2((k - (PerPage - 1) * 0.5f) * 226, 6), new Vector2(200, 250));
                 p.levelButtons[index] = tile.SceneObject;
             }
             if (page > 0) pageRt.SceneObject.SetActive(false);
@@ -68,15 +68,15 @@ public sealed partial class LevelPanel
             var dot = UiKit.Shape(dots, "dot" + (i + 1), i == 0 ? DotOn : DotOff, 0, UiPalette.OutlineDark, 3);
             dot.Ellipse = true;
             dot.RaycastTarget = false;
-            UiKit.Place(dot, UiAnchor.Center, new Vector2((i - (pageCount - 1) * 0.5f) * 56, -140), new Vector2(30, 30));
+            UiKit.Place(dot, UiAnchor.Center, new Vector2((i - (pageCount - 1) * 0.5f) * 56, -166), new Vector2(30, 30));
             p.pageDots[i] = dot;
         }
 
         var hint = UiKit.Group(content, "CostLine");
         var icon = UiKit.Icon(hint, "Icon", UiIcons.Brawn, 64);
-        UiKit.Place(icon, UiAnchor.Bottom, new Vector2(-330, 34), new Vector2(64, 64), new Vector2(0.5f, 0.5f));
+        UiKit.Place(icon, UiAnchor.Bottom, new Vector2(-250, 30), new Vector2(64, 64), new Vector2(0.5f, 0.5f));
         var line = UiKit.Label(hint, "Text", "Each level costs 1 brawn", "每关消耗1点体力", UiType.Body, UiPalette.SoftInk, TextAnchor.MiddleLeft);
-        UiKit.Place(line, UiAnchor.Bottom, new Vector2(-284, 34), new Vector2(640, 56), new Vector2(0, 0.5f));
+        UiKit.Place(line, UiAnchor.Bottom, new Vector2(-205, 30), new Vector2(540, 56), new Vector2(0, 0.5f));
 
         var close = UiKit.CloseButton(d.Body, "CloseBtn");
         p.CloseBtn = close;

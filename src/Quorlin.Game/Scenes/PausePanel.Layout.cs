@@ -21,12 +21,12 @@ public sealed partial class PausePanel
         var d = UiKit.Panel(s.Form, "Dialog", new Vector2(860, 800), "Paused", "游戏暂停", UiColor.Blue);
         var c = d.Content;
         var size = new Vector2(560, 124);
-        var resume = UiKit.Button(c, "resumeBtn", "Resume", "继续游戏", UiColor.Green, size, UiIcons.Play);
+        var resume = DialogArt.Button(c, "resumeBtn", "Resume", "继续游戏", UiColor.Green, size, UiIcons.Play);
         UiKit.Place(resume, UiAnchor.Center, new Vector2(0, 170), size);
-        var restart = UiKit.Button(c, "restartBtn", "Restart", "重新开始", UiColor.Orange, size, UiIcons.Restart);
+        var restart = DialogArt.Button(c, "restartBtn", "Restart", "重新开始", UiColor.Orange, size, UiIcons.Restart);
         UiKit.Place(restart, UiAnchor.Center, new Vector2(0, 8), size);
         DialogArt.BrawnCost(restart.Transform);
-        var home = UiKit.Button(c, "homeBtn", "Home", "返回主页", UiColor.Blue, size, UiIcons.Home);
+        var home = DialogArt.Button(c, "homeBtn", "Home", "返回主页", UiColor.Blue, size, UiIcons.Home);
         UiKit.Place(home, UiAnchor.Center, new Vector2(0, -154), size);
         var hint = UiKit.Label(c, "Hint", "Going home is free", "返回主页不消耗体力", UiType.Caption, UiPalette.SoftInk);
         UiKit.Place(hint, UiAnchor.Bottom, new Vector2(0, 8), new Vector2(600, 44), new Vector2(0.5f, 0f));

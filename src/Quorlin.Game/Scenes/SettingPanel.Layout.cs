@@ -22,21 +22,21 @@ public sealed partial class SettingPanel
     {
         var s = UiKit.PanelRoot<SettingPanel>(parent);
         var p = s.Panel;
-        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1100, 820), "Settings", "设置", UiColor.Blue);
+        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1100, 760), "Settings", "设置", UiColor.Blue);
         var c = d.Content;
 
-        p.musicSlider = Row(c, "music", UiIcons.Music, "Music", "音乐", 200, UiColor.Green);
-        p.soundSlider = Row(c, "sound", UiIcons.Sound, "Sound", "音效", 60, UiColor.Orange);
+        p.musicSlider = Row(c, "music", UiIcons.Music, "Music", "音乐", 170, UiColor.Green);
+        p.soundSlider = Row(c, "sound", UiIcons.Sound, "Sound", "音效", 40, UiColor.Orange);
 
         var mail = UiKit.Label(c, "email", "Email:", "客服邮箱:", UiType.Body, UiPalette.SoftInk);
-        UiKit.Place(mail, UiAnchor.Center, new Vector2(0, -70), new Vector2(900, 60));
+        UiKit.Place(mail, UiAnchor.Center, new Vector2(0, -85), new Vector2(900, 60));
         mail.SceneObject.SetActive(false);
         p.email = mail;
 
-        var logout = UiKit.Button(c, "logoutBtn", "Log out", "退出登录", UiColor.Purple, new Vector2(390, 120), UiIcons.User);
+        var logout = DialogArt.Button(c, "logoutBtn", "Log out", "退出登录", UiColor.Purple, new Vector2(390, 120), UiIcons.User);
         UiKit.Place(logout, UiAnchor.Bottom, new Vector2(-EntryOffset, 20), new Vector2(390, 120), new Vector2(0.5f, 0f));
         logout.SceneObject.SetActive(false);
-        var exit = UiKit.Button(c, "exitBtn", "Exit game", "退出游戏", UiColor.Red, new Vector2(390, 120), UiIcons.Exit);
+        var exit = DialogArt.Button(c, "exitBtn", "Exit game", "退出游戏", UiColor.Red, new Vector2(390, 120), UiIcons.Exit);
         UiKit.Place(exit, UiAnchor.Bottom, new Vector2(0, 20), new Vector2(390, 120), new Vector2(0.5f, 0f));
         p.logoutBtn = logout;
         p.exitBtn = exit;

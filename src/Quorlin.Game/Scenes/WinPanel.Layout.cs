@@ -45,7 +45,9 @@ public sealed partial class WinPanel
         UiKit.Place(home, UiAnchor.Bottom, new Vector2(-370, 30), new Vector2(130, 130), new Vector2(0.5f, 0f));
         var restart = UiKit.IconButton(c, "restartBtn", UiIcons.Restart, UiColor.Orange, 130);
         UiKit.Place(restart, UiAnchor.Bottom, new Vector2(-200, 30), new Vector2(130, 130), new Vector2(0.5f, 0f));
-        var next = UiKit.Button(c, "nextBtn", "Next level", "下一关", UiColor.Green, new Vector2(470, 136), UiIcons.Play);
+        var restartCost = DialogArt.BrawnCost(restart.Transform, scale: 0.8f);
+        restartCost.AnchoredPosition = new Vector2(30, 6);
+        var next = DialogArt.Button(c, "nextBtn", "Next level", "下一关", UiColor.Green, new Vector2(470, 136), UiIcons.Play);
         UiKit.Place(next, UiAnchor.Bottom, new Vector2(160, 26), new Vector2(470, 136), new Vector2(0.5f, 0f));
         DialogArt.BrawnCost(next.Transform);
         p.nextLabel = next.SceneObject.Transform.Find("Label")?.SceneObject.GetComponent<Text>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.UI;
@@ -37,7 +38,7 @@ public sealed partial class TipsPanel
         count.OutlineColor = UiPalette.White;
         count.OutlineWidth = 6;
         UiKit.Place(count, UiAnchor.Center, new Vector2(-86, -56), new Vector2(360, 110), new Vector2(0, 0.5f));
-        var get = UiKit.Button(c, "getBtn", "Collect", "领取", UiColor.Green, new Vector2(420, 124), UiIcons.Check);
+        var get = DialogArt.Button(c, "getBtn", "Collect", "领取", UiColor.Green, new Vector2(420, 124), UiIcons.Check);
         UiKit.Place(get, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(420, 124), new Vector2(0.5f, 0f));
         p.image = image;
         p.countText = count;
