@@ -11,6 +11,7 @@ public sealed class Sequence : Tween
     private float lastStart;
     private float lastTime = -1f;
     private int lastLoop;
+    private bool openEnded;
 
     internal Sequence()
     {
@@ -45,6 +46,7 @@ public sealed class Sequence : Tween
         Runtime.Current.Tweens.Adopt(t, this);
         // A sequence made without a target dies with the object its first tween animates.
         AdoptOwner(t.Owner);
+        if (t.Loops < 0) openEnded = true;
         items.Add(new Item(at, t, null));
         lastStart = at;
         var full = t.Loops < 0 ? t.Delay + t.Duration : t.FullDuration;
@@ -53,6 +55,23 @@ public sealed class Sequence : Tween
     }
 
     protected override void OnStartValue() { }
+
+    /// <summary>
+    /// A sequence that plays once and holds an endless tween (a pop-in followed by an endless wobble) does not end
+    /// when its length has passed: it keeps driving that tween until it is killed or its object is destroyed.
+    /// </summary>
+    internal override bool GotoOpenEnded(float time, bool forceComplete)
+    {
+        if (!openEnded || Loops != 1) return false;
+        if (time < Delay && !forceComplete) return true;
+        StartedValue = true;
+        var local = forceComplete ? Duration : Math.Max(0f, time - Delay);
+        try { PlayTo(local); }
+        catch (Exception e) { Runtime.ReportException(e, "tween update"); }
+        RaiseUpdate();
+        if (forceComplete) RaiseCompleteOnce();
+        return true;
+    }
 
     protected override float EaseProgress(float frac) => Ease == Ease.Linear ? frac : Eases.Evaluate(Ease, frac);
 

@@ -103,6 +103,7 @@ public abstract class Tween
     /// <summary>Evaluates the tween at <paramref name="time"/> seconds since it began, delay included.</summary>
     internal void Goto(float time, bool forceComplete)
     {
+        if (GotoOpenEnded(time, forceComplete)) return;
         if (time < Delay && !forceComplete) return;
         if (!StartedValue)
         {
@@ -151,6 +152,23 @@ public abstract class Tween
     }
 
     protected virtual float EaseProgress(float frac) => Eases.Evaluate(Ease, frac);
+
+    /// <summary>Lets a sequence that holds an endless tween run past its own length; true when it took the step.</summary>
+    internal virtual bool GotoOpenEnded(float time, bool forceComplete) => false;
+
+    internal void RaiseUpdate()
+    {
+        try { OnUpdateAction?.Invoke(); }
+        catch (Exception e) { Runtime.ReportException(e, "tween update"); }
+    }
+
+    internal void RaiseCompleteOnce()
+    {
+        if (CompletedFlag) return;
+        CompletedFlag = true;
+        try { OnCompleteAction?.Invoke(); }
+        catch (Exception e) { Runtime.ReportException(e, "tween complete callback"); }
+    }
 
     /// <summary>Told the loop index before each evaluation; sequences rewind on a restart loop.</summary>
     protected virtual void OnLoopPosition(int loop) { }

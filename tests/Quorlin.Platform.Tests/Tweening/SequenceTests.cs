@@ -138,6 +138,39 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
+    public void A_pop_in_followed_by_an_endless_wobble_keeps_wobbling_until_the_object_goes()
+    {
+        var picture = SceneObject.CreateUI("picture", null);
+        picture.Transform.LocalScale = Vector3.Zero;
+        var completed = false;
+        var seq = Tweens.Sequence()
+            .Append(picture.Transform.DoScale(1f, 0.3f).SetEase(Ease.InOutBack))
+            .Append(picture.Transform.DoLocalRotate(new Vector3(0, 0, 20), 0.3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo))
+            .SetUpdate(true)
+            .OnComplete(() => completed = true);
+        Time.TimeScale = 0;
+        float Z() => picture.Transform.LocalEulerAngles.Z is var z && z > 180 ? z - 360 : z;
+        for (var i = 0; i < 6; i++) H.Frame(0.05f); // 0.30 s
+        Assert.Equal(Vector3.One, picture.Transform.LocalScale);
+        for (var i = 0; i < 3; i++) H.Frame(0.05f); // 0.45 s
+        Assert.Equal(10f, Z(), 1);
+        for (var i = 0; i < 3; i++) H.Frame(0.05f); // 0.60 s
+        Assert.Equal(20f, Z(), 1);
+        for (var i = 0; i < 3; i++) H.Frame(0.05f); // 0.75 s: on the way back
+        Assert.Equal(10f, Z(), 1);
+        for (var i = 0; i < 200; i++) H.Frame(0.05f); // 10.75 s
+        Assert.True(seq.IsActive);
+        Assert.False(completed);
+        Assert.InRange(Z(), -0.01f, 20.01f);
+        Assert.Equal(Vector3.One, picture.Transform.LocalScale);
+
+        SceneObject.Destroy(picture);
+        H.Frames(1);
+        Assert.False(seq.IsActive);
+        Assert.False(completed);
+    }
+
+    [Fact]
     public void Kill_complete_on_a_sequence_finishes_every_item_and_runs_the_remaining_callbacks_once()
     {
         var box = new float[2];
