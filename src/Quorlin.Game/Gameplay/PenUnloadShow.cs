@@ -5,7 +5,7 @@ namespace Quorlin.Game.Gameplay;
 
 /// <summary>
 /// A level's animals arriving at their cage pen: hidden until <see cref="Begin"/>, then they step off behind the
-/// truck, walk through the pen's gate and settle down to mill about inside.
+/// truck, trot through the pen's gate and settle down to mill about inside.
 /// </summary>
 #pragma warning disable IDE1006
 public sealed class PenUnloadShow : Component
@@ -43,7 +43,7 @@ public sealed class PenUnloadShow : Component
             path.Clear();
             path.Add(new Vector3(gate.X + (i % 3 - 1) * 0.8f, 0, gate.Y));
             path.Add(new Vector3(inside.X + (i % 3 - 1) * 2f, 0, inside.Y + (i / 3 - 0.5f) * 2f));
-            a.SendAlong(path, false, settle);
+            a.SendAlong(path, true, settle);
         }
     }
 
