@@ -133,8 +133,8 @@ public sealed class Synth
         }
         if (!wrap)
         {
-            // A short fade at both ends keeps the clip free of clicks.
-            var fade = Math.Min(buffer.Length / 4, SampleRate / 200);
+            // A fade over the last 60 ms lets a still-ringing note die away instead of being cut off with a click.
+            var fade = Math.Min(buffer.Length / 4, SampleRate * 6 / 100);
             for (var i = 0; i < fade; i++)
             {
                 var g = i / (float)fade;
