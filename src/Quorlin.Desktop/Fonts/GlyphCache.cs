@@ -29,11 +29,13 @@ public sealed unsafe class GlyphCache : IDisposable
     public static readonly int[] Classes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
 
     private const int Padding = 2;
+    private const int WhiteBlock = 4;
     private readonly FontStack fonts;
     private readonly Dictionary<long, GlyphEntry> entries = new();
     private readonly List<Page>[] pagesByClass;
     private readonly List<IntPtr> fontData = new();
     private byte[] scratch = new byte[64 * 64 * 2];
+    private readonly Dictionary<uint, System.Numerics.Vector2> whiteTexels = new();
 
     public GlyphCache(FontStack fonts)
     {
@@ -43,6 +45,10 @@ public sealed unsafe class GlyphCache : IDisposable
     }
 
     public int GlyphCount => entries.Count;
+
+    /// <summary>Every atlas page keeps a small white block; solid shapes can draw from it without a texture switch.</summary>
+    public (bool Found, System.Numerics.Vector2 Uv) WhiteTexelOf(uint texture) =>
+        whiteTexels.TryGetValue(texture, out var uv) ? (true, uv) : (false, default);
 
     /// <summary>The class to draw an em of <paramref name="pixels"/> on-screen pixels with.</summary>
     public static int ClassFor(float pixels)
@@ -144,8 +150,9 @@ public sealed unsafe class GlyphCache : IDisposable
         while (size < pw + Padding || size < ph + Padding) size *= 2;
         var page = new Page(size);
         pages.Add(page);
-        x = Padding; y = Padding;
-        page.CursorX = Padding + pw;
+        whiteTexels[page.Texture.Id] = new System.Numerics.Vector2((Padding + 2) / (float)size, (Padding + 2) / (float)size);
+        x = Padding + WhiteBlock + Padding; y = Padding;
+        page.CursorX = x + pw;
         page.CursorY = Padding;
         page.RowHeight = ph;
         return page;
@@ -165,9 +172,15 @@ public sealed unsafe class GlyphCache : IDisposable
         public Page(int size)
         {
             Size = size;
-            var zero = new byte[size * size * 2];
+            var pixels = new byte[size * size * 2];
+            for (var y = Padding; y < Padding + WhiteBlock; y++)
+                for (var x = Padding; x < Padding + WhiteBlock; x++)
+                {
+                    pixels[(y * size + x) * 2] = 255;
+                    pixels[(y * size + x) * 2 + 1] = 255;
+                }
             uint id;
-            fixed (byte* p = zero) id = Rlgl.LoadTexture(p, size, size, PixelFormat.UncompressedGrayAlpha, 1);
+            fixed (byte* p = pixels) id = Rlgl.LoadTexture(p, size, size, PixelFormat.UncompressedGrayAlpha, 1);
             Texture = new Raylib_cs.Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);

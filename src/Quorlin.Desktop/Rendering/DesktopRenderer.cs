@@ -24,6 +24,7 @@ public sealed class DesktopRenderer : IDisposable
         var text = new TextDrawer(fonts, glyphs);
         scene = new SceneRenderer(text);
         ui = new UiRenderer(textures, text);
+        ui.Painter.WhiteTexelOf = glyphs.WhiteTexelOf;
         minimaps = new MinimapRenderer(scene, ui.Painter);
         ui.Minimaps = minimaps;
     }
@@ -40,7 +41,7 @@ public sealed class DesktopRenderer : IDisposable
         var (w, h) = runtime.ScreenSize;
         minimaps.RenderMaps(runtime);
         var cam = Quorlin.Platform.Camera.Main;
-        if (cam != null) scene.Render(ViewSetup.From(cam, w, h), cam.ClearColor);
+        if (cam != null && !ui.CoversScreen(runtime)) scene.Render(ViewSetup.From(cam, w, h), cam.ClearColor);
         else Raylib.ClearBackground(SceneRenderer.ToRaylib(RenderSettings.FogColor));
         scene.EndFrame();
         ui.Draw(runtime);

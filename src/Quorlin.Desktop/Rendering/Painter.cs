@@ -52,29 +52,69 @@ public struct Paint
 public sealed class Painter
 {
     private uint white;
+    private uint lastTexture;
+    private Vector2 solidUv = new(0.5f, 0.5f);
 
     /// <summary>Element space (Y up) to screen pixels (Y down).</summary>
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
 
-    public void BeginFrame() => white = Rlgl.GetTextureIdDefault();
+    /// <summary>
+    /// Finds a plain white texel inside a texture (the glyph atlas pages keep one), so solid shapes drawn right after
+    /// text stay in the same draw call instead of switching to raylib's white texture and back.
+    /// </summary>
+    public Func<uint, (bool Found, Vector2 Uv)>? WhiteTexelOf { get; set; }
 
-    /// <summary>A convex polygon as a fan about <paramref name="centre"/>.</summary>
+    public void BeginFrame()
+    {
+        white = Rlgl.GetTextureIdDefault();
+        lastTexture = 0;
+    }
+
+    /// <summary>The texture solid shapes use now: the last one bound when it has a white texel, else raylib's white.</summary>
+    private uint Solid()
+    {
+        if (lastTexture != 0 && lastTexture != white && WhiteTexelOf != null)
+        {
+            var (found, uv) = WhiteTexelOf(lastTexture);
+            if (found)
+            {
+                solidUv = uv;
+                return lastTexture;
+            }
+        }
+        solidUv = new Vector2(0.5f, 0.5f);
+        lastTexture = white;
+        return white;
+    }
+
+    private void Bind(uint texture)
+    {
+        lastTexture = texture;
+        Rlgl.SetTexture(texture);
+    }
+
+    /// <summary>A convex (or star-shaped about the centre) polygon as a fan about <paramref name="centre"/>.</summary>
     public void Fan(ReadOnlySpan<Vector2> poly, Vector2 centre, in Paint paint, bool closed = true)
     {
         var n = poly.Length;
         if (n < 2) return;
         var tris = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit(tris * 4);
-        Rlgl.SetTexture(paint.Texture != 0 ? paint.Texture : white);
+        Rlgl.CheckRenderBatchLimit((tris + 1) / 2 * 4);
+        if (paint.Texture != 0) Bind(paint.Texture);
+        else Rlgl.SetTexture(Solid());
+        // raylib's batch keeps a run's texture only in quad mode, so the fan goes out as quads, each covering two
+        // neighbouring triangles (centre, a, b, c); an odd last triangle repeats its last corner. Face culling is
+        // off for the UI pass, so the winding does not matter.
+        var perVertex = paint.Texture != 0 || paint.Top != paint.Bottom;
         Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < tris; i++)
+        if (!perVertex) Flat(paint.Top);
+        for (var i = 0; i < tris; i += 2)
         {
-            // Each triangle goes out as a quad with its last corner twice: raylib's batch keeps the texture of a
-            // run only in quad mode. Face culling is off for the UI pass, so the winding does not matter.
-            Vertex(centre, paint);
-            Vertex(poly[(i + 1) % n], paint);
-            Vertex(poly[i], paint);
-            Vertex(poly[i], paint);
+            var a = poly[i];
+            var b = poly[(i + 1) % n];
+            var c = i + 1 < tris ? poly[(i + 2) % n] : b;
+            if (perVertex) { Vertex(centre, paint); Vertex(a, paint); Vertex(b, paint); Vertex(c, paint); }
+            else { Put(centre); Put(a); Put(b); Put(c); }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -86,12 +126,15 @@ public sealed class Painter
         var n = Math.Min(outer.Length, inner.Length);
         if (n < 2) return;
         Rlgl.CheckRenderBatchLimit(n * 4);
-        Rlgl.SetTexture(white);
+        Rlgl.SetTexture(Solid());
         Rlgl.Begin(DrawMode.Quads);
+        var same = outerColor == innerColor;
+        if (same) Flat(outerColor);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            Plain(inner[i], innerColor); Plain(inner[j], innerColor); Plain(outer[j], outerColor); Plain(outer[i], outerColor);
+            if (same) { Put(inner[i]); Put(inner[j]); Put(outer[j]); Put(outer[i]); }
+            else { Plain(inner[i], innerColor); Plain(inner[j], innerColor); Plain(outer[j], outerColor); Plain(outer[i], outerColor); }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -103,7 +146,7 @@ public sealed class Painter
         var n = pos.Length;
         if (n < 2) return;
         Rlgl.CheckRenderBatchLimit(n * 4);
-        Rlgl.SetTexture(white);
+        Rlgl.SetTexture(Solid());
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < n; i++)
         {
@@ -123,7 +166,7 @@ public sealed class Painter
         var n = pos.Length;
         if (n < 2) return;
         Rlgl.CheckRenderBatchLimit(n * 4);
-        Rlgl.SetTexture(white);
+        Rlgl.SetTexture(Solid());
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < n; i++)
         {
@@ -145,7 +188,7 @@ public sealed class Painter
     /// <summary>Starts a run of textured quads (glyphs); end it with <see cref="EndQuads"/>.</summary>
     public void BeginQuads(uint texture)
     {
-        Rlgl.SetTexture(texture);
+        Bind(texture);
         Rlgl.Begin(DrawMode.Quads);
     }
 
@@ -183,7 +226,20 @@ public sealed class Painter
             var uv = paint.UvAt(p);
             Rlgl.TexCoord2f(uv.X, uv.Y);
         }
-        else Rlgl.TexCoord2f(0.5f, 0.5f);
+        else Rlgl.TexCoord2f(solidUv.X, solidUv.Y);
+        var s = Vector2.Transform(p, Matrix);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    /// <summary>Sets one colour (and the solid texel) for the vertices that follow.</summary>
+    private void Flat(Rgba c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(solidUv.X, solidUv.Y);
+    }
+
+    private void Put(Vector2 p)
+    {
         var s = Vector2.Transform(p, Matrix);
         Rlgl.Vertex2f(s.X, s.Y);
     }
@@ -191,7 +247,7 @@ public sealed class Painter
     private void Plain(Vector2 p, Rgba c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(solidUv.X, solidUv.Y);
         var s = Vector2.Transform(p, Matrix);
         Rlgl.Vertex2f(s.X, s.Y);
     }

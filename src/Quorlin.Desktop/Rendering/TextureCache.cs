@@ -12,6 +12,7 @@ public sealed unsafe class TextureCache : IDisposable
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, Entry> entries = new();
     private readonly List<int> scratch = new();
+    private readonly Dictionary<int, (int Version, bool Opaque)> opaque = new();
     private int frame;
 
     public int Count => entries.Count;
@@ -41,6 +42,18 @@ public sealed unsafe class TextureCache : IDisposable
         return tex.Id;
     }
 
+    /// <summary>True when every pixel of the picture is fully opaque (checked once per picture version).</summary>
+    public bool IsOpaque(PTexture picture)
+    {
+        if (opaque.TryGetValue(picture.Id, out var known) && known.Version == picture.Version) return known.Opaque;
+        var px = picture.Pixels;
+        var all = true;
+        for (var i = 3; i < px.Length; i += 4)
+            if (px[i] != 255) { all = false; break; }
+        opaque[picture.Id] = (picture.Version, all);
+        return all;
+    }
+
     /// <summary>Counts a frame and now and then releases pictures that were not drawn recently.</summary>
     public void EndFrame()
     {
@@ -53,6 +66,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             Raylib.UnloadTexture(entries[id].Texture);
             entries.Remove(id);
+            opaque.Remove(id);
         }
     }
 

@@ -41,6 +41,57 @@ public sealed class UiRenderer
     /// <summary>The painter of the UI pass (shared with the minimap drawing).</summary>
     public Painter Painter => painter;
 
+    /// <summary>
+    /// True when an opaque, unrotated image covers the whole screen (a menu backdrop): the 3D pass behind it would
+    /// be wasted work, which matters with a software renderer.
+    /// </summary>
+    public bool CoversScreen(Runtime runtime)
+    {
+        var ui = runtime.UI;
+        (screenW, screenH) = runtime.ScreenSize;
+        var sf = ui.ScaleFactor;
+        var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            if (FindCover(c.SceneObject, canvasToScreen, 1f, 0)) return true;
+        }
+        return false;
+    }
+
+    private bool FindCover(SceneObject o, Matrix3x2 parentToScreen, float alpha, int depth)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed || depth > 4) return false;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
+        if (alpha < 0.999f) return false;
+        var rt = o.RectTransform;
+        var m = rt != null ? rt.LocalMatrix * parentToScreen : parentToScreen;
+        if (rt != null && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not PImage { Enabled: true } img) continue;
+                if (img.CornerRadius > 0 || img.Ellipse || img.PreserveAspect) continue;
+                if (img.Type == ImageType.Filled && img.FillAmount < 1f) continue;
+                if ((img.Color * img.Tint).A < 0.999f) continue;
+                if (img.Sprite is { } sp && !textures.IsOpaque(sp.Texture)) continue;
+                var r = rt.Rect;
+                var a = Vector2.Transform(r.Min, m);
+                var b = Vector2.Transform(r.Max, m);
+                if (MathF.Min(a.X, b.X) <= 0.5f && MathF.Max(a.X, b.X) >= screenW - 0.5f &&
+                    MathF.Min(a.Y, b.Y) <= 0.5f && MathF.Max(a.Y, b.Y) >= screenH - 0.5f) return true;
+            }
+        }
+        var kids = o.Transform.Children;
+        for (var i = 0; i < kids.Count; i++)
+            if (FindCover(kids[i].SceneObject, m, alpha, depth + 1)) return true;
+        return false;
+    }
+
     public void Draw(Runtime runtime)
     {
         var ui = runtime.UI;
