@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.UI;
 using Quorlin.Platform;
 using static Quorlin.Game.Content.UiKit.IconPainter;
 
@@ -44,6 +45,22 @@ public static class DialogArt
         var label = b.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
         if (label != null) label.Wrap = false;
         return b;
+    }
+
+    /// <summary>
+    /// Press feedback for every button of a panel resource that does not pop in (the pop-in gives its buttons their
+    /// feedback when it ends). Lock overlays are left out: they sit on a tile that already bounces.
+    /// </summary>
+    public static void Bounce(SceneObject root, IReadOnlyList<SceneObject> poppedIn)
+    {
+        var all = new List<Button>();
+        root.GetComponentsInChildren(all, includeInactive: true);
+        foreach (var b in all)
+        {
+            var o = b.SceneObject;
+            if (o.Name.StartsWith("lock", StringComparison.Ordinal) || poppedIn.Contains(o)) continue;
+            if (o.GetComponent<ButtonAnime>() is null) o.AddComponent<ButtonAnime>();
+        }
     }
 
     /// <summary>The running text of a dialog in both languages, in the kit's ink, fitted to its box.</summary>

@@ -36,6 +36,7 @@ public sealed partial class LostPanel
 
         s.Panel.restartBtn = restart;
         s.Panel.homeBtn = home;
+        DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class PausePanel
         s.Panel.resumeBtn = resume;
         s.Panel.restartBtn = restart;
         s.Panel.homeBtn = home;
+        DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }
 }

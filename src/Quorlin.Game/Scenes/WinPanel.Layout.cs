@@ -55,6 +55,7 @@ public sealed partial class WinPanel
         p.nextBtn = next;
         p.restartBtn = restart;
         p.homeBtn = home;
+        DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;
     }
 }

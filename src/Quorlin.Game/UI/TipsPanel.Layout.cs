@@ -44,6 +44,7 @@ public sealed partial class TipsPanel
         p.countText = count;
         p.getBtn = get;
         p.sprites = new[] { UiIcons.Coin, UiIcons.Brawn };
+        DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;
     }
 }

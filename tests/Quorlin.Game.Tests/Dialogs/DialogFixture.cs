@@ -28,10 +28,10 @@ internal sealed class DialogFixture : IDisposable
     public RecordingHost Host { get; }
 
     public static DialogFixture Boot(SystemLanguage language = SystemLanguage.English, int brawns = 10, int levels = 1,
-        int width = 1920, int height = 1080)
+        int width = 1920, int height = 1080, IPrefsStore? store = null)
     {
         var host = new RecordingHost();
-        var h = GameHarness.Boot(scene: Scene, host: host, width: width, height: height, beforeLoad: () =>
+        var h = GameHarness.Boot(scene: Scene, host: host, width: width, height: height, store: store, beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = language;
             Quorlin.Platform.Scenes.Register(Scene, _ => Stage(), 90);
@@ -41,9 +41,9 @@ internal sealed class DialogFixture : IDisposable
         });
         // The menu's first-run set-up has run before: it would refill the brawns on the way home.
         Prefs.SetInt(PrefKeys.FirstAnimalValue, 1);
-        var store = BrawnManager.Instance;
-        store.Brawns = brawns;
-        store.Levels = levels;
+        var progress = BrawnManager.Instance;
+        progress.Brawns = brawns;
+        progress.Levels = levels;
         h.Frames(1);
         return new DialogFixture(h, host);
     }

@@ -55,6 +55,27 @@ public sealed class LevelRoadTests
         Assert.Single(LevelReports(host));
     }
 
+    [Theory]
+    [InlineData("brawnBtn", "BrawnPanel", "brawns", "19/10")]
+    [InlineData("coinsBtn", "GetCoinsPanel", "coins", "500")]
+    public void A_gate_opened_from_the_menu_refreshes_the_menu_counter_when_its_video_completes(string menuButton,
+        string gate, string counter, string shown)
+    {
+        using var h = BootGame(out var host, new MemoryPrefsStore());
+        ReachMenu(h);
+        h.Step(1f);
+        BrawnManager.Instance.Brawns = 9;
+
+        h.Click("MainPanel/" + menuButton);
+        h.Step(1.2f);
+        h.Click(gate + "/freeBtn");
+        host.Answer("callMsg", "ok");
+        h.Step(1f);
+
+        Assert.Equal(shown, h.Text("MainPanel/" + counter));
+        Assert.Null(h.TryFind(gate));
+    }
+
     [Fact]
     public void After_a_win_next_plays_the_following_level_and_the_win_panel_is_gone()
     {

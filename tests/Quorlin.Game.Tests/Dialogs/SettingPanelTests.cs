@@ -41,6 +41,23 @@ public sealed class SettingPanelTests
         Assert.Equal(1f, Prefs.GetFloat(PrefKeys.GameSoundValue, 1f));
     }
 
+    [Fact]
+    public void A_silenced_music_stays_silent_after_a_restart_and_the_slider_shows_it()
+    {
+        var store = new MemoryPrefsStore();
+        using (var f = DialogFixture.Boot(store: store))
+        {
+            f.Show<SettingPanel>();
+            f.H.Drag("SettingPanel/musicSlider", new System.Numerics.Vector2(-2000, 0));
+        }
+
+        using var again = DialogFixture.Boot(store: store);
+        Assert.Equal(0f, BKMusic.instance!.bkSource!.Volume);
+        var panel = again.Show<SettingPanel>();
+        Assert.Equal(0f, panel.musicSlider!.Value);
+        Assert.Equal(1f, panel.soundSlider!.Value);
+    }
+
     [Theory]
     [InlineData(0.25f)]
     [InlineData(0.8f)]
