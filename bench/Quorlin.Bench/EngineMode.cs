@@ -5,9 +5,9 @@ using Quorlin.Platform;
 namespace Quorlin.Bench;
 
 /// <summary>
-/// The engine on its own, headless: 1,000 scene objects with one ticking component each, 200 UI elements under a
-/// canvas (a quarter of them buttons) with the pointer sweeping over them and clicking now and then, 50 endless
-/// tweens and 20 running routines.
+/// The engine on its own, headless: 1,000 scene objects with one ticking component each (one of them also looks
+/// objects up by name and tag every frame), 200 UI elements under a canvas (a quarter of them buttons) with the
+/// pointer sweeping over them and clicking now and then, 50 endless tweens and 20 running routines.
 /// </summary>
 public sealed class EngineMode : IBenchMode
 {
@@ -22,7 +22,7 @@ public sealed class EngineMode : IBenchMode
         var scene = new Scene();
         var result = TickMeter.Measure(scene.Tick);
         TickMeter.Print(result);
-        Console.Error.WriteLine($"(clicks {scene.Clicks}, routine steps {Stepper.Steps}, tweens {scene.Runtime.Tweens.ActiveCount}, routines {scene.Runtime.Routines.RunningCount})");
+        Console.Error.WriteLine($"(clicks {scene.Clicks}, routine steps {Stepper.Steps}, lookups {Finder.Found}, tweens {scene.Runtime.Tweens.ActiveCount}, routines {scene.Runtime.Routines.RunningCount})");
         return 0;
     }
 
@@ -37,6 +37,19 @@ public sealed class EngineMode : IBenchMode
             Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase);
             var p = Transform.LocalPosition;
             Transform.LocalPosition = new Vector3(p.X, MathF.Sin(phase) * 0.1f, p.Z);
+        }
+    }
+
+    /// <summary>Looks things up by name and path every frame, as game scripts do.</summary>
+    public sealed class Finder : Component
+    {
+        public static long Found;
+
+        protected internal override void Update()
+        {
+            var canvas = SceneObject.Find("Canvas");
+            if (canvas?.Transform.Find("panel3/el3_1") != null) Found++;
+            if (SceneObject.FindWithTag("Player") != null) Found++;
         }
     }
 
@@ -141,6 +154,8 @@ public sealed class EngineMode : IBenchMode
             if (Runtime.Tweens.ActiveCount != 50) throw new InvalidOperationException($"{Runtime.Tweens.ActiveCount} tweens");
 
             for (var i = 0; i < 20; i++) new SceneObject("stepper" + i).AddComponent<Stepper>();
+            world.Transform.GetChild(40).GetChild(0).SceneObject.AddComponent<Finder>();
+            world.Transform.GetChild(49).GetChild(19).SceneObject.Tag = "Player";
 
             pressPoints = new Vector2[buttons.Count];
             for (var i = 0; i < buttons.Count; i++) pressPoints[i] = Runtime.UI.CanvasToScreen(buttons[i].RectTransform.CanvasCenter);

@@ -331,9 +331,17 @@ public sealed class Runtime
 
     internal SceneObject? FindByName(string name)
     {
-        foreach (var root in Graph.AllRoots())
+        // Plain loops over both root lists: game code looks objects up by name every frame, so no iterator here.
+        var roots = Graph.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var f = FindActive(root, name);
+            var f = FindActive(roots[i], name);
+            if (f != null) return f;
+        }
+        roots = Graph.PersistentScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var f = FindActive(roots[i], name);
             if (f != null) return f;
         }
         return null;
@@ -343,9 +351,10 @@ public sealed class Runtime
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Transform.Children)
+        var kids = o.Transform.Children;
+        for (var i = 0; i < kids.Count; i++)
         {
-            var f = FindActive(c.SceneObject, name);
+            var f = FindActive(kids[i].SceneObject, name);
             if (f != null) return f;
         }
         return null;
@@ -370,9 +379,16 @@ public sealed class Runtime
             var o = all[i].SceneObject;
             if (!all[i].IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
         }
-        foreach (var root in Graph.AllRoots())
+        var roots = Graph.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var f = FindTag(root, tag);
+            var f = FindTag(roots[i], tag);
+            if (f != null) return f;
+        }
+        roots = Graph.PersistentScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var f = FindTag(roots[i], tag);
             if (f != null) return f;
         }
         return null;
@@ -382,9 +398,10 @@ public sealed class Runtime
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
         if (o.Tag == tag) return o;
-        foreach (var c in o.Transform.Children)
+        var kids = o.Transform.Children;
+        for (var i = 0; i < kids.Count; i++)
         {
-            var f = FindTag(c.SceneObject, tag);
+            var f = FindTag(kids[i].SceneObject, tag);
             if (f != null) return f;
         }
         return null;

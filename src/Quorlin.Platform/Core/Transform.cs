@@ -161,23 +161,30 @@ public class Transform
     /// <summary>Finds a descendant by a slash-separated path of names ("Form/playBtn"), inactive ones included.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path segment by segment over spans: lookups run every frame in game code and cost no garbage.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
-            foreach (var c in t.children)
-                if (c.SceneObject.Name == part) { next = c; break; }
+            var kids = t.children;
+            for (var i = 0; i < kids.Count; i++)
+                if (part.SequenceEqual(kids[i].SceneObject.Name.AsSpan())) { next = kids[i]; break; }
             if (next is null) return null;
             t = next;
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     /// <summary>Finds the first descendant (depth first) with this name, inactive ones included.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var c in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (c.SceneObject.Name == name) return c;
             var d = c.FindDeep(name);
             if (d != null) return d;
