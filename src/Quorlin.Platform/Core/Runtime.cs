@@ -121,6 +121,7 @@ public sealed class Runtime
         while (fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && guard++ < 20)
         {
             fixedAccumulator -= Time.FixedDeltaTime;
+            Time.FixedStepCount++;
             for (var i = 0; i < fixedList.Count; i++)
             {
                 var c = fixedList[i];

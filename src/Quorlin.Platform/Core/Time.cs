@@ -32,6 +32,9 @@ public static class Time
 
     public static long FrameCount { get; internal set; }
 
+    /// <summary>Fixed steps taken since the runtime started.</summary>
+    public static long FixedStepCount { get; internal set; }
+
     /// <summary>True while fixed steps run.</summary>
     public static bool InFixedStep { get; internal set; }
 
@@ -44,6 +47,7 @@ public static class Time
         TimeSinceStart = 0;
         RealTimeSinceStart = 0;
         FrameCount = 0;
+        FixedStepCount = 0;
         InFixedStep = false;
     }
 }

@@ -27,6 +27,7 @@ public sealed class Routine
     internal Func<bool>? WaitCondition;
     internal Routine? WaitRoutine;
     internal Tween? WaitTween;
+    internal long WaitStep;
 
     /// <summary>Advances the routine until its next yield; returns false when finished.</summary>
     internal bool Step()
@@ -67,7 +68,9 @@ public sealed class Routine
                     WaitCondition = wu.Condition;
                     return true;
                 case WaitFixedStep:
-                    Wait = WaitKind.Frame;
+                    // Resumes in the first frame that has taken a fixed step since the yield (none while paused).
+                    Wait = WaitKind.FixedStep;
+                    WaitStep = Time.FixedStepCount;
                     return true;
                 case IEnumerator nested:
                     stack.Push(nested);
@@ -101,6 +104,7 @@ public sealed class Routine
             case WaitKind.Condition: return SafeCondition(WaitCondition!);
             case WaitKind.Routine: return WaitRoutine!.IsDone;
             case WaitKind.Tween: return !WaitTween!.IsActive;
+            case WaitKind.FixedStep: return Time.FixedStepCount > WaitStep;
             default: return true;
         }
     }
@@ -115,5 +119,5 @@ public sealed class Routine
         }
     }
 
-    internal enum WaitKind { Frame, Scaled, Real, Condition, Routine, Tween }
+    internal enum WaitKind { Frame, Scaled, Real, Condition, Routine, Tween, FixedStep }
 }

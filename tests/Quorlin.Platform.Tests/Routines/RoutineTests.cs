@@ -87,6 +87,29 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(new[] { "through@6" }, log);
     }
 
+    private IEnumerator FixedSteps()
+    {
+        while (true)
+        {
+            yield return WaitFixedStep.Instance;
+            Note("fixed");
+        }
+    }
+
+    [Fact]
+    public void WaitFixedStep_resumes_only_in_frames_that_took_a_fixed_step()
+    {
+        host.StartRoutine(FixedSteps());
+        H.Frame(0.01f); // no step yet
+        H.Frame(0.01f); // one step
+        H.Frame(0.005f);
+        Time.TimeScale = 0;
+        H.Frame(0.05f);
+        Time.TimeScale = 1;
+        H.Frame(0.05f); // two steps, one resume
+        Assert.Equal(new[] { "fixed@2", "fixed@5" }, log);
+    }
+
     private IEnumerator Outer()
     {
         Note("outer-start");
