@@ -24,6 +24,7 @@ internal static class GameplayModule
     {
         Scenes.Register(TruckScenes.GamePlay, GamePlayScene.Build);
         Scenes.Register(TruckScenes.LevelSelection, LevelSelectionScene.Build);
+        Runtime.Current.Graph.SceneLoaded += TruckMenuEntry.AddManager;
         if (LaunchOptions.Level is null && !LaunchOptions.Autopilot) return;
         var runtime = Runtime.Current;
         void Jump(Scene scene)

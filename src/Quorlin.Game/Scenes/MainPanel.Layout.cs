@@ -80,6 +80,7 @@ public sealed partial class MainPanel
         p.turnBtn = Feature(form, "turnBtn", UiIcons.Wheel, UiColor.Purple, left: true, 1, "Wheel", "转盘");
         p.girdBtn = Feature(form, "girdBtn", UiIcons.Grid, UiColor.Teal, left: true, 2, "Lucky Grid", "九宫格");
         p.shopBtn = Feature(form, "shopBtn", UiIcons.Cart, UiColor.Orange, left: false, 0, "Shop", "商店");
+        Gameplay.TruckMenuEntry.Add(form);
         var slot = UiKit.Group(form, "TruckMenuSlot");
         UiKit.Place(slot, UiAnchor.Right, new Vector2(-150, FeatureY(1)), new Vector2(FeatureSize + 40, FeatureSize + 50), new Vector2(0.5f, 0.5f));
         p.TruckMenuSlot = slot;
