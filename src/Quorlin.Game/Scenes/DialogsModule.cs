@@ -16,7 +16,7 @@ public static class DialogsModule
     internal static void Install()
     {
         GameBoot.AddRegistration(Register);
-        GameBoot.AddReset(static () => { });
+        GameBoot.AddReset(BackKey.ResetStatics);
     }
 
     private static void Register()

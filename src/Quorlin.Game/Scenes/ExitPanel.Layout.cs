@@ -24,6 +24,7 @@ public sealed partial class ExitPanel
             "Are you sure you want to quit the game?", "确定要退出游戏吗?", "Keep playing", "继续游戏", "Quit", "退出");
         s.Panel.noBtn = no;
         s.Panel.yesBtn = yes;
+        s.Root.AddComponent<BackKey>().back = s.Panel.noBtn;
         DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }

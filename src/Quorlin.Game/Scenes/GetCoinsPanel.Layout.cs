@@ -22,6 +22,7 @@ public sealed partial class GetCoinsPanel
         s.Panel.buttons.Add(free.SceneObject);
         s.Panel.OpenButtnAnime = true;
         s.Panel.fadeTime = 0.6f;
+        s.Root.AddComponent<BackKey>().back = s.Panel.noBtn;
         DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }

@@ -85,6 +85,7 @@ public sealed partial class LevelPanel
         p.buttons.Add(next.SceneObject);
         p.OpenButtnAnime = true;
         p.fadeTime = 0.6f;
+        s.Root.AddComponent<BackKey>().back = p.CloseBtn;
         DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;
     }

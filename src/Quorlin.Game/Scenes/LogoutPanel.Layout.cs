@@ -18,6 +18,7 @@ public sealed partial class LogoutPanel
             "Do you want to log out of your account?", "确定要退出当前账号吗?", "Cancel", "取消", "Log out", "退出登录");
         s.Panel.noBtn = no;
         s.Panel.yesBtn = yes;
+        s.Root.AddComponent<BackKey>().back = s.Panel.noBtn;
         DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }

@@ -33,6 +33,7 @@ public sealed partial class PausePanel
         s.Panel.resumeBtn = resume;
         s.Panel.restartBtn = restart;
         s.Panel.homeBtn = home;
+        s.Root.AddComponent<BackKey>().back = s.Panel.resumeBtn;
         DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }

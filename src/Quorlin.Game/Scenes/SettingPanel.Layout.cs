@@ -41,6 +41,7 @@ public sealed partial class SettingPanel
         p.logoutBtn = logout;
         p.exitBtn = exit;
         p.closeBtn = UiKit.CloseButton(d.Body);
+        s.Root.AddComponent<BackKey>().back = p.closeBtn;
         DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;
     }

@@ -24,6 +24,7 @@ public sealed partial class SidebarPanel
         s.Panel.buttons.Add(ok.SceneObject);
         s.Panel.OpenButtnAnime = true;
         s.Panel.fadeTime = 0.6f;
+        s.Root.AddComponent<BackKey>().back = s.Panel.closeBtn;
         DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }

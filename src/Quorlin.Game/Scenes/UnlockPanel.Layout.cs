@@ -25,6 +25,7 @@ public sealed partial class UnlockPanel
         s.Panel.buttons.Add(unlock.SceneObject);
         s.Panel.OpenButtnAnime = true;
         s.Panel.fadeTime = 0.6f;
+        s.Root.AddComponent<BackKey>().back = s.Panel.closeBtn;
         DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }
