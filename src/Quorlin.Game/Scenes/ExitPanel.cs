@@ -33,7 +33,8 @@ public sealed partial class ExitPanel : BasePanel
     /// </summary>
     private void OnChannel(ChannelObj ch)
     {
-        if (IsDestroyed) return;
+        // Closed (Esc) before the record came: the player changed their mind, nothing is sent.
+        if (IsDestroyed || IsHiding) return;
         if (!ch.showExit)
         {
             AdShow.AdQuit();

@@ -89,6 +89,7 @@ public sealed partial class SettingPanel : BasePanel
 
     private void OnChannel(ChannelObj ch)
     {
+        if (IsDestroyed) return;
         exitPanel = ch.showExit;
         logoutBtn?.SceneObject.SetActive(ch.showLogout);
         ArrangeEntries();

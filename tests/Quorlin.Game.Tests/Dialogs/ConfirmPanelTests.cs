@@ -62,6 +62,24 @@ public sealed class ConfirmPanelTests
         Assert.Equal(2, f.Host.Count(ClientIde.Quit));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_exit_taken_back_before_the_channel_answers_sends_nothing(bool showExit)
+    {
+        using var f = DialogFixture.Boot();
+        UIManager.Instance.ShowPanel<ExitPanel>();
+        f.H.Frames(2);
+
+        f.H.HoldKey(Key.Escape, 0.1f);
+        f.AnswerChannels("{\"showExit\":" + (showExit ? "true" : "false") + "}");
+        f.H.Step(1f);
+
+        Assert.Equal(0, f.Host.Count(ClientIde.Quit));
+        Assert.Empty(f.Placements);
+        Assert.Null(f.Panel<ExitPanel>());
+    }
+
     [Fact]
     public void An_unseen_exit_panel_does_not_block_the_menu_below()
     {
