@@ -190,6 +190,24 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
+    public void Zero_length_tweens_and_callback_only_sequences_finish_in_their_first_frame()
+    {
+        var box = new float[1];
+        var calls = 0;
+        var instant = Tweens.To(() => box[0], v => box[0] = v, 3f, 0f);
+        var timer = Tweens.Sequence().AppendInterval(0.2f).AppendCallback(() => calls++);
+        var now = Tweens.Sequence().AppendCallback(() => calls += 10);
+        H.Frames(1);
+        Assert.Equal(3f, box[0]);
+        Assert.False(instant.IsActive);
+        Assert.False(now.IsActive);
+        Assert.Equal(10, calls);
+        H.Step(0.2f);
+        Assert.Equal(11, calls);
+        Assert.False(timer.IsActive);
+    }
+
+    [Fact]
     public void A_sequence_delay_holds_everything_including_its_first_callback()
     {
         var box = new float[1];
