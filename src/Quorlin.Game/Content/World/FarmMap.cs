@@ -11,7 +11,10 @@ namespace Quorlin.Game.Content.World;
 /// </summary>
 public static class FarmMap
 {
-    private const float ChunkSize = 115f;
+    private const float ChunkSize = 55f;
+
+    /// <summary>Flat ground is cheap in vertices and costs its pixels wherever it is: it goes in bigger pieces.</summary>
+    private const float GroundChunkSize = 115f;
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
 
@@ -22,7 +25,7 @@ public static class FarmMap
     {
         var root = new SceneObject("Farm");
         var solid = new ChunkedMeshes(ChunkSize);
-        var ground = new ChunkedMeshes(ChunkSize);
+        var ground = new ChunkedMeshes(GroundChunkSize);
         var colliders = new SceneObject("Obstacles", root.Transform);
         var water = new SceneObject("Water", root.Transform);
         var rng = new Random(20240611);
@@ -65,13 +68,13 @@ public static class FarmMap
     private static void BuildGround(ChunkedMeshes g, Random rng)
     {
         var h = FarmLayout.Half + 40;
-        var n = (int)MathF.Ceiling(2 * h / ChunkSize);
+        var n = (int)MathF.Ceiling(2 * h / GroundChunkSize);
         for (var i = 0; i < n; i++)
         for (var j = 0; j < n; j++)
         {
-            var cx = -h + ChunkSize * (i + 0.5f);
-            var cz = -h + ChunkSize * (j + 0.5f);
-            g.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(ChunkSize, ChunkSize), (i + j) % 2 == 0 ? FarmColors.Grass : FarmColors.GrassDark);
+            var cx = -h + GroundChunkSize * (i + 0.5f);
+            var cz = -h + GroundChunkSize * (j + 0.5f);
+            g.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(GroundChunkSize, GroundChunkSize), (i + j) % 2 == 0 ? FarmColors.Grass : FarmColors.GrassDark);
         }
         // Fields in the blocks between the roads: striped crop rows in wheat, soil and green.
         (Vector2 Min, Vector2 Max)[] fields =
@@ -316,7 +319,7 @@ public static class FarmMap
         var mid = (a + d) / 2;
         b.Box(V(mid.X, 0.55f, mid.Y), V(0.12f, 0.14f, len), rail, q);
         b.Box(V(mid.X, 1.05f, mid.Y), V(0.12f, 0.14f, len), rail, q);
-        var posts = Math.Max(1, (int)MathF.Round(len / 2.5f));
+        var posts = Math.Max(1, (int)MathF.Round(len / 3.2f));
         for (var i = 0; i <= posts; i++)
         {
             var p = a + dir * (len * i / posts);
@@ -375,8 +378,8 @@ public static class FarmMap
             for (var k = -4f; k <= 4.01f; k += 2f)
             {
                 var p = l.Bay + right * s * (l.BayWidth / 2 + 0.25f) + fwd * k;
-                b.Cylinder(V(p.X, 0.5f, p.Y), 0.22f, 1f, FarmColors.BollardRed, 8);
-                b.Cylinder(V(p.X, 0.55f, p.Y), 0.23f, 0.25f, FarmColors.White, 8);
+                b.Box(V(p.X, 0.5f, p.Y), V(0.4f, 1f, 0.4f), FarmColors.BollardRed, null, FarmColors.White);
+                b.Box(V(p.X, 0.55f, p.Y), V(0.42f, 0.25f, 0.42f), FarmColors.White);
                 CircleObstacle(obstacles, p, 0.25f);
             }
         }
@@ -430,7 +433,7 @@ public static class FarmMap
     {
         var placed = 0;
         var h = FarmLayout.Half - 10;
-        for (var attempt = 0; attempt < 6000 && placed < 420; attempt++)
+        for (var attempt = 0; attempt < 6000 && placed < 320; attempt++)
         {
             var p = new Vector2((float)(rng.NextDouble() * 2 - 1) * h, (float)(rng.NextDouble() * 2 - 1) * h);
             if (!Clear(p, 3f)) continue;
@@ -439,14 +442,14 @@ public static class FarmMap
             var scale = 0.8f + (float)rng.NextDouble() * 0.6f;
             if (rng.Next(3) == 0)
             {
-                b.Cylinder(at + V(0, 1.0f * scale, 0), 0.3f * scale, 2f * scale, FarmColors.Trunk, 6);
-                b.Cone(at + V(0, 1.6f * scale, 0), 2.2f * scale, 3.4f * scale, FarmColors.Pine, 7);
-                b.Cone(at + V(0, 3.6f * scale, 0), 1.6f * scale, 2.8f * scale, FarmColors.Pine * 1.1f, 7);
+                b.Cylinder(at + V(0, 1.0f * scale, 0), 0.3f * scale, 2f * scale, FarmColors.Trunk, 5);
+                b.Cone(at + V(0, 1.6f * scale, 0), 2.2f * scale, 3.4f * scale, FarmColors.Pine, 6);
+                b.Cone(at + V(0, 3.6f * scale, 0), 1.6f * scale, 2.8f * scale, FarmColors.Pine * 1.1f, 6);
             }
             else
             {
-                b.Cylinder(at + V(0, 1.2f * scale, 0), 0.32f * scale, 2.4f * scale, FarmColors.Trunk, 6);
-                b.Sphere(at + V(0, 3.4f * scale, 0), 2.1f * scale, rng.Next(2) == 0 ? FarmColors.Leaf : FarmColors.LeafLight, 4, 7);
+                b.Cylinder(at + V(0, 1.2f * scale, 0), 0.32f * scale, 2.4f * scale, FarmColors.Trunk, 5);
+                b.Sphere(at + V(0, 3.4f * scale, 0), 2.1f * scale, rng.Next(2) == 0 ? FarmColors.Leaf : FarmColors.LeafLight, 3, 6);
             }
             CircleObstacle(obstacles, p, 0.5f * scale);
             placed++;

@@ -35,8 +35,8 @@ public static class GamePlayScene
         var level = TruckLevels.Current();
         var kind = levels[level].Kind;
 
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 300f;
+        RenderSettings.FogStart = 60f;
+        RenderSettings.FogEnd = 220f;
         RenderSettings.FogColor = Color.Rgb(176, 216, 236);
         RenderSettings.AmbientColor = new Color(0.62f, 0.64f, 0.7f);
 
@@ -159,14 +159,14 @@ public static class GamePlayScene
         // Minimap and camera.
         var mapObj = new SceneObject("Minimap");
         var minimap = mapObj.AddComponent<MinimapController>();
-        minimap.ViewSize = 150f;
+        minimap.ViewSize = 130f;
         minimap.RotateWithTarget = true;
         Marker(truck, Color.Rgb(240, 80, 60), "", 0).Visible = false;
 
         var camObj = new SceneObject("Main Camera");
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 58f;
-        cam.Far = 420f;
+        cam.Far = 300f;
         var follow = camObj.AddComponent<VehicleCamera>();
         follow.Target = truck.Transform;
         follow.Distance = 13f;
