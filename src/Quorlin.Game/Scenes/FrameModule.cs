@@ -71,8 +71,13 @@ internal static class FrameModule
         Spawn(BridgeModule.ReceiverPrefab);
         Spawn(BridgeModule.LanguagePrefab);
         Spawn(MusicPrefab);
-        var ops = Spawn(BridgeModule.OperationsPrefab);
-        if (ops != null) SceneObject.DontDestroyOnLoad(ops);
+        // The operations handler has no one-instance rule of its own: a return to the first scene (logout) keeps the
+        // one made at start instead of piling up another.
+        if (SceneObject.FindObjectOfType<JOperateFunction>(includeInactive: true) is null)
+        {
+            var ops = Spawn(BridgeModule.OperationsPrefab);
+            if (ops != null) SceneObject.DontDestroyOnLoad(ops);
+        }
         var cam = new SceneObject("Main Camera");
         cam.AddComponent<Camera>().ClearColor = Color.Black;
         new SceneObject(nameof(StartScene)).AddComponent<StartScene>();

@@ -35,7 +35,7 @@ internal static class LoadingLayout
         {
             var art = UiKit.Group(s.Form, "TitleArt");
             panel.titleArt = art.SceneObject;
-            var title = UiKit.Label(art, "Title", "Animal Truck", "动物运输车", 150, UiPalette.White, outline: true);
+            var title = UiKit.Label(art, "Title", "Quorlin", "夸林", 150, UiPalette.White, outline: true);
             title.OutlineColor = UiPalette.OrangeDark;
             title.OutlineWidth = 12;
             title.ShadowColor = new Color(0, 0, 0, 0.35f);

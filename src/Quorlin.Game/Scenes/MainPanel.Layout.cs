@@ -65,7 +65,7 @@ public sealed partial class MainPanel
         // Title, shown while no picture covers the farm (the pictures carry the game's name themselves).
         var art = UiKit.Group(form, "TitleArt");
         p.titleArt = art.SceneObject;
-        var title = UiKit.Label(art, "Title", "Animal Truck", "动物运输车", 120, UiPalette.White, outline: true);
+        var title = UiKit.Label(art, "Title", "Quorlin", "夸林", 120, UiPalette.White, outline: true);
         title.OutlineColor = UiPalette.OrangeDark;
         title.OutlineWidth = 10;
         title.ShadowColor = new Color(0, 0, 0, 0.35f);

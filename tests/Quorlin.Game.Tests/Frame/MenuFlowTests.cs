@@ -244,4 +244,19 @@ public sealed class MenuFlowTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void Returning_to_the_first_scene_keeps_one_of_each_persistent_object()
+    {
+        using var h = FrameFixture.BootGame(out _);
+        FrameFixture.ReachMenu(h);
+        for (var i = 0; i < 2; i++)
+        {
+            Scenes.Load(GameBoot.FirstScene);
+            h.Step(5f);
+        }
+        Assert.Single(SceneObject.FindObjectsOfType<JOperateFunction>(includeInactive: true));
+        Assert.Single(SceneObject.FindObjectsOfType<ClientIdeMessage>());
+        Assert.NotNull(UIManager.Instance.GetPanel<MainPanel>());
+    }
 }
