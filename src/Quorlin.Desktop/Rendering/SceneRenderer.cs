@@ -88,6 +88,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Item[] transparent = new Item[64];
     private Material material;
     private readonly Vector4[] planes = new Vector4[6];
+    private ViewSetup current;
+    private float currentFogEnd;
+    private float currentPixelsPerUnit;
 
     public SceneRenderer(TextDrawer text)
     {
@@ -132,6 +135,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var pixelsPerUnit = view.Orthographic
             ? view.Height / (2 * MathF.Max(view.OrthoHalfHeight, 0.01f))
             : view.Height * 0.5f / MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 170f) * Mathf.Deg2Rad * 0.5f);
+        current = view;
+        currentFogEnd = fogEnd;
+        currentPixelsPerUnit = pixelsPerUnit;
         renderers.Clear();
         SceneObject.FindObjectsOfType(renderers);
         var drawn = 0;
@@ -191,10 +197,25 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Draw(MeshRenderer r, Quorlin.Platform.Mesh mesh, Matrix4x4 world)
     {
-        var gpu = meshes.Get(mesh);
+        var parts = meshes.Get(mesh);
         shader.SetUnlit(r.Unlit);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(r.Tint);
-        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+        var model = Matrix4x4.Transpose(world);
+        if (parts.Length == 1)
+        {
+            Raylib.DrawMesh(parts[0].Gpu, material, model);
+            return;
+        }
+        // A large mesh in cells: each cell is culled on its own.
+        var scale = MathF.Max(MathF.Max(Row(world, 0), Row(world, 1)), Row(world, 2));
+        for (var i = 0; i < parts.Length; i++)
+        {
+            ref readonly var part = ref parts[i];
+            var centre = Vector3.Transform((part.BoundsMin + part.BoundsMax) * 0.5f, world);
+            var radius = (part.BoundsMax - part.BoundsMin).Length() * 0.5f * scale;
+            if (!Visible(centre, radius) || TooSmallOrFogged(current, centre, radius, currentFogEnd, currentPixelsPerUnit)) continue;
+            Raylib.DrawMesh(part.Gpu, material, model);
+        }
     }
 
     private void DrawTexts(in ViewSetup view)
