@@ -24,6 +24,7 @@ public sealed class MinimapRenderer : IDisposable
     private readonly Vector2[] inner = new Vector2[256];
     private readonly Vector2[] innerNormal = new Vector2[256];
     private readonly Vector2[] tri = new Vector2[4];
+    private int frame;
 
     public MinimapRenderer(SceneRenderer scene, Painter painter)
     {
@@ -34,6 +35,9 @@ public sealed class MinimapRenderer : IDisposable
     /// <summary>Renders every visible minimap into its texture; call before the main 3D pass.</summary>
     public void RenderMaps(Runtime runtime)
     {
+        // The map moves well under a pixel a frame at driving speed, so it is redrawn every other frame: the 3D
+        // pass it costs is the dearest part of a frame on a software renderer.
+        var redraw = (++frame & 1) == 0;
         views.Clear();
         SceneObject.FindObjectsOfType(views);
         var sf = runtime.UI.ScaleFactor;
@@ -46,13 +50,16 @@ public sealed class MinimapRenderer : IDisposable
             var m = rt.CanvasMatrix;
             var ppu = MathF.Sqrt(MathF.Abs(m.GetDeterminant())) * sf;
             var side = Math.Clamp((int)(MathF.Max(rt.Rect.Width, rt.Rect.Height) * ppu), 32, MaxTexture);
+            var fresh = false;
             if (!targets.TryGetValue(v, out var target) || target.Texture.Width != side)
             {
                 if (target.Id != 0) Raylib.UnloadRenderTexture(target);
                 target = Raylib.LoadRenderTexture(side, side);
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
                 targets[v] = target;
+                fresh = true;
             }
+            if (!redraw && !fresh) continue;
             var r = controller.MapRotation * Mathf.Deg2Rad;
             var heading = new Vector3(MathF.Sin(r), 0, MathF.Cos(r));
             var centre = controller.Center;
