@@ -11,7 +11,7 @@ namespace Quorlin.Game.Content.World;
 /// </summary>
 public static class FarmMap
 {
-    private const float ChunkSize = 55f;
+    private const float ChunkSize = 115f;
 
     /// <summary>Flat ground is cheap in vertices and costs its pixels wherever it is: it goes in bigger pieces.</summary>
     private const float GroundChunkSize = 115f;
