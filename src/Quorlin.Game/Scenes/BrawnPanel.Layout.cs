@@ -19,11 +19,7 @@ public sealed partial class BrawnPanel
         var (no, free) = GateDialog.NoAndFree(g.Dialog.Content, "Get free", "免费领取");
         s.Panel.noBtn = no;
         s.Panel.freeBtn = free;
-        s.Panel.buttons.Add(free.SceneObject);
-        s.Panel.OpenButtnAnime = true;
-        s.Panel.fadeTime = 0.6f;
-        s.Root.AddComponent<BackKey>().back = s.Panel.noBtn;
-        DialogArt.Bounce(s.Root, s.Panel.buttons);
+        GateDialog.Finish(s, free, no);
         return s.Root;
     }
 }

@@ -31,6 +31,18 @@ public static class GateDialog
         return new GateDialogParts(d, message, amountText);
     }
 
+    /// <summary>
+    /// The common finish of a gate: the offer button pops in and bounces when pressed, and the back key takes the way out.
+    /// </summary>
+    public static void Finish<T>(PanelScaffold<T> s, Button offer, Button back) where T : Quorlin.Game.UI.BasePanel
+    {
+        s.Panel.buttons.Add(offer.SceneObject);
+        s.Panel.OpenButtnAnime = true;
+        s.Panel.fadeTime = 0.6f;
+        s.Root.AddComponent<BackKey>().back = back;
+        DialogArt.Bounce(s.Root, s.Panel.buttons);
+    }
+
     /// <summary>The two buttons of a gate: "no" on the left, the video offer on the right.</summary>
     public static (Button No, Button Free) NoAndFree(RectTransform content, string freeEnglish, string freeChinese)
     {

@@ -22,11 +22,7 @@ public sealed partial class UnlockPanel
         var close = UiKit.CloseButton(g.Dialog.Body);
         s.Panel.unLockBtn = unlock;
         s.Panel.closeBtn = close;
-        s.Panel.buttons.Add(unlock.SceneObject);
-        s.Panel.OpenButtnAnime = true;
-        s.Panel.fadeTime = 0.6f;
-        s.Root.AddComponent<BackKey>().back = s.Panel.closeBtn;
-        DialogArt.Bounce(s.Root, s.Panel.buttons);
+        GateDialog.Finish(s, unlock, close);
         return s.Root;
     }
 }
