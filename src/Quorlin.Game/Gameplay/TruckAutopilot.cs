@@ -23,6 +23,12 @@ public sealed class TruckAutopilot : Component
     public Quorlin_GUIManager? gui;
     public Quorlin_WaterDetector[] water = Array.Empty<Quorlin_WaterDetector>();
 
+    /// <summary>The level's load rack: the truck waits at the farm while the animals climb aboard.</summary>
+    public TruckLoadShow? load;
+
+    /// <summary>Longest wait at the farm, seconds.</summary>
+    public float loadingWaitSeconds = 8f;
+
     /// <summary>Corner points of the route on the ground plane (X, Z).</summary>
     public Vector2[] route = Array.Empty<Vector2>();
 
@@ -41,6 +47,7 @@ public sealed class TruckAutopilot : Component
     private float stuckFor;
     private float reverseFor;
     private float tipsShownFor;
+    private float waitedAtFarm;
     private bool finished;
 
     public bool Finished => finished;
@@ -157,6 +164,14 @@ public sealed class TruckAutopilot : Component
         var arrived = progress >= last - 1 && toEnd < 0.5f || finished;
         if (arrived)
         {
+            v.SetExternalInput(0, 0, 1, false);
+            return;
+        }
+
+        // At the farm the truck waits, like a driver would, until the animals are aboard.
+        if (load is { Loading: true } && load.Aboard < load.riders.Length && waitedAtFarm < loadingWaitSeconds)
+        {
+            waitedAtFarm += Time.FixedDeltaTime;
             v.SetExternalInput(0, 0, 1, false);
             return;
         }

@@ -24,6 +24,7 @@ public sealed class TruckLoadShow : Component
     private readonly Action<AnimalWander> onBoarded;
     private bool started;
     private int aboard;
+    private int boarded;
 
     public TruckLoadShow() => onBoarded = Boarded;
 
@@ -38,9 +39,17 @@ public sealed class TruckLoadShow : Component
         for (var i = 0; i < riders.Length; i++) riders[i]?.SetActive(false);
     }
 
+    /// <summary>How far the truck may drive off before the animals still on their way hop on at once.</summary>
+    public float giveUpDistance = 25f;
+
     protected override void Update()
     {
-        if (started || loadingZone is null || loadingZone.ActiveSelf || truck is null) return;
+        if (started)
+        {
+            FollowTruck();
+            return;
+        }
+        if (loadingZone is null || loadingZone.ActiveSelf || truck is null) return;
         started = true;
         var rear = truck.TransformPoint(rearLocal);
         rear.Y = 0;
@@ -51,12 +60,37 @@ public sealed class TruckLoadShow : Component
             path.Clear();
             path.Add(new Vector3(paddockGate.X, 0, paddockGate.Y) + new Vector3((i % 3 - 1) * 0.8f, 0, 0));
             path.Add(rear + new Vector3((i % 2) * 0.6f - 0.3f, 0, 0));
+            w.runSpeed = 5f;
             w.SendAlong(path, true, onBoarded);
+        }
+    }
+
+    /// <summary>The animals on their way keep heading for the tailgate where the truck stands now.</summary>
+    private void FollowTruck()
+    {
+        if (truck is null || boarded == waiting.Length) return;
+        var rear = truck.TransformPoint(rearLocal);
+        rear.Y = 0;
+        var zone = loadingZone!.Transform.Position;
+        var away = new Vector2(rear.X - zone.X, rear.Z - zone.Z).Length() > giveUpDistance;
+        for (var i = 0; i < waiting.Length; i++)
+        {
+            var w = waiting[i];
+            if (w is null || !w.SceneObject.ActiveSelf || w.mover is null) continue;
+            if (away)
+            {
+                Boarded(w);
+                continue;
+            }
+            var pts = w.mover.Points;
+            if (pts.Count > 0) pts[^1] = rear + new Vector3((i % 2) * 0.6f - 0.3f, 0, 0);
         }
     }
 
     private void Boarded(AnimalWander w)
     {
+        if (!w.SceneObject.ActiveSelf) return;
+        boarded++;
         w.SceneObject.SetActive(false);
         if (aboard < riders.Length && !SceneObject.IsDestroyed && SceneObject.ActiveSelf) riders[aboard]?.SetActive(true);
         aboard++;

@@ -248,6 +248,7 @@ public static class GamePlayScene
             pilot.gui = gui;
             pilot.water = waterDetectors.ToArray();
             pilot.route = levels[level].Route;
+            pilot.load = rackShows[level];
             pilot.levelNumber = level + 1;
             pilot.setExitCode = LaunchOptions.Headless;
             pilot.tipsReadSeconds = LaunchOptions.Headless ? 0f : 1.5f;
