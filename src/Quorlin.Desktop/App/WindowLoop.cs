@@ -42,13 +42,16 @@ public static class WindowLoop
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalMilliseconds;
             var deadline = last;
+            var lastTick = 0.0;
             var frames = 0;
             while (!Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 runtime.ScreenSize = (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
                 input.Poll(runtime.Input);
-                runtime.Tick(Raylib.GetFrameTime());
+                var tickAt = clock.Elapsed.TotalSeconds;
+                runtime.Tick(frames == 0 ? 1f / 60f : (float)(tickAt - lastTick));
+                lastTick = tickAt;
                 backend.Audio(runtime).Pump();
 
                 Raylib.BeginDrawing();
