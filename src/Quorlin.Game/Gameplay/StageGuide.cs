@@ -24,8 +24,13 @@ public sealed class StageGuide : Component
     public MinimapMarker?[] markers = new MinimapMarker?[3];
     public Text? instruction;
 
-    /// <summary>The instruction per stage, already in the current language.</summary>
-    public string[] texts = { "", "", "" };
+    /// <summary>The level's load rack; while its animals climb aboard the HUD says so.</summary>
+    public TruckLoadShow? load;
+
+    /// <summary>The instruction per stage, already in the current language, then the line shown while boarding.</summary>
+    public string[] texts = { "", "", "", "" };
+
+    private bool boardingShown;
 
     private Stage shown = (Stage)(-1);
     private float bob;
@@ -51,6 +56,12 @@ public sealed class StageGuide : Component
     protected override void LateUpdate()
     {
         var stage = Current;
+        var boarding = stage == Stage.Cages && load is { Loading: true } && load.Aboard < load.riders.Length;
+        if (boarding != boardingShown)
+        {
+            boardingShown = boarding;
+            shown = (Stage)(-1);
+        }
         if (stage != shown)
         {
             shown = stage;
@@ -59,7 +70,7 @@ public sealed class StageGuide : Component
                 beacons[i]?.SetActive(i == (int)stage);
                 if (markers[i] != null) markers[i]!.Visible = i == (int)stage;
             }
-            if (instruction != null) instruction.Content = texts[(int)stage];
+            if (instruction != null) instruction.Content = boarding && texts.Length > 3 ? texts[3] : texts[(int)stage];
         }
         if (truck is null || arrow is null) return;
         bob += Time.DeltaTime * 3f;

@@ -212,7 +212,9 @@ public static class GamePlayScene
             LanguageManager.Pick("开到农场，把" + names.Chinese + "装上车", "Drive to the farm and load the " + names.English),
             LanguageManager.Pick("把" + names.Chinese + "送到围栏", "Bring the " + names.English + " to the cage pen"),
             LanguageManager.Pick("停进标记的车位，等进度条加满", "Park in the marked bay until the bar is full"),
+            LanguageManager.Pick(names.Chinese + "正在上车…", "The " + names.English + " are climbing aboard…"),
         };
+        guide.load = rackShows[level];
 
         var hudLogic = hud.Canvas.AddComponent<TruckHud>();
         hudLogic.vehicle = vehicle;

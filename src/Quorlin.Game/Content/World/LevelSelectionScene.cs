@@ -89,10 +89,10 @@ public static class LevelSelectionScene
             buttons[i] = button;
 
             // The lock covers the card and takes its presses, which offer the video for a level still closed.
-            var lockObj = Kit.Shape(card.Transform, "lock", new Color(0.25f, 0.2f, 0.15f, 0.62f), 36);
+            var lockObj = Kit.Shape(card.Transform, "lock", new Color(0.25f, 0.2f, 0.15f, 0.82f), 36);
             lockObj.RectTransform.Stretch();
-            var lockIcon = Kit.Icon(lockObj.Transform, "Icon", UiIcons.Lock, 130);
-            Kit.Place(lockIcon, UiAnchor.Center, new Vector2(0, 10), new Vector2(130, 130));
+            var lockIcon = Kit.Icon(lockObj.Transform, "Icon", UiIcons.Lock, 160);
+            Kit.Place(lockIcon, UiAnchor.Center, new Vector2(0, 10), new Vector2(160, 160));
             var lockButton = lockObj.AddComponent<Button>();
             lockButton.OnClick.AddListener(() => manager.LockNum(index));
             locks[i] = lockObj.SceneObject;
