@@ -166,8 +166,8 @@ public static class TruckUi
         controls.RaycastTarget = false;
         Kit.Place(controls, UiAnchor.Top, new Vector2(0, -410), new Vector2(1100, 150));
         var ct = Kit.Label(controls.Transform, "Text",
-            "Drive: arrow keys, WASD, a gamepad or the on-screen pedals and arrows.\nSpace brakes, brake again to reverse. Esc pauses. Stay out of the water!",
-            "驾驶：方向键、WASD、手柄或屏幕上的踏板和方向键。\n空格刹车，停稳后继续按刹车即可倒车。Esc 暂停。千万别开进水里！",
+            "Drive with the arrow keys or WASD, a gamepad, or the on-screen pedals and arrows.\nSpace brakes; hold down (S) or the brake pedal to back up. Esc pauses. Stay out of the water!",
+            "用方向键或 WASD、手柄，或屏幕上的踏板和方向键驾驶。\n空格刹车；按住下方向键（S）或刹车踏板倒车。Esc 暂停。千万别开进水里！",
             UiType.Caption + 2, UiPalette.SoftInk);
         ct.RectTransform.Stretch(24, 10, 24, 10);
         var go = Kit.Button(d.Content, "tipsCloseBtn", "Let's go!", "出发！", UiColor.Green, new Vector2(420, 120), UiIcons.Play);
