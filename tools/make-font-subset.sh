@@ -77,6 +77,7 @@ missing = sorted(c for c in from_texts if c not in cmap)
 
 with tempfile.TemporaryDirectory() as tmp:
     whole = os.path.join(tmp, "face.otf")
+    face.recalcTimestamp = False  # same input, same bytes: no needless font changes in the history
     face.save(whole)
     # 3. Subset: only the wanted glyphs, no hinting, names kept for the licence notice.
     options = subset.Options()
@@ -86,6 +87,7 @@ with tempfile.TemporaryDirectory() as tmp:
     options.name_IDs = ["*"]
     options.name_languages = ["*"]
     options.notdef_outline = True
+    options.recalc_timestamp = False
     font = subset.load_font(whole, options)
     sub = subset.Subsetter(options)
     sub.populate(unicodes=wanted)
