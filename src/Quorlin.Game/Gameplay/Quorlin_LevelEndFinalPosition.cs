@@ -29,6 +29,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
     /// <summary>Set when the level was lost (water or time): parking afterwards wins nothing.</summary>
     public bool LevelLost { get; private set; }
 
+    private bool failCuesRequested;
     private int shownMinutes = int.MinValue;
     private int shownSeconds = int.MinValue;
 
@@ -117,8 +118,14 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
 
     public void LevelFailed()
     {
-        SoundManager.PlaySound(SoundManager.NameOfSounds.LevelFail);
-        SoundManager.PlaySound(SoundManager.NameOfSounds.MainMenu);
+        // Below zero this runs every frame; asking for the cues each time would restart the music every frame and
+        // leave the player with a buzz, so they are asked for once.
+        if (!failCuesRequested)
+        {
+            failCuesRequested = true;
+            SoundManager.PlaySound(SoundManager.NameOfSounds.LevelFail);
+            SoundManager.PlaySound(SoundManager.NameOfSounds.MainMenu);
+        }
         if (LevelWin) return;
         LevelWin = true;
         LevelLost = true;

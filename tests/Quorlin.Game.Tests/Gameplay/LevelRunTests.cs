@@ -92,4 +92,19 @@ public sealed class LevelRunTests
         Assert.Equal(1, PanelsOnScreen(ResultPanels.Lost));
         Assert.Equal(0, PanelsOnScreen(ResultPanels.Win));
     }
+
+    [Fact]
+    public void After_the_time_runs_out_the_menu_music_plays_on_instead_of_restarting_every_frame()
+    {
+        using var h = BootLevel(out _);
+        CloseTips(h);
+        Parts.EndZone.timeLeft[0] = 0.05f;
+        h.Step(0.5f);
+        var music = Quorlin.Game.Audio.SoundManager.Instance!.musicSource!;
+        Assert.Same(TruckSounds.MenuTune, music.Clip);
+        var plays = music.PlayCount;
+        h.Step(1f);
+        Assert.Equal(plays, music.PlayCount);
+        Assert.True(music.PlaybackTime > 0.9f);
+    }
 }
