@@ -259,7 +259,8 @@ public static class GamePlayScene
         Last = new Parts(manager, end, gui, truck, guide, pilot);
     }
 
-    private static SoundManager BuildSound()
+    /// <summary>The truck scenes' sound manager with its two sources and five cues.</summary>
+    internal static SoundManager BuildSound()
     {
         var o = new SceneObject("SoundManager");
         var sm = o.AddComponent<SoundManager>();

@@ -19,15 +19,7 @@ public static class LevelSelectionScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        var o = new SceneObject("SoundManager");
-        var sm = o.AddComponent<SoundManager>();
-        sm.soundSource = o.AddComponent<AudioSource>();
-        sm.musicSource = new SceneObject("Music", o.Transform).AddComponent<AudioSource>();
-        sm.button = TruckSounds.Click;
-        sm.MainMenu = TruckSounds.MenuTune;
-        sm.GamePlay = TruckSounds.DriveTune;
-        sm.LevelComplete = TruckSounds.WinJingle;
-        sm.LevelFail = TruckSounds.FailJingle;
+        GamePlayScene.BuildSound();
 
         var canvas = SceneObject.CreateUI("LevelSelectionCanvas", null);
         canvas.RectTransform!.Stretch();
