@@ -48,7 +48,6 @@ public sealed partial class LevelPanel : BasePanel
         {
             AdShow.AdHome();
             UIManager.Instance.HidePanel<LevelPanel>();
-            BKMusic.PlaySound(FrameSounds.Button);
         });
         PrevBtn?.OnClick.AddListener(PagePrev);
         NextBtn?.OnClick.AddListener(PageNext);
@@ -88,12 +87,8 @@ public sealed partial class LevelPanel : BasePanel
         Quorlin.Platform.Scenes.Load(LoadSceneName);
     }
 
-    /// <summary>A lock overlay was tapped: offer the unlock video.</summary>
-    public void UnLocked()
-    {
-        UIManager.Instance.ShowPanel<UnlockPanel>();
-        BKMusic.PlaySound(FrameSounds.Button);
-    }
+    /// <summary>A lock overlay was tapped: offer the unlock video (silently, like the paging buttons).</summary>
+    public void UnLocked() => UIManager.Instance.ShowPanel<UnlockPanel>();
 
     /// <summary>Every level button locked: not interactable, lock shown.</summary>
     public void LockLevels()

@@ -67,6 +67,8 @@ public sealed class LevelPanelTests
 
         Assert.Throws<InvalidOperationException>(() => f.H.Click("LevelPanel/level2"));
         f.H.Click("LevelPanel/lock2");
+        // The lock only opens the gate; the gate's own buttons click.
+        Assert.Equal(0, f.Playing());
         f.H.Step(1.2f);
 
         Assert.NotNull(f.Panel<UnlockPanel>());
@@ -113,13 +115,14 @@ public sealed class LevelPanelTests
     }
 
     [Fact]
-    public void Closing_sends_the_home_placement_and_the_panel_goes()
+    public void Closing_sends_the_home_placement_and_the_panel_goes_without_a_click()
     {
         using var f = DialogFixture.Boot();
         f.Show<LevelPanel>();
         f.Host.Clear();
 
         f.H.Click("LevelPanel/CloseBtn");
+        Assert.Equal(0, f.Playing());
         f.H.Step(1f);
 
         Assert.Equal(new[] { "106" }, f.Placements);
