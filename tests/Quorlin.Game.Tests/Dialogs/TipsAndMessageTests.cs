@@ -80,6 +80,24 @@ public sealed class TipsAndMessageTests
     }
 
     [Fact]
+    public void A_second_message_gets_its_own_full_time()
+    {
+        using var f = DialogFixture.Boot();
+        UIManager.Instance.ShowPanel<MsgPanel>();
+        var panel = UIManager.Instance.GetPanel<MsgPanel>()!;
+        panel.SendMsg("First", 2f);
+        f.H.Step(1.5f);
+
+        panel.SendMsg("Second", 2f);
+        f.H.Step(1.9f);
+        Assert.Equal("Second", f.H.Text("MsgPanel/message"));
+        Assert.False(panel.IsHiding);
+
+        f.H.Step(0.2f);
+        Assert.True(panel.IsHiding);
+    }
+
+    [Fact]
     public void A_message_waits_while_time_stands_still()
     {
         using var f = DialogFixture.Boot();
