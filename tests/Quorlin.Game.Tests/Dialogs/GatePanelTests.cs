@@ -1,6 +1,7 @@
 using Quorlin.Game.Bridge;
 using Quorlin.Game.Core;
 using Quorlin.Game.SceneFlow;
+using Quorlin.Game.UI;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Tests.Dialogs;
@@ -105,6 +106,29 @@ public sealed class GatePanelTests
         Assert.Equal(540, BrawnManager.Instance.Coins);
         Assert.Null(f.Panel<GetCoinsPanel>());
         Assert.Equal(new[] { "Congratulations on successfully get 500 coins!" }, f.Host.ParametersOf(ClientIde.Alert));
+    }
+
+    [Theory]
+    [InlineData("UnlockPanel", "unLockBtn", SystemLanguage.English, true, "Congratulations on successfully unlocking the next level!")]
+    [InlineData("UnlockPanel", "unLockBtn", SystemLanguage.ChineseSimplified, true, "恭喜成功解锁下一关卡!")]
+    [InlineData("UnlockPanel", "unLockBtn", SystemLanguage.ChineseSimplified, false, "解锁关卡失败!")]
+    [InlineData("BrawnPanel", "freeBtn", SystemLanguage.ChineseSimplified, true, "恭喜成功领取10体力!")]
+    [InlineData("GetCoinsPanel", "freeBtn", SystemLanguage.ChineseSimplified, true, "恭喜成功领取500金币!")]
+    [InlineData("GetCoinsPanel", "freeBtn", SystemLanguage.English, false, "Failed to collect coins!")]
+    [InlineData("GetCoinsPanel", "freeBtn", SystemLanguage.ChineseSimplified, false, "领取金币失败!")]
+    public void Each_gate_toasts_its_own_text_in_the_current_language(string panel, string video, SystemLanguage language,
+        bool completed, string toast)
+    {
+        using var f = DialogFixture.Boot(language);
+        Assert.True(DevPanelOpener.Show(panel));
+        f.H.Step(1.2f);
+
+        f.H.Click(panel + "/" + video);
+        f.AnswerVideo(completed);
+        f.H.Step(1f);
+
+        Assert.Equal(new[] { toast }, f.Host.ParametersOf(ClientIde.Alert));
+        Assert.Equal(!completed, UIManager.Instance.GetPanel(panel) != null);
     }
 
     [Theory]

@@ -28,6 +28,23 @@ public sealed class ResultPanelTests
     }
 
     [Theory]
+    [InlineData("WinPanel", "Sounds/Win", "3", "103")]
+    [InlineData("LostPanel", "Sounds/Lost", "4", "104")]
+    public void A_result_panel_plays_its_cue_and_reports_the_operation_before_its_placement(string panel, string cue,
+        string operation, string placement)
+    {
+        using var f = DialogFixture.Boot();
+        f.Host.Clear();
+
+        Assert.NotNull(UIManager.Instance.ShowPanel(panel));
+
+        Assert.Equal(1, f.Playing(cue));
+        Assert.Equal(new[] { $"{ClientIde.ReqOperate}({operation})", $"{ClientIde.TestNative}({placement})" },
+            f.Host.Calls.Where(c => c.Name is ClientIde.ReqOperate or ClientIde.TestNative or ClientIde.Native)
+                .Select(c => c.ToString()));
+    }
+
+    [Theory]
     [InlineData("nextBtn")]
     [InlineData("restartBtn")]
     public void After_a_win_next_and_restart_both_start_the_following_level_for_a_brawn(string button)
