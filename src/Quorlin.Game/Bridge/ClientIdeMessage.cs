@@ -308,7 +308,7 @@ public sealed class ClientIdeMessage : Component
             if (bool.TryParse(piece.Trim(), out var b)) list.Add(b);
             else
             {
-                Log.Write("无法将字符串 '" + Shorten(piece) + "' 转换为布尔值");
+                Log.Write("无法将字符串 '" + piece + "' 转换为布尔值");
                 list.Add(false);
             }
         }

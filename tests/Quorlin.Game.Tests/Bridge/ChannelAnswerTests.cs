@@ -158,6 +158,22 @@ public sealed class ChannelAnswerTests
         Assert.Single(h.LogLines, l => l == "无法将字符串 'x' 转换为布尔值");
     }
 
+    public static TheoryData<string> UnreadablePieces => new()
+    {
+        " maybe ",
+        "yes",
+        "tru" + new string('e', 120),
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadablePieces))]
+    public void An_unreadable_piece_is_logged_whole_as_it_came(string piece)
+    {
+        using var h = BridgeFixture.Boot(out _);
+        Assert.Equal(new[] { true, false }, ClientIdeMessage.StringToBoolList("true_" + piece, '_'));
+        Assert.Equal("无法将字符串 '" + piece + "' 转换为布尔值", h.LogLines[^1]);
+    }
+
     [Theory]
     [InlineData("", new bool[0])]
     [InlineData("_", new[] { false, false })]
