@@ -57,6 +57,43 @@ public sealed class AnimalAnimationTests
         Assert.True(pa.ani.GetBool("Walking"));
     }
 
+    /// <summary>
+    /// The flags change in column order, except that an attack raises its own flag before clearing the others; the
+    /// log line comes after the flags.
+    /// </summary>
+    [Theory]
+    [InlineData("Walking_path", "Running_path", "Walking=False,Running=True,log", "Runing Animation Active")]
+    [InlineData("Running_path", "LockBack_path", "LockBack=True,Running=False", null)]
+    [InlineData("Running_path", "Idle_path", "Idle=True,Running=False,log", "Idle State active")]
+    [InlineData("Walking_path", "GotAttacked", "GotAttacked=True,Walking=False,log", "Death  Animation Active")]
+    [InlineData("Idle_path", "GotAttacked", "GotAttacked=True,Idle=False,log", "Death  Animation Active")]
+    public void Path_flags_change_in_their_order_and_the_line_follows_them(string before, string operation, string changes, string? line)
+    {
+        PathAnimation? pa = null;
+        using var h = Boot(_ =>
+        {
+            var o = new SceneObject("Horse");
+            pa = o.AddComponent<PathAnimation>();
+            pa.ani = o.AddComponent<Animator>();
+        });
+        h.Frames(1);
+        typeof(PathAnimation).GetMethod(before)!.Invoke(pa, null);
+        var seen = new List<string>();
+        var linesBefore = h.LogLines.Count;
+        pa!.ani!.ParameterChanged += (name, value) => seen.Add(name + "=" + value);
+        Log.LineWritten += OnLine;
+        try { typeof(PathAnimation).GetMethod(operation)!.Invoke(pa, null); }
+        finally { Log.LineWritten -= OnLine; }
+        Assert.Equal(changes, string.Join(",", seen));
+        if (line != null) Assert.Equal(line, h.LogLines[^1]);
+        else Assert.Equal(linesBefore, h.LogLines.Count);
+
+        void OnLine(string l)
+        {
+            if (l == line) seen.Add("log");
+        }
+    }
+
     [Theory]
     [InlineData(null, "idle")]
     [InlineData("Walk", "walk")]

@@ -51,6 +51,9 @@ public sealed class InLevelMenuTests
         Assert.Same(TruckSounds.MenuTune, music.Clip);
         Assert.Equal("101", host.Last("ADShowNative")?.Parameter);
         Assert.Equal(1, host.Count("TestADInterstitial"));
+        var frozen = Parts.EndZone.TimeRemaining;
+        h.Step(3f);
+        Assert.Equal(frozen, Parts.EndZone.TimeRemaining);
 
         h.Click("pausePanel/resumeBtn");
         Assert.False(h.Find("pausePanel").ActiveSelf);

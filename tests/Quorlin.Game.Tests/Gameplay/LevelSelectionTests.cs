@@ -37,7 +37,11 @@ public sealed class LevelSelectionTests
     public void A_press_on_a_lock_offers_the_video_only_for_a_level_still_closed(int open, int pressed, bool offered)
     {
         using var h = BootSelection(out _, open);
-        for (var i = 1; i <= 10; i++) Assert.Equal(i > open, h.Find($"level{i}/lock").ActiveSelf);
+        for (var i = 1; i <= 10; i++)
+        {
+            Assert.Equal(i > open, h.Find($"level{i}/lock").ActiveSelf);
+            Assert.Equal(i <= open, h.Get<Button>($"level{i}").Interactable);
+        }
         Manager(h).LockNum(pressed);
         Assert.Equal(offered, h.Find("ADshowYN").ActiveSelf);
     }

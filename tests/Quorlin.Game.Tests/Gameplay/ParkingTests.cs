@@ -91,6 +91,24 @@ public sealed class ParkingTests
         Assert.Contains("Level Complete", h.LogLines);
     }
 
+    [Fact]
+    public void A_win_leaves_the_menu_tune_set_on_the_music_under_the_global_pause()
+    {
+        using var h = Ready();
+        var music = Quorlin.Game.Audio.SoundManager.Instance!.musicSource!;
+        Assert.Same(Quorlin.Game.Content.World.TruckSounds.DriveTune, music.Clip);
+        var plays = music.PlayCount;
+        Parts.EndZone.LevelComplete();
+        // The jingle and then the menu tune were asked for on the one music source: the tune is what is left.
+        Assert.Equal(plays + 2, music.PlayCount);
+        Assert.Same(Quorlin.Game.Content.World.TruckSounds.MenuTune, music.Clip);
+        Assert.True(music.Loop);
+        Assert.True(AudioListener.Pause);
+        var at = music.PlaybackTime;
+        h.Step(1f);
+        Assert.Equal(at, music.PlaybackTime);
+    }
+
     [Theory]
     [InlineData(2, 3, 4)]
     [InlineData(2, 4, 4)]
