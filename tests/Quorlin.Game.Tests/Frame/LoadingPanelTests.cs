@@ -54,6 +54,21 @@ public sealed class LoadingPanelTests
     }
 
     [Fact]
+    public void A_second_start_before_the_bar_is_full_replaces_the_action_and_runs_one_bar()
+    {
+        using var h = FrameFixture.BootBare(out var host);
+        var (p, first) = Start(h, host);
+        h.Frames(1);
+        var second = 0;
+        p.GoMain(() => second++);
+        h.Step(3.5f);
+        Assert.Empty(first);
+        Assert.Equal(1, second);
+        Assert.Single(host.ParametersOf(ClientIde.Img));
+        Assert.Equal(new[] { AdShow.CodeLoad, AdShow.CodeLoadEnd }, host.ParametersOf(ClientIde.Native));
+    }
+
+    [Fact]
     public void An_empty_picture_is_ignored_and_the_built_in_one_follows_after_the_wait()
     {
         using var h = FrameFixture.BootBare(out var host);

@@ -215,6 +215,53 @@ public sealed class MenuFlowTests
         Assert.Single(host.ParametersOf(ClientIde.ReqOperate));
     }
 
+    [Theory]
+    [InlineData("MainPanel,LevelPanel")] // from the level choice in the menu
+    [InlineData("GamePanel,WinPanel")]   // next level or play again after a win
+    [InlineData("GamePanel,LostPanel")]  // play again after a loss
+    public void The_loading_scene_hides_the_panels_of_the_flow_it_leaves(string open)
+    {
+        using var h = FrameFixture.BootGame(out _);
+        FrameFixture.ReachMenu(h);
+        var names = open.Split(',');
+        if (!names.Contains("MainPanel"))
+        {
+            UIManager.Instance.HidePanel<MainPanel>();
+            h.Step(1f);
+        }
+        var panels = names.Select(n => UIManager.Instance.ShowPanel(n)!).ToArray();
+        h.Step(0.5f);
+
+        Scenes.Load(FrameModule.LoadingSceneName);
+        h.Frames(2);
+        Assert.All(panels, p => Assert.True(p.IsHiding || p.IsDestroyed, p.GetType().Name));
+        var loading = UIManager.Instance.GetPanel<LoadPanel>();
+        Assert.NotNull(loading);
+        Assert.False(loading.IsHiding);
+        h.Step(1f);
+        Assert.All(panels, p => Assert.True(p.IsDestroyed, p.GetType().Name));
+        Assert.All(names, n => Assert.Null(UIManager.Instance.GetPanel(n)));
+    }
+
+    [Theory]
+    [InlineData("pauseBtn", "PausePanel")]
+    [InlineData("settingBtn", "SettingPanel")]
+    public void The_game_panel_buttons_open_their_dialog_with_a_click(string button, string dialog)
+    {
+        using var h = FrameFixture.BootGame(out _);
+        FrameFixture.ReachMenu(h);
+        UIManager.Instance.HidePanel<MainPanel>();
+        h.Step(1f);
+        var game = UIManager.Instance.ShowPanel<GamePanel>()!;
+        h.Frames(2);
+        Assert.True(game.SceneObject.ActiveSelf);
+        Assert.Null(SceneObject.FindWithTag(Audio.BKMusic.TempTag));
+
+        h.Click("GamePanel/" + button);
+        Assert.NotNull(UIManager.Instance.GetPanel(dialog));
+        Assert.NotNull(SceneObject.FindWithTag(Audio.BKMusic.TempTag));
+    }
+
     [Fact]
     public void The_way_through_the_menu_reaches_the_store_file_at_every_step()
     {

@@ -89,6 +89,35 @@ public sealed class PanelRegistryTests
     }
 
     [Fact]
+    public void Fade_out_slides_down_out_quint_shrinks_and_fades_both_groups_together()
+    {
+        using var h = Boot();
+        var p = UIManager.Instance.ShowPanel<ProbePanel>()!;
+        h.Step(0.5f);
+        var backdrop = p.Transform.GetChild(0).SceneObject.GetComponent<CanvasGroup>()!;
+        backdrop.Alpha = 0.4f;
+        Form(p).LocalPosition = new Vector3(30, 40, 0);
+        UIManager.Instance.HidePanel<ProbePanel>();
+        // The fade-out starts from a fully opaque backdrop and a centred form.
+        Assert.Equal(1f, backdrop.Alpha);
+        Assert.Equal(0f, Form(p).LocalPosition.X);
+
+        h.Step(0.1f);
+        // 0.1 of 0.5 s on an out-quint curve: 1 − 0.8⁵ of the way down.
+        Assert.Equal(BasePanel.SlideOutY * (1f - MathF.Pow(0.8f, 5)), Form(p).LocalPosition.Y, 0);
+        // 0.1 of 0.3 s with the default out-quad ease: 1 − (1 − (2/3)²) = 4/9 of the size is left.
+        Assert.Equal(4f / 9f, Form(p).LocalScale.X, 2);
+        // Both alphas run the same 0.5 s out-quad fade side by side.
+        Assert.Equal(0.64f, PanelAlpha(p), 2);
+        Assert.Equal(PanelAlpha(p), backdrop.Alpha, 3);
+        Assert.True(p.SceneObject.ActiveSelf);
+
+        h.Step(0.42f);
+        Assert.True(p.IsDestroyed);
+        Assert.Equal(0f, backdrop.Alpha);
+    }
+
+    [Fact]
     public void Button_pop_in_waits_for_the_time_scale_and_then_gives_press_feedback()
     {
         using var h = Boot(popButtons: true);
