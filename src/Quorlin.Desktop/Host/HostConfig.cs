@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorlin.Game.Bridge;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
@@ -81,6 +82,8 @@ public sealed class HostConfig
                 if (ch.ValueKind == JsonValueKind.Object) channel = ch.GetRawText();
                 else if (ch.ValueKind == JsonValueKind.String && IsJsonObject(ch.GetString()!)) channel = ch.GetString()!;
                 else return Fail(source, "\"channel\" must be an object or its JSON text");
+                var problem = ChannelProblem(channel);
+                if (problem != null) return Fail(source, problem);
             }
 
             var video = VideoMode.Play;
@@ -195,6 +198,34 @@ public sealed class HostConfig
         {
             return false;
         }
+    }
+
+    private static readonly string[] ChannelTexts = { "mail", "entrance", "SCIauthor", "SCInumber" };
+    private static readonly string[] ChannelFlags = { "moreGames", "ysclBtn", "showMail", "showAdIcon", "showExit", "showLogout", "showSideCard" };
+    private static readonly string[] ChannelNumbers = { "safeSize", "AGE" };
+
+    /// <summary>
+    /// Why the game could not read this channel record, or null. The game stops reading a record at a value of the
+    /// wrong kind and then answers no channel request, so such a record is refused here rather than sent.
+    /// </summary>
+    private static string? ChannelProblem(string record)
+    {
+        using var doc = JsonDocument.Parse(record);
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            var v = p.Value;
+            var readable = p.Name switch
+            {
+                "channelName" => v.ValueKind == JsonValueKind.String && ClientIdeMessage.TryParseMember(v.GetString()!, out Channel _),
+                "platform" => v.ValueKind == JsonValueKind.String && ClientIdeMessage.TryParseMember(v.GetString()!, out Quorlin.Game.Bridge.Platform _),
+                _ when ChannelTexts.Contains(p.Name) => v.ValueKind == JsonValueKind.String,
+                _ when ChannelFlags.Contains(p.Name) => v.ValueKind is JsonValueKind.True or JsonValueKind.False,
+                _ when ChannelNumbers.Contains(p.Name) => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _),
+                _ => true,
+            };
+            if (!readable) return $"\"channel\" key \"{p.Name}\" holds a value the game cannot read";
+        }
+        return null;
     }
 
     private static string Resolve(string baseDir, string path) => Path.IsPathRooted(path) ? path : Path.GetFullPath(Path.Combine(baseDir, path));

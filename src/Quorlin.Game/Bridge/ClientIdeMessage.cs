@@ -265,7 +265,7 @@ public sealed class ClientIdeMessage : Component
     }
 
     /// <summary>An exact member name (with case), or a defined member's number as plain decimal digits.</summary>
-    internal static bool TryParseMember<T>(string text, out T member) where T : struct, Enum
+    public static bool TryParseMember<T>(string text, out T member) where T : struct, Enum
     {
         foreach (var name in Enum.GetNames<T>())
         {

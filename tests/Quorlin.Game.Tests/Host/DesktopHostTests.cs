@@ -42,6 +42,21 @@ public sealed class DesktopHostTests
         Assert.All(got, ch => Assert.Equal(("help@farm", false, 12), (ch.mail, ch.showExit, ch.safeSize)));
     }
 
+    [Theory]
+    [InlineData("{\"channelName\":\"6\",\"platform\":\"Pc\",\"showExit\":false}")]
+    [InlineData("{\"entrance\":\"true_x\",\"AGE\":-3,\"SCInumber\":\"\",\"note\":[1,{}]}")]
+    [InlineData("{}")]
+    public void A_channel_record_the_config_accepts_answers_every_game_request(string record)
+    {
+        using var h = Boot(out _, Config("{\"channel\":" + record + "}"));
+        var served = 0;
+        ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj _) => served++);
+        ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj _) => served++);
+        h.Frames(1);
+        Assert.Equal(2, served);
+        Assert.Empty(BridgeFixture.Receiver.ActionCh);
+    }
+
     [Fact]
     public void The_default_channel_shows_the_game_own_exit_and_the_privacy_button()
     {
