@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.Audio;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
 using Quorlin.Game.UI;
@@ -21,7 +22,13 @@ public static class TruckMenuEntry
         var b = Kit.IconButton(form, ButtonName, UiIcons.Play, UiColor.Yellow, 130, "Truck Levels", "卡车关卡");
         Kit.Place(b, UiAnchor.Right, new Vector2(-150, -240), new Vector2(130, 130), new Vector2(0.5f, 0.5f));
         b.AddComponent<ButtonAnime>();
-        b.OnClick.AddListener(static () => SceneObject.FindObjectOfType<Quorlin_MainMenuManager>()?.LevelSelection());
+        // The menu scene plays the frame's music and sounds (with the player's volume settings), not the truck
+        // scenes' cues, so the press clicks through the frame's audio like the buttons beside it.
+        b.OnClick.AddListener(static () =>
+        {
+            BKMusic.PlaySound(FrameSounds.Button);
+            SceneObject.FindObjectOfType<Quorlin_MainMenuManager>()?.LevelSelection();
+        });
         return b;
     }
 

@@ -18,6 +18,10 @@ public sealed class TruckMenuEntryTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(AudioListener.Pause);
         h.Click("MainPanel/" + TruckMenuEntry.ButtonName);
+        // The menu's music and sounds are the frame's here, so the press clicks like the buttons beside it.
+        var click = Resources.Load<AudioClip>(Quorlin.Game.Audio.FrameSounds.Button);
+        Assert.Contains(SceneObject.FindObjectsOfType<AudioSource>(true), s =>
+            s.SceneObject.Tag == Quorlin.Game.Audio.BKMusic.TempTag && s.Clip == click && s.IsPlaying);
         Assert.Equal("105", host.Last("ADShowNative")?.Parameter);
         Assert.True(h.Find("TruckMenuCanvas/loadingScreen").ActiveSelf);
         TruckFixture.StepUntil(h, () => Scenes.ActiveSceneName == TruckScenes.LevelSelection, 2f);
