@@ -12,7 +12,7 @@ internal sealed class SideCard
     private readonly SceneObject root;
     private readonly RectTransform card;
     private readonly Text title;
-    private readonly Text body;
+    private readonly Text[] rows = new Text[3];
     private readonly Text okLabel;
     private float t;
     private bool closing;
@@ -40,8 +40,16 @@ internal sealed class SideCard
         BridgeUi.Shape("WheelB", icon.Transform, new Vector2(56, -38), new Vector2(38, 38), Color.Rgb(48, 48, 54), ellipse: true);
 
         title = BridgeUi.Label("Title", ct, "", 48, BridgeUi.Ink, new Vector2(0, 100), new Vector2(600, 70));
-        body = BridgeUi.Label("Body", ct, "", 30, BridgeUi.SoftInk, new Vector2(0, -70), new Vector2(590, 250), TextAnchor.MiddleLeft);
-        body.LineSpacing = 1.3f;
+        // One row per point, each with its own dot, so a wrapped line starts under the text and not under the dot.
+        var bodyObj = SceneObject.CreateUI("Body", ct);
+        bodyObj.RectTransform!.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(590, 270));
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 90 - i * 90;
+            BridgeUi.Shape("Dot" + i, bodyObj.Transform, new Vector2(-262, y + 25), new Vector2(14, 14), Color.Rgb(118, 190, 84), ellipse: true);
+            rows[i] = BridgeUi.Label("Line" + i, bodyObj.Transform, "", 30, BridgeUi.SoftInk, new Vector2(22, y), new Vector2(530, 86), TextAnchor.UpperLeft);
+            rows[i].LineSpacing = 1.2f;
+        }
         var ok = BridgeUi.Button("OkBtn", ct, "", new Vector2(0, -320), new Vector2(320, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
         okLabel = ok.GetComponentInChildren<Text>()!;
         root.SetActive(false);
@@ -52,7 +60,9 @@ internal sealed class SideCard
     public void Show()
     {
         title.Content = HostText.SideTitle;
-        body.Content = HostText.SideBody;
+        var points = HostText.SideBody.Split('\n');
+        for (var i = 0; i < rows.Length; i++)
+            rows[i].Content = i < points.Length ? points[i].TrimStart('•', ' ') : "";
         okLabel.Content = HostText.GotIt;
         t = 0;
         closing = false;

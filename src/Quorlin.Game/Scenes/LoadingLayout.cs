@@ -62,6 +62,8 @@ internal static class LoadingLayout
 
         var bar = UiKit.ProgressBar(s.Form, "slider", new Vector2(1000, 52), UiColor.Yellow);
         UiKit.Place(bar.Track, UiAnchor.Bottom, new Vector2(0, 80), new Vector2(1000, 52), new Vector2(0.5f, 0f));
+        // A deeper track than the panels' bars: this one sits on the picture, often over the bright road.
+        bar.Track.Color = Color.Rgb(72, 46, 26, 200);
         panel.slider = bar.Slider;
         panel.fillImg = bar.Fill;
         bar.Fill.SceneObject.Name = "fillImg";

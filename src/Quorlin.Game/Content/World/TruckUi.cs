@@ -72,8 +72,9 @@ public static class TruckUi
         map.RaycastTarget = false;
         map.Circular = true;
         map.BackgroundColor = Color.Rgb(132, 196, 100);
-        var north = Kit.Label(mapFrame.Transform, "N", "N", null, 30, UiPalette.Ink);
-        Kit.Place(north, UiAnchor.Top, new Vector2(0, 4), new Vector2(40, 40), new Vector2(0.5f, 0));
+        // North sits on the ring itself, inside the window even with the frame near the top edge.
+        var north = Kit.Label(mapFrame.Transform, "N", "N", null, 30, UiPalette.White, outline: true);
+        Kit.Place(north, UiAnchor.Top, new Vector2(0, 0), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
 
         // Parking bar: over the pedals' row, centre.
         var parking = SceneObject.CreateUI("Parking", root);
