@@ -32,6 +32,8 @@ public sealed class Quorlin_LevelSelectionManager : Component
     protected override void Start()
     {
         Time.TimeScale = 1;
+        // The level's pause card leads here with the sound still paused; the menu is never left mute.
+        AudioListener.Pause = false;
         SoundManager.PlaySound(SoundManager.NameOfSounds.MainMenu);
         loadingScreen?.SetActive(false);
         LockAll();

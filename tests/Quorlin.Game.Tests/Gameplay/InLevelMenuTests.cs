@@ -92,6 +92,22 @@ public sealed class InLevelMenuTests
     [Theory]
     [InlineData("levelsBtn", TruckScenes.LevelSelection)]
     [InlineData("homeBtn", TruckScenes.MainMenu)]
+    public void Leaving_from_the_pause_card_brings_the_sound_back_in_the_menus(string button, string scene)
+    {
+        using var h = BootLevel(out _);
+        CloseTips(h);
+        h.HoldKey(Key.Escape, 0.02f);
+        Assert.True(AudioListener.Pause);
+        h.Click("pausePanel/" + button);
+        StepUntil(h, () => Scenes.ActiveSceneName == scene, 2f);
+        h.Frames(2);
+        Assert.False(AudioListener.Pause);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("levelsBtn", TruckScenes.LevelSelection)]
+    [InlineData("homeBtn", TruckScenes.MainMenu)]
     public void The_pause_card_leads_where_its_buttons_say(string button, string scene)
     {
         using var h = BootLevel(out _);
