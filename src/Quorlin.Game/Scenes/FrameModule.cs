@@ -70,7 +70,8 @@ internal static class FrameModule
     {
         Spawn(BridgeModule.ReceiverPrefab);
         Spawn(BridgeModule.LanguagePrefab);
-        Spawn(MusicPrefab);
+        // The audio manager survives every load; a return to this scene (logout) keeps the one it has.
+        if (BKMusic.instance is not { IsDestroyed: false }) Spawn(MusicPrefab);
         // The operations handler has no one-instance rule of its own: a return to the first scene (logout) keeps the
         // one made at start instead of piling up another.
         if (SceneObject.FindObjectOfType<JOperateFunction>(includeInactive: true) is null)

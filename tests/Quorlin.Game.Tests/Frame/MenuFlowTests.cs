@@ -304,6 +304,7 @@ public sealed class MenuFlowTests
         }
         Assert.Single(SceneObject.FindObjectsOfType<JOperateFunction>(includeInactive: true));
         Assert.Single(SceneObject.FindObjectsOfType<ClientIdeMessage>());
+        Assert.Single(SceneObject.FindObjectsOfType<Audio.BKMusic>(includeInactive: true));
         Assert.NotNull(UIManager.Instance.GetPanel<MainPanel>());
     }
 }
