@@ -237,7 +237,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             var distance = view.Orthographic ? 1f : MathF.Max(Vector3.Dot(pos - view.Eye, view.Forward), 0.1f);
             var px = t.CharacterSize * pxPerUnitAtOne / distance;
             var scale = t.Transform.LossyScale;
-            text.DrawBillboard(t.Text, pos, t.CharacterSize * MathF.Abs(scale.Y), view.Right, view.Up, t.Color, GlyphCache.ClassFor(px * MathF.Abs(scale.Y)));
+            var size = t.CharacterSize * MathF.Abs(scale.Y);
+            var glyphs = GlyphCache.ClassFor(px * MathF.Abs(scale.Y));
+            // A thin dark edge first, so light signs stay readable against the sky and bright ground.
+            var edge = size * 0.05f;
+            var shade = new PColor(0.18f, 0.12f, 0.06f, t.Color.A * 0.75f);
+            for (var k = 0; k < 4; k++)
+            {
+                var offset = (k & 1) == 0 ? view.Right * ((k & 2) == 0 ? edge : -edge) : view.Up * ((k & 2) == 0 ? edge : -edge);
+                text.DrawBillboard(t.Text, pos + offset, size, view.Right, view.Up, shade, glyphs);
+            }
+            text.DrawBillboard(t.Text, pos, size, view.Right, view.Up, t.Color, glyphs);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

@@ -113,8 +113,13 @@ public sealed partial class LevelPanel
         var number = UiKit.Label(face, "Number", level.ToString(CultureInfo.InvariantCulture), null, 104, UiPalette.White, outline: true);
         UiKit.Place(number, UiAnchor.Center, new Vector2(0, -22), new Vector2(190, 140));
 
-        var veil = UiKit.Shape(img.Transform, "lock" + level, Color.Rgb(48, 40, 52, 200), 40, Color.Rgb(30, 24, 34, 220), 6);
+        // The veil hides the face (a big number half under the lock looked broken) and names the level itself.
+        var veil = UiKit.Shape(img.Transform, "lock" + level, Color.Rgb(58, 48, 64, 244), 40, Color.Rgb(30, 24, 34, 230), 6);
         veil.RectTransform.Stretch();
+        var n = level.ToString(CultureInfo.InvariantCulture);
+        var veilCaption = UiKit.Label(veil.Transform, "Caption", "LEVEL " + n, "第" + n + "关", UiType.Caption, Color.Rgb(176, 160, 186));
+        veilCaption.RaycastTarget = false;
+        UiKit.Place(veilCaption, UiAnchor.Top, new Vector2(0, -22), new Vector2(180, 44));
         var lockButton = veil.AddComponent<Button>();
         lockButton.OnClick.AddListener(panel.UnLocked);
         var lockIcon = UiKit.Icon(veil.Transform, "Icon", UiIcons.Lock, 120);

@@ -81,10 +81,15 @@ public static class LevelSelectionScene
             buttons[i] = button;
 
             // The lock covers the card and takes its presses, which offer the video for a level still closed.
-            var lockObj = Kit.Shape(card.Transform, "lock", new Color(0.25f, 0.2f, 0.15f, 0.82f), 36);
+            // It hides the card's details (they would show through around the icon) and repeats the number, muted.
+            var lockObj = Kit.Shape(card.Transform, "lock", Color.Rgb(69, 54, 38), 36, Color.Rgb(48, 36, 24), 6);
             lockObj.RectTransform.Stretch();
-            var lockIcon = Kit.Icon(lockObj.Transform, "Icon", UiIcons.Lock, 160);
-            Kit.Place(lockIcon, UiAnchor.Center, new Vector2(0, 10), new Vector2(160, 160));
+            var lockNum = Kit.Label(lockObj.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), null, 110,
+                Color.Rgb(150, 122, 92));
+            lockNum.RaycastTarget = false;
+            Kit.Place(lockNum, UiAnchor.Top, new Vector2(0, -20), new Vector2(240, 130));
+            var lockIcon = Kit.Icon(lockObj.Transform, "Icon", UiIcons.Lock, 150);
+            Kit.Place(lockIcon, UiAnchor.Bottom, new Vector2(0, 24), new Vector2(150, 150));
             var lockButton = lockObj.AddComponent<Button>();
             lockButton.OnClick.AddListener(() => manager.LockNum(index));
             locks[i] = lockObj.SceneObject;
