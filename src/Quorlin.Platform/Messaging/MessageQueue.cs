@@ -42,8 +42,7 @@ public sealed class MessageQueue
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var mi = MethodCache.GetOrAdd((c.GetType(), method), static k =>
-                k.Item1.GetMethod(k.Item2, BindingFlags.Public | BindingFlags.Instance, new[] { typeof(string) }));
+            var mi = MethodCache.GetOrAdd((c.GetType(), method), static k => ReceiverMethod(k.Item1, k.Item2));
             if (mi is null) continue;
             delivered = true;
             args[0] = payload;
@@ -51,5 +50,18 @@ public sealed class MessageQueue
             catch (TargetInvocationException e) { Runtime.ReportException(e.InnerException ?? e, $"{c.GetType().Name}.{method}"); }
         }
         if (!delivered) Log.Write($"SendMessage: '{objectName}' has no receiver for '{method}'");
+    }
+
+    /// <summary>
+    /// The public one-string method a message may call: a plain method of the game's component, never a property
+    /// setter (a "set_Name" message must not rename the receiver) nor a member of the engine's own base classes.
+    /// </summary>
+    private static MethodInfo? ReceiverMethod(Type type, string name)
+    {
+        var mi = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, new[] { typeof(string) });
+        if (mi is null || mi.IsSpecialName) return null;
+        var declaring = mi.DeclaringType;
+        if (declaring == typeof(Component) || declaring == typeof(object)) return null;
+        return mi;
     }
 }

@@ -81,8 +81,14 @@ public sealed class MessageTests : EngineTest
         Messages.Send("ClientIdeMessage", "callMsg", "ok");
         Messages.Send("ClientIdeMessage", "NumberOnly", "5");
         Messages.Send("ClientIdeMessage", "Hidden", "x");
+        Messages.Send("ClientIdeMessage", "set_Label", "renamed");
+        Messages.Send("ClientIdeMessage", "set_Name", "Elsewhere");
+        Messages.Send("ClientIdeMessage", "callMsg", "still here");
         H.Frames(1);
-        Assert.Equal(new[] { "target.callMsg(ok)@2", "other.callMsg(ok)" }, Journal.Where(l => !l.Contains("Update", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "target.callMsg(ok)@2", "other.callMsg(ok)", "target.callMsg(still here)@2", "other.callMsg(still here)" },
+            Journal.Where(l => !l.Contains("Update", StringComparison.Ordinal)));
+        Assert.Equal("ClientIdeMessage", target.SceneObject.Name);
+        Assert.True(Logged("'ClientIdeMessage' has no receiver for 'set_Name'"));
         Assert.True(Logged("'ClientIdeMessage' has no receiver for 'NumberOnly'"));
         Assert.True(Logged("'ClientIdeMessage' has no receiver for 'Hidden'"));
     }
