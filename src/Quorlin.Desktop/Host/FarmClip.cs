@@ -23,7 +23,10 @@ internal sealed class FarmClip
         sky.RectTransform.Stretch();
         sky.GradientBottom = Color.Rgb(214, 238, 250);
 
-        BridgeUi.Shape("SunGlow", frame, new Vector2(-size.X * 0.3f, size.Y * 0.28f), new Vector2(260, 260), Color.Rgb(255, 240, 170, 90), ellipse: true);
+        // Three faint rings read as a soft glow; one flat disc looked like a pale plate behind the sun.
+        BridgeUi.Shape("SunGlow", frame, new Vector2(-size.X * 0.3f, size.Y * 0.28f), new Vector2(300, 300), Color.Rgb(255, 255, 240, 36), ellipse: true);
+        BridgeUi.Shape("SunGlow2", frame, new Vector2(-size.X * 0.3f, size.Y * 0.28f), new Vector2(240, 240), Color.Rgb(255, 255, 232, 46), ellipse: true);
+        BridgeUi.Shape("SunGlow3", frame, new Vector2(-size.X * 0.3f, size.Y * 0.28f), new Vector2(190, 190), Color.Rgb(255, 252, 215, 64), ellipse: true);
         BridgeUi.Shape("Sun", frame, new Vector2(-size.X * 0.3f, size.Y * 0.28f), new Vector2(150, 150), Color.Rgb(255, 224, 110), ellipse: true);
 
         clouds = new RectTransform[3];
