@@ -49,10 +49,12 @@ internal static class LoadingLayout
         {
             // The tips take turns (no draw from the game's random source, which the levels use).
             var tip = Tips[nextTip++ % Tips.Length];
-            var plate = UiKit.Shape(s.Form, "TipPlate", new Color(0.16f, 0.1f, 0.05f, 0.55f), 36);
+            // A cream pill like the level's instruction line: a dark veil turned muddy over the bright fields.
+            var plate = UiKit.Shape(s.Form, "TipPlate", UiPalette.Cream.WithAlpha(0.94f), 42, UiPalette.OutlineDark, 4);
+            plate.ShadowColor = UiPalette.Shadow;
             plate.RaycastTarget = false;
             UiKit.Place(plate, UiAnchor.Bottom, new Vector2(0, 250), new Vector2(1240, 84), new Vector2(0.5f, 0f));
-            var tipText = UiKit.Label(plate.Transform, "Tip", tip.En, tip.Zh, UiType.Body, UiPalette.White);
+            var tipText = UiKit.Label(plate.Transform, "Tip", tip.En, tip.Zh, UiType.Body, UiPalette.Ink);
             tipText.RectTransform.Stretch(30, 6, 30, 6);
         }
 
