@@ -80,8 +80,8 @@ public static class BuiltInPictures
         var tint = slot == 3 ? Color.Rgb(255, 222, 206) : Color.Rgb(255, 255, 255);
         var clouds = slot switch
         {
-            1 => new[] { new Vector3(82, 58, 0.9f), new Vector3(566, 150, 0.75f), new Vector3(380, 186, 0.55f) },
-            2 => new[] { new Vector3(96, 168, 0.85f), new Vector3(470, 178, 0.6f), new Vector3(300, 40, 0.5f) },
+            1 => new[] { new Vector3(82, 80, 0.9f), new Vector3(566, 150, 0.75f), new Vector3(380, 186, 0.55f) },
+            2 => new[] { new Vector3(96, 168, 0.85f), new Vector3(470, 178, 0.6f), new Vector3(300, 64, 0.5f) },
             _ => new[] { new Vector3(446, 174, 0.6f), new Vector3(262, 168, 0.45f) },
         };
         foreach (var cl in clouds)
