@@ -330,32 +330,35 @@ public sealed class Runtime
     private static readonly Predicate<Component> IsDestroyedComponent = static c => c.IsDestroyed;
     private static readonly Predicate<Component> StartedOrDestroyed = static c => c.Started || c.IsDestroyed;
 
-    internal SceneObject? FindByName(string name)
+    internal SceneObject? FindByName(string name) => FindActiveInRoots(name, byTag: false);
+
+    private SceneObject? FindActiveInRoots(string key, bool byTag)
     {
         // Plain loops over both root lists: game code looks objects up by name every frame, so no iterator here.
         var roots = Graph.ActiveScene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            var f = FindActive(roots[i], name);
+            var f = FindActive(roots[i], key, byTag);
             if (f != null) return f;
         }
         roots = Graph.PersistentScene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            var f = FindActive(roots[i], name);
+            var f = FindActive(roots[i], key, byTag);
             if (f != null) return f;
         }
         return null;
     }
 
-    private static SceneObject? FindActive(SceneObject o, string name)
+    /// <summary>The first active object at or below <paramref name="o"/> (depth first) whose name or tag is the key.</summary>
+    private static SceneObject? FindActive(SceneObject o, string key, bool byTag)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
-        if (o.Name == name) return o;
+        if ((byTag ? o.Tag : o.Name) == key) return o;
         var kids = o.Transform.Children;
         for (var i = 0; i < kids.Count; i++)
         {
-            var f = FindActive(kids[i].SceneObject, name);
+            var f = FindActive(kids[i].SceneObject, key, byTag);
             if (f != null) return f;
         }
         return null;
@@ -380,32 +383,7 @@ public sealed class Runtime
             var o = all[i].SceneObject;
             if (!all[i].IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
         }
-        var roots = Graph.ActiveScene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var f = FindTag(roots[i], tag);
-            if (f != null) return f;
-        }
-        roots = Graph.PersistentScene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var f = FindTag(roots[i], tag);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindTag(SceneObject o, string tag)
-    {
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
-        if (o.Tag == tag) return o;
-        var kids = o.Transform.Children;
-        for (var i = 0; i < kids.Count; i++)
-        {
-            var f = FindTag(kids[i].SceneObject, tag);
-            if (f != null) return f;
-        }
-        return null;
+        return FindActiveInRoots(tag, byTag: true);
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
