@@ -279,6 +279,12 @@ public sealed class PhysicsWorld : IFixedStepper
 
     private void Attach(Collider c, Body body, Rigidbody? rb, Vector2 offset, float relYawDeg, Vector2 scale)
     {
+        // The build is recorded whether or not the shape can be made: a failed one is tried again when it changes.
+        c.BoundRigidbody = rb;
+        c.BuiltShapeVersion = c.ShapeVersion;
+        c.BuiltOffset = offset;
+        c.BuiltYaw = relYawDeg;
+        c.BuiltScale = scale;
         Fixture f;
         try
         {
@@ -286,14 +292,9 @@ public sealed class PhysicsWorld : IFixedStepper
         }
         catch (Exception e)
         {
-            // The collider stays without a shape; it is tried again when it changes.
+            // The collider stays without a shape.
             Runtime.ReportException(e, $"{nameof(PhysicsWorld)}: shape of {c.Name}");
             if (c.StaticBody != null) { world.Remove(c.StaticBody); c.StaticBody = null; }
-            c.BoundRigidbody = rb;
-            c.BuiltShapeVersion = c.ShapeVersion;
-            c.BuiltOffset = offset;
-            c.BuiltYaw = relYawDeg;
-            c.BuiltScale = scale;
             return;
         }
         f.IsSensor = c.IsTrigger;
@@ -301,11 +302,6 @@ public sealed class PhysicsWorld : IFixedStepper
         f.Friction = Friction;
         f.Restitution = 0;
         c.Fixture = f;
-        c.BoundRigidbody = rb;
-        c.BuiltShapeVersion = c.ShapeVersion;
-        c.BuiltOffset = offset;
-        c.BuiltYaw = relYawDeg;
-        c.BuiltScale = scale;
     }
 
     private static void UpdateMass(Rigidbody rb)
