@@ -69,12 +69,6 @@ public sealed class SceneObject
     internal void RefreshActiveInHierarchy(bool wasActive)
     {
         var now = activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
-        if (now == wasActive && now == ActiveInHierarchy)
-        {
-            // Children may still differ when this object was re-parented; walk them.
-            foreach (var c in Transform.Children) c.SceneObject.RefreshActiveInHierarchy(c.SceneObject.ActiveInHierarchy);
-            return;
-        }
         ActiveInHierarchy = now;
         if (now != wasActive)
         {
@@ -86,6 +80,7 @@ public sealed class SceneObject
                 else c.InvokeDisable();
             }
         }
+        // Children are walked even when this object did not change: a re-parented one may differ from its new parent.
         var kids = Transform.Children;
         for (var i = 0; i < kids.Count; i++)
         {
