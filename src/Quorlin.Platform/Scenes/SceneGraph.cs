@@ -146,7 +146,8 @@ public sealed class SceneGraph
     internal static void SetSceneRecursive(SceneObject obj, Scene scene)
     {
         obj.Scene = scene;
-        foreach (var c in obj.Transform.Children) SetSceneRecursive(c.SceneObject, scene);
+        var kids = obj.Transform.Children;
+        for (var i = 0; i < kids.Count; i++) SetSceneRecursive(kids[i].SceneObject, scene);
     }
 
     /// <summary>The roots of the active scene, then the persistent roots.</summary>
