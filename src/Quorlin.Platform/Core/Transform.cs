@@ -192,8 +192,6 @@ public class Transform
         return null;
     }
 
-    internal void RemoveChildInternal(Transform child) => children.Remove(child);
-
     internal void DetachForDestroy()
     {
         Parent?.children.Remove(this);
