@@ -77,31 +77,28 @@ public sealed class Sequence : Tween
 
     protected override void OnLoopPosition(int loop)
     {
+        if (loop == lastLoop) return;
         if (loop > lastLoop)
         {
             // The frame crossed a loop boundary: the finished loop first plays to its end, so tweens reach their end
             // values and callbacks placed at the end fire in every loop, not only in the last one.
             var backward = LoopType == LoopType.Yoyo && (lastLoop & 1) == 1;
             if (!backward) PlayTo(Duration);
-            if (LoopType == LoopType.Restart)
-            {
-                for (var i = items.Count - 1; i >= 0; i--) items[i].Tween?.Rewind();
-                lastTime = -1f;
-            }
         }
-        else if (loop != lastLoop && LoopType == LoopType.Restart)
-        {
-            for (var i = items.Count - 1; i >= 0; i--) items[i].Tween?.Rewind();
-            lastTime = -1f;
-        }
+        if (LoopType == LoopType.Restart) RewindItems();
         lastLoop = loop;
     }
 
     internal override void Rewind()
     {
+        RewindItems();
+        CompletedFlag = false;
+    }
+
+    private void RewindItems()
+    {
         for (var i = items.Count - 1; i >= 0; i--) items[i].Tween?.Rewind();
         lastTime = -1f;
-        CompletedFlag = false;
     }
 
     protected override void Apply(float p) => PlayTo(p * Duration);
