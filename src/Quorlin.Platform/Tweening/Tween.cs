@@ -143,12 +143,7 @@ public abstract class Tween
             OnUpdateAction?.Invoke();
         }
         catch (Exception e) { Runtime.ReportException(e, "tween update"); }
-        if (finished && !CompletedFlag)
-        {
-            CompletedFlag = true;
-            try { OnCompleteAction?.Invoke(); }
-            catch (Exception e) { Runtime.ReportException(e, "tween complete callback"); }
-        }
+        if (finished) RaiseCompleteOnce();
     }
 
     protected virtual float EaseProgress(float frac) => Eases.Evaluate(Ease, frac);
