@@ -8,7 +8,7 @@ namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// Small pieces the dialogs share on top of the UI kit: paging arrows, the running text of a dialog, the brawn-cost
-/// tag of a play button and a soft glow behind a big icon.
+/// tag of a play button, a soft glow behind a big icon, a round icon badge and the game's title.
 /// </summary>
 public static class DialogArt
 {
@@ -83,6 +83,26 @@ public static class DialogArt
             disc.RaycastTarget = false;
             UiKit.Place(disc, UiAnchor.Center, position, new Vector2(d, d));
         }
+    }
+
+    /// <summary>
+    /// The game's name over the farm: the title in orange-rimmed white with a soft shadow and the subtitle in
+    /// green-rimmed white under it, each hanging from the top edge of <paramref name="form"/>.
+    /// </summary>
+    public static RectTransform TitleArt(Transform form, float titleSize, float titleOutline, Vector2 titleBox, float titleTop,
+        float subtitleSize, float subtitleOutline, Vector2 subtitleBox, float subtitleTop)
+    {
+        var art = UiKit.Group(form, "TitleArt");
+        var title = UiKit.Label(art, "Title", "Quorlin", "夸林", titleSize, UiPalette.White, outline: true);
+        title.OutlineColor = UiPalette.OrangeDark;
+        title.OutlineWidth = titleOutline;
+        title.ShadowColor = new Color(0, 0, 0, 0.35f);
+        UiKit.Place(title, UiAnchor.Top, new Vector2(0, -titleTop), titleBox, new Vector2(0.5f, 1f));
+        var sub = UiKit.Label(art, "Subtitle", "Farm Delivery", "农场大运输", subtitleSize, UiPalette.White, outline: true);
+        sub.OutlineColor = UiPalette.GreenDark;
+        sub.OutlineWidth = subtitleOutline;
+        UiKit.Place(sub, UiAnchor.Top, new Vector2(0, -subtitleTop), subtitleBox, new Vector2(0.5f, 1f));
+        return art;
     }
 
     /// <summary>

@@ -33,17 +33,7 @@ internal static class LoadingLayout
 
         if (withTitle)
         {
-            var art = UiKit.Group(s.Form, "TitleArt");
-            panel.titleArt = art.SceneObject;
-            var title = UiKit.Label(art, "Title", "Quorlin", "夸林", 150, UiPalette.White, outline: true);
-            title.OutlineColor = UiPalette.OrangeDark;
-            title.OutlineWidth = 12;
-            title.ShadowColor = new Color(0, 0, 0, 0.35f);
-            UiKit.Place(title, UiAnchor.Top, new Vector2(0, -170), new Vector2(1300, 200), new Vector2(0.5f, 1f));
-            var sub = UiKit.Label(art, "Subtitle", "Farm Delivery", "农场大运输", 60, UiPalette.White, outline: true);
-            sub.OutlineColor = UiPalette.GreenDark;
-            sub.OutlineWidth = 7;
-            UiKit.Place(sub, UiAnchor.Top, new Vector2(0, -370), new Vector2(900, 90), new Vector2(0.5f, 1f));
+            panel.titleArt = DialogArt.TitleArt(s.Form, 150, 12, new Vector2(1300, 200), 170, 60, 7, new Vector2(900, 90), 370).SceneObject;
         }
         else
         {

@@ -63,17 +63,7 @@ public sealed partial class MainPanel
         p.moveBtn.SceneObject.SetActive(false);
 
         // Title, shown while no picture covers the farm (the pictures carry the game's name themselves).
-        var art = UiKit.Group(form, "TitleArt");
-        p.titleArt = art.SceneObject;
-        var title = UiKit.Label(art, "Title", "Quorlin", "夸林", 120, UiPalette.White, outline: true);
-        title.OutlineColor = UiPalette.OrangeDark;
-        title.OutlineWidth = 10;
-        title.ShadowColor = new Color(0, 0, 0, 0.35f);
-        UiKit.Place(title, UiAnchor.Top, new Vector2(0, -190), new Vector2(1000, 160), new Vector2(0.5f, 1f));
-        var sub = UiKit.Label(art, "Subtitle", "Farm Delivery", "农场大运输", 52, UiPalette.White, outline: true);
-        sub.OutlineColor = UiPalette.GreenDark;
-        sub.OutlineWidth = 6;
-        UiKit.Place(sub, UiAnchor.Top, new Vector2(0, -350), new Vector2(800, 76), new Vector2(0.5f, 1f));
+        p.titleArt = DialogArt.TitleArt(form, 120, 10, new Vector2(1000, 160), 190, 52, 6, new Vector2(800, 76), 350).SceneObject;
 
         // Feature columns.
         p.signBtn = Feature(form, "signBtn", UiIcons.Calendar, UiColor.Pink, left: true, 0, "Sign In", "签到");
