@@ -14,13 +14,7 @@ public static class ConfirmDialog
         var d = UiKit.Panel(form, "Dialog", new Vector2(960, 640), titleEnglish, titleChinese, ribbon);
         var c = d.Content;
         var (light, dark) = UiPalette.Of(ribbon);
-        var badge = UiKit.Shape(c, "Badge", light, 0, dark, 6);
-        badge.Ellipse = true;
-        badge.GradientBottom = dark;
-        badge.RaycastTarget = false;
-        UiKit.Place(badge, UiAnchor.Center, new Vector2(0, 140), new Vector2(170, 170));
-        var glyph = UiKit.Icon(badge.Transform, "Icon", icon, 120);
-        UiKit.Place(glyph, UiAnchor.Center, Vector2.Zero, new Vector2(120, 120));
+        DialogArt.Badge(c, "Badge", light, dark, 6, new Vector2(0, 140), 170, icon, 120);
         DialogArt.Body(c, "Question", questionEnglish, questionChinese, new Vector2(0, -10), new Vector2(820, 100));
         var no = DialogArt.Button(c, "noBtn", noEnglish, noChinese, UiColor.Green, new Vector2(360, 120));
         UiKit.Place(no, UiAnchor.Bottom, new Vector2(-205, 18), new Vector2(360, 120), new Vector2(0.5f, 0f));

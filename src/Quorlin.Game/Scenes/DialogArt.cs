@@ -85,6 +85,20 @@ public static class DialogArt
         }
     }
 
+    /// <summary>A round badge in a light-to-dark gradient with a rim, carrying a glyph at its centre.</summary>
+    public static Image Badge(Transform parent, string name, Color light, Color dark, float rim, Vector2 position,
+        float diameter, Sprite icon, float iconSize)
+    {
+        var badge = UiKit.Shape(parent, name, light, 0, dark, rim);
+        badge.Ellipse = true;
+        badge.GradientBottom = dark;
+        badge.RaycastTarget = false;
+        UiKit.Place(badge, UiAnchor.Center, position, new Vector2(diameter, diameter));
+        var glyph = UiKit.Icon(badge.Transform, "Icon", icon, iconSize);
+        UiKit.Place(glyph, UiAnchor.Center, Vector2.Zero, new Vector2(iconSize, iconSize));
+        return badge;
+    }
+
     /// <summary>
     /// The game's name over the farm: the title in orange-rimmed white with a soft shadow and the subtitle in
     /// green-rimmed white under it, each hanging from the top edge of <paramref name="form"/>.

@@ -18,13 +18,7 @@ public sealed partial class LostPanel
         var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1000, 760), "Level failed", "挑战失败", UiColor.Red);
         var c = d.Content;
 
-        var disc = UiKit.Shape(c, "Badge", UiPalette.Red, 0, UiPalette.RedDark, 8);
-        disc.Ellipse = true;
-        disc.GradientBottom = UiPalette.RedDark;
-        disc.RaycastTarget = false;
-        UiKit.Place(disc, UiAnchor.Center, new Vector2(0, 150), new Vector2(230, 230));
-        var clock = UiKit.Icon(disc.Transform, "Icon", UiIcons.Clock, 170);
-        UiKit.Place(clock, UiAnchor.Center, Vector2.Zero, new Vector2(170, 170));
+        DialogArt.Badge(c, "Badge", UiPalette.Red, UiPalette.RedDark, 8, new Vector2(0, 150), 230, UiIcons.Clock, 170);
 
         DialogArt.Body(c, "Message", "Don't give up, try again!", "别灰心，再试一次!", new Vector2(0, -36), new Vector2(840, 90));
 

@@ -50,13 +50,7 @@ public sealed partial class SettingPanel
     private static Slider Row(RectTransform content, string name, Sprite icon, string english, string chinese, float y, UiColor color)
     {
         var (light, dark) = UiPalette.Of(color);
-        var badge = UiKit.Shape(content, name + "Badge", light, 0, dark, 5);
-        badge.Ellipse = true;
-        badge.GradientBottom = dark;
-        badge.RaycastTarget = false;
-        UiKit.Place(badge, UiAnchor.Center, new Vector2(-400, y), new Vector2(104, 104));
-        var glyph = UiKit.Icon(badge.Transform, "Icon", icon, 72);
-        UiKit.Place(glyph, UiAnchor.Center, Vector2.Zero, new Vector2(72, 72));
+        DialogArt.Badge(content, name + "Badge", light, dark, 5, new Vector2(-400, y), 104, icon, 72);
         var label = UiKit.Label(content, name + "Label", english, chinese, UiType.Heading, UiPalette.Ink, TextAnchor.MiddleLeft);
         UiKit.Place(label, UiAnchor.Center, new Vector2(-330, y), new Vector2(200, 70), new Vector2(0, 0.5f));
         var slider = UiKit.Slider(content, name + "Slider", new Vector2(500, 40), color);
