@@ -55,17 +55,8 @@ public sealed class BrawnManager
 
     public int Coins
     {
-        get
-        {
-            if (coins == 0) coins = Prefs.GetInt(CoinsPPName, 0);
-            return coins;
-        }
-        set
-        {
-            coins = value;
-            Prefs.SetInt(CoinsPPName, value);
-            Prefs.Save();
-        }
+        get => PrefCache.Read(ref coins, 0, CoinsPPName);
+        set => PrefCache.Write(ref coins, CoinsPPName, value);
     }
 
     /// <summary>Adds coins; callers check the balance before spending, nothing is clamped here.</summary>
@@ -76,17 +67,8 @@ public sealed class BrawnManager
     /// <summary>The brawn count; rewards may lift it above <see cref="BrawnsMax"/>.</summary>
     public int Brawns
     {
-        get
-        {
-            if (brawns == -1) brawns = Prefs.GetInt(PrefKeys.Brawns, 0);
-            return brawns;
-        }
-        set
-        {
-            brawns = value;
-            Prefs.SetInt(PrefKeys.Brawns, value);
-            Prefs.Save();
-        }
+        get => PrefCache.Read(ref brawns, -1, PrefKeys.Brawns);
+        set => PrefCache.Write(ref brawns, PrefKeys.Brawns, value);
     }
 
     public void AddBrawns(int brawnNum) => Brawns = Brawns + brawnNum;
@@ -104,39 +86,22 @@ public sealed class BrawnManager
     /// <summary>The refill stamp as stored text.</summary>
     public string GetBrawnsTime
     {
-        get
-        {
-            if (getBrawnsTime.Length == 0) getBrawnsTime = Prefs.GetString(PrefKeys.BrawnsTime, string.Empty);
-            return getBrawnsTime;
-        }
-        set
-        {
-            getBrawnsTime = value ?? string.Empty;
-            Prefs.SetString(PrefKeys.BrawnsTime, getBrawnsTime);
-            Prefs.Save();
-        }
+        get => PrefCache.Read(ref getBrawnsTime, PrefKeys.BrawnsTime);
+        set => PrefCache.Write(ref getBrawnsTime, PrefKeys.BrawnsTime, value);
     }
 
     /// <summary>Unlocked menu levels; reads 0 before the first-run set-up.</summary>
     public int Levels
     {
-        get
-        {
-            if (levels == 1) levels = Prefs.GetInt(levelSaveName, 0);
-            return levels;
-        }
-        set
-        {
-            levels = value;
-            Prefs.SetInt(levelSaveName, value);
-            Prefs.Save();
-        }
+        get => PrefCache.Read(ref levels, 1, levelSaveName);
+        set => PrefCache.Write(ref levels, levelSaveName, value);
     }
 
     /// <summary>One more open level, and the stored level to play moves on by one.</summary>
     public void NextLevel()
     {
-        Levels = Levels + 1;
+        // Both counters go into the store first and reach the disk in one save.
+        PrefCache.Store(ref levels, levelSaveName, Levels + 1);
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, Prefs.GetInt(PrefKeys.CurrentLevelNumber, 0) + 1);
         Prefs.Save();
     }
@@ -148,9 +113,9 @@ public sealed class BrawnManager
     public void FirstRunSetUp()
     {
         if (Prefs.GetInt(PrefKeys.FirstAnimalValue, 0) != 0) return;
-        Levels = 1;
-        Brawns = BrawnsMax;
-        StampNow();
+        PrefCache.Store(ref levels, levelSaveName, 1);
+        PrefCache.Store(ref brawns, PrefKeys.Brawns, BrawnsMax);
+        PrefCache.Store(ref getBrawnsTime, PrefKeys.BrawnsTime, FormatStamp(Clock.Now));
         Prefs.SetInt(PrefKeys.FirstAnimalValue, 1);
         Prefs.Save();
     }

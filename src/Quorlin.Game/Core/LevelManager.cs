@@ -27,17 +27,8 @@ public sealed class LevelManager : Component
 
     public int Level
     {
-        get
-        {
-            if (level == 0) level = Prefs.GetInt(LevelKey, 0);
-            return level;
-        }
-        set
-        {
-            level = value;
-            Prefs.SetInt(LevelKey, value);
-            Prefs.Save();
-        }
+        get => PrefCache.Read(ref level, 0, LevelKey);
+        set => PrefCache.Write(ref level, LevelKey, value);
     }
 
     protected override void Awake() => Instance = this;
