@@ -142,9 +142,12 @@ public sealed class RectTransform : Transform
     public Vector2 CanvasCenter => Vector2.Transform(Rect.Center, CanvasMatrix);
 
     /// <summary>True when the canvas-space point lies inside this (possibly rotated or scaled) rectangle.</summary>
-    public bool ContainsCanvasPoint(Vector2 canvasPoint)
+    public bool ContainsCanvasPoint(Vector2 canvasPoint) => ContainsCanvasPoint(canvasPoint, CanvasMatrix);
+
+    /// <summary>The same test with this element's <see cref="CanvasMatrix"/> already at hand.</summary>
+    internal bool ContainsCanvasPoint(Vector2 canvasPoint, in Matrix3x2 canvasMatrix)
     {
-        if (!Matrix3x2.Invert(CanvasMatrix, out var inv)) return false;
+        if (!Matrix3x2.Invert(canvasMatrix, out var inv)) return false;
         var local = Vector2.Transform(canvasPoint, inv);
         return Rect.Contains(local);
     }

@@ -103,30 +103,45 @@ public sealed class UiSystem
         {
             var c = canvases[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            var hit = HitTree(c.SceneObject, canvasPoint);
+            var rt = c.SceneObject.RectTransform;
+            var parentMatrix = rt?.Parent is RectTransform prt ? prt.CanvasMatrix : Matrix3x2.Identity;
+            var hit = HitTree(c.SceneObject, canvasPoint, parentMatrix);
             if (hit != null) return hit;
         }
         return null;
     }
 
-    private static Graphic? HitTree(SceneObject o, Vector2 p)
+    /// <summary>
+    /// Tests one element and its children. Each element's canvas matrix is built from its parent's, handed down the
+    /// walk, and its point test is done once, so a frame's hit test does not recompose every ancestor chain.
+    /// </summary>
+    private static Graphic? HitTree(SceneObject o, Vector2 p, Matrix3x2 parentMatrix)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
         var group = o.GetComponent<CanvasGroup>();
         if (group is { Enabled: true, BlocksRaycasts: false }) return null;
         var rt = o.RectTransform;
-        if (rt != null && o.GetComponent<RectMask>() != null && !rt.ContainsCanvasPoint(p)) return null;
+        var matrix = rt is null ? Matrix3x2.Identity
+            : rt.Parent is RectTransform ? rt.LocalMatrix * parentMatrix : rt.LocalMatrix;
+        bool? inside = null;
+        if (rt != null && o.GetComponent<RectMask>() != null)
+        {
+            inside = rt.ContainsCanvasPoint(p, matrix);
+            if (inside == false) return null;
+        }
         var kids = o.Transform.Children;
         for (var i = kids.Count - 1; i >= 0; i--)
         {
-            var h = HitTree(kids[i].SceneObject, p);
+            var h = HitTree(kids[i].SceneObject, p, matrix);
             if (h != null) return h;
         }
         if (rt is null) return null;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic { RaycastTarget: true } g && g.Enabled && !g.IsDestroyed && rt.ContainsCanvasPoint(p)) return g;
+            if (comps[i] is Graphic { RaycastTarget: true } g && g.Enabled && !g.IsDestroyed &&
+                (inside ??= rt.ContainsCanvasPoint(p, matrix)))
+                return g;
         }
         return null;
     }
