@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Bridge;
@@ -9,18 +10,19 @@ namespace Quorlin.Game.Bridge;
 /// </summary>
 public static class BridgeUi
 {
-    public static readonly Color Cream = Color.Rgb(255, 248, 231);
-    public static readonly Color CardOutline = Color.Rgb(196, 150, 96);
-    public static readonly Color Shadow = Color.Rgb(60, 40, 20, 90);
-    public static readonly Color Ink = Color.Rgb(92, 60, 34);
-    public static readonly Color SoftInk = Color.Rgb(130, 98, 70);
-    public static readonly Color Green = Color.Rgb(98, 186, 72);
+    // The shared colours come from the interface palette; the bridge's buttons keep their own, lighter dark shades.
+    public static readonly Color Cream = UiPalette.Cream;
+    public static readonly Color CardOutline = UiPalette.Outline;
+    public static readonly Color Shadow = UiPalette.Shadow;
+    public static readonly Color Ink = UiPalette.Ink;
+    public static readonly Color SoftInk = UiPalette.SoftInk;
+    public static readonly Color Green = UiPalette.Green;
     public static readonly Color GreenDark = Color.Rgb(66, 140, 48);
-    public static readonly Color Orange = Color.Rgb(247, 160, 50);
+    public static readonly Color Orange = UiPalette.Orange;
     public static readonly Color OrangeDark = Color.Rgb(205, 118, 26);
-    public static readonly Color Grey = Color.Rgb(160, 160, 168);
+    public static readonly Color Grey = UiPalette.Grey;
     public static readonly Color GreyDark = Color.Rgb(118, 118, 128);
-    public static readonly Color Dim = Color.Rgb(20, 24, 30, 150);
+    public static readonly Color Dim = UiPalette.Dim;
 
     /// <summary>A persistent-looking screen canvas with the 1920 x 1080 design scaler.</summary>
     public static SceneObject Canvas(string name, int sortOrder, Transform? parent = null)
@@ -33,14 +35,7 @@ public static class BridgeUi
     }
 
     /// <summary>A full-screen dimmer that also takes every pointer hit behind a dialog.</summary>
-    public static Image Dimmer(string name, Transform parent, Color? color = null)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.Stretch();
-        var img = o.AddComponent<Image>();
-        img.Color = color ?? Dim;
-        return img;
-    }
+    public static Image Dimmer(string name, Transform parent, Color? color = null) => UiKit.Dim(parent, name, color ?? Dim);
 
     public static RectTransform Place(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
         o.RectTransform!.Set(anchor, anchor, pivot ?? new Vector2(0.5f, 0.5f), position, size);
