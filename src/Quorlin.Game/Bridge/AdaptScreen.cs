@@ -16,11 +16,16 @@ public sealed class AdaptScreen : Component
 
     private void Apply(ChannelObj ch)
     {
-        var s = ch.safeSize;
-        width = s;
+        width = ch.safeSize;
         if (formTransForm is null || formTransForm.SceneObject.IsDestroyed) return;
-        formTransForm.OffsetMax = new Vector2(-s, 0);
-        formTransForm.OffsetMin = new Vector2(s, 0);
+        InsetSides(formTransForm, ch.safeSize);
+    }
+
+    /// <summary>Insets <paramref name="form"/> by <paramref name="safe"/> on the left and right, flush at the top and bottom.</summary>
+    public static void InsetSides(RectTransform form, int safe)
+    {
+        form.OffsetMax = new Vector2(-safe, 0);
+        form.OffsetMin = new Vector2(safe, 0);
     }
 }
 #pragma warning restore IDE1006, CA1051

@@ -70,8 +70,7 @@ public abstract class BasePanel : Component
     private void ApplySafeInset(ChannelObj ch)
     {
         if (IsDestroyed || formTransForm is null || ch is null) return;
-        formTransForm.OffsetMax = new Vector2(-ch.safeSize, 0);
-        formTransForm.OffsetMin = new Vector2(ch.safeSize, 0);
+        AdaptScreen.InsetSides(formTransForm, ch.safeSize);
     }
 
     /// <summary>The start hook: <see cref="Init"/>, then the button pop-in. Panels put their own set-up in Init.</summary>
