@@ -35,16 +35,8 @@ public sealed class ShowcasePanel : Component
         Label(root.Transform, "English", "Quorlin — truck test drive", 50, new Vector2(0, -40), new Vector2(700, 70), Ink);
         Label(root.Transform, "Chinese", "夸林卡车试驾", 58, new Vector2(0, -112), new Vector2(700, 80), Color.Rgb(204, 78, 40));
 
-        var btn = SceneObject.CreateUI("PressButton", root.Transform);
-        btn.RectTransform!.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(220, 120), new Vector2(340, 104));
-        var face = btn.AddComponent<Image>();
-        face.Color = Color.Rgb(108, 206, 84);
-        face.GradientBottom = Color.Rgb(58, 160, 60);
-        face.CornerRadius = 52;
-        face.OutlineColor = Color.Rgb(40, 116, 44);
-        face.OutlineWidth = 5;
-        face.ShadowColor = new Color(0, 0, 0, 0.3f);
-        face.ShadowOffset = new Vector2(0, -9);
+        var btn = RaisedFace(root.Transform, "PressButton", new Vector2(220, 120), new Vector2(340, 104),
+            Color.Rgb(108, 206, 84), Color.Rgb(58, 160, 60), 52, Color.Rgb(40, 116, 44), 5, -9);
         var b = btn.AddComponent<Button>();
         var label = Label(btn.Transform, "Label", "Press me · 按一下", 40, Vector2.Zero, new Vector2(310, 80), Color.White, centre: true);
         label.Wrap = false;
@@ -53,16 +45,8 @@ public sealed class ShowcasePanel : Component
 
         var count = Label(root.Transform, "Counter", "Pressed 0 times · 已按 0 次", 34, new Vector2(0, -190), new Vector2(700, 56), Ink);
 
-        var gift = SceneObject.CreateUI("Gift", root.Transform);
-        gift.RectTransform!.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(480, 120), new Vector2(120, 104));
-        var giftFace = gift.AddComponent<Image>();
-        giftFace.Color = Color.Rgb(255, 176, 46);
-        giftFace.GradientBottom = Color.Rgb(240, 120, 30);
-        giftFace.CornerRadius = 24;
-        giftFace.OutlineColor = Color.Rgb(176, 84, 20);
-        giftFace.OutlineWidth = 4;
-        giftFace.ShadowColor = new Color(0, 0, 0, 0.3f);
-        giftFace.ShadowOffset = new Vector2(0, -8);
+        var gift = RaisedFace(root.Transform, "Gift", new Vector2(480, 120), new Vector2(120, 104),
+            Color.Rgb(255, 176, 46), Color.Rgb(240, 120, 30), 24, Color.Rgb(176, 84, 20), 4, -8);
         var giftLabel = Label(gift.Transform, "Label", "礼物", 36, Vector2.Zero, new Vector2(100, 60), Color.White, centre: true);
         giftLabel.OutlineColor = Color.Rgb(150, 70, 16);
         giftLabel.OutlineWidth = 2;
@@ -93,6 +77,23 @@ public sealed class ShowcasePanel : Component
         root.Transform.LocalScale = new Vector3(0.6f);
         root.Transform.DoScale(1f, 0.45f).SetEase(Ease.OutBack);
         return panel;
+    }
+
+    /// <summary>A rounded face placed from the card's lower-left corner: a top-to-bottom gradient, an outline and a drop shadow.</summary>
+    private static SceneObject RaisedFace(Transform parent, string name, Vector2 position, Vector2 size, Color top, Color bottom,
+        float radius, Color outline, float outlineWidth, float shadowY)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        o.RectTransform!.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f, 0.5f), position, size);
+        var face = o.AddComponent<Image>();
+        face.Color = top;
+        face.GradientBottom = bottom;
+        face.CornerRadius = radius;
+        face.OutlineColor = outline;
+        face.OutlineWidth = outlineWidth;
+        face.ShadowColor = new Color(0, 0, 0, 0.3f);
+        face.ShadowOffset = new Vector2(0, shadowY);
+        return o;
     }
 
     private static Text Label(Transform parent, string name, string content, float size, Vector2 topOffset, Vector2 box, Color colour, bool centre = false)
