@@ -98,14 +98,9 @@ internal sealed class VideoScreen
         countdown.Content = s.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ring.FillAmount = 1 - s.Progress;
         bar.FillAmount = s.Progress;
-        var done = s.Outcome == VideoOutcome.Completed;
-        if (done && !rewardCard.ActiveSelf)
+        if (s.Outcome == VideoOutcome.Completed)
         {
-            rewardCard.SetActive(true);
-            rewardCard.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
-        }
-        if (done)
-        {
+            if (!rewardCard.ActiveSelf) rewardCard.SetActive(true);
             var k = Math.Clamp((s.Elapsed - s.Length) / 0.2f, 0, 1);
             var sc = 0.6f + 0.4f * (1 - (1 - k) * (1 - k)) + MathF.Sin(k * MathF.PI) * 0.08f;
             rewardCard.Transform.LocalScale = new Vector3(sc, sc, 1);
