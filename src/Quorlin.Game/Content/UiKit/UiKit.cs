@@ -155,15 +155,7 @@ public static class UiKit
     /// </summary>
     public static Button Button(Transform parent, string name, string english, string chinese, UiColor color, Vector2 size, Sprite? icon = null)
     {
-        var (light, dark) = UiPalette.Of(color);
-        var img = Shape(parent, name, light, size.Y * 0.5f, dark, 5);
-        img.GradientBottom = Color.Lerp(light, dark, 0.55f);
-        img.ShadowColor = new Color(0, 0, 0, 0.28f);
-        img.ShadowOffset = new Vector2(0, -8);
-        Place(img, UiAnchor.Center, Vector2.Zero, size);
-        var shine = Shape(img.Transform, "Shine", new Color(1, 1, 1, 0.22f), size.Y * 0.25f);
-        shine.RaycastTarget = false;
-        Place(shine, UiAnchor.Top, new Vector2(0, -size.Y * 0.1f), new Vector2(size.X - size.Y * 0.5f, size.Y * 0.32f));
+        var img = Pill(parent, name, color, size, 8, size.Y * 0.25f, new Vector2(size.X - size.Y * 0.5f, size.Y * 0.32f));
         var button = img.AddComponent<Button>();
         var left = size.Y * 0.36f;
         if (icon != null)
@@ -186,15 +178,7 @@ public static class UiKit
     /// </summary>
     public static Button IconButton(Transform parent, string name, Sprite icon, UiColor color, float diameter, string? captionEnglish = null, string? captionChinese = null)
     {
-        var (light, dark) = UiPalette.Of(color);
-        var img = Shape(parent, name, light, diameter * 0.5f, dark, 5);
-        img.GradientBottom = Color.Lerp(light, dark, 0.55f);
-        img.ShadowColor = new Color(0, 0, 0, 0.28f);
-        img.ShadowOffset = new Vector2(0, -7);
-        Place(img, UiAnchor.Center, Vector2.Zero, new Vector2(diameter, diameter));
-        var shine = Shape(img.Transform, "Shine", new Color(1, 1, 1, 0.22f), diameter * 0.2f);
-        shine.RaycastTarget = false;
-        Place(shine, UiAnchor.Top, new Vector2(0, -diameter * 0.1f), new Vector2(diameter * 0.6f, diameter * 0.26f));
+        var img = Pill(parent, name, color, new Vector2(diameter, diameter), 7, diameter * 0.2f, new Vector2(diameter * 0.6f, diameter * 0.26f));
         var ic = Icon(img.Transform, "Icon", icon, diameter * 0.66f);
         Place(ic, UiAnchor.Center, Vector2.Zero, new Vector2(diameter * 0.66f, diameter * 0.66f));
         var button = img.AddComponent<Button>();
@@ -205,6 +189,24 @@ public static class UiKit
             Place(cap, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(diameter * 1.5f, 40), new Vector2(0.5f, 1f));
         }
         return button;
+    }
+
+    /// <summary>
+    /// The glossy body of a button, centred in its parent: a fully rounded shape in a palette colour shading to its
+    /// darker tone, with an outline, a drop shadow <paramref name="shadowDrop"/> units down and a shine near the top.
+    /// </summary>
+    private static Image Pill(Transform parent, string name, UiColor color, Vector2 size, float shadowDrop, float shineRadius, Vector2 shineSize)
+    {
+        var (light, dark) = UiPalette.Of(color);
+        var img = Shape(parent, name, light, size.Y * 0.5f, dark, 5);
+        img.GradientBottom = Color.Lerp(light, dark, 0.55f);
+        img.ShadowColor = new Color(0, 0, 0, 0.28f);
+        img.ShadowOffset = new Vector2(0, -shadowDrop);
+        Place(img, UiAnchor.Center, Vector2.Zero, size);
+        var shine = Shape(img.Transform, "Shine", new Color(1, 1, 1, 0.22f), shineRadius);
+        shine.RaycastTarget = false;
+        Place(shine, UiAnchor.Top, new Vector2(0, -size.Y * 0.1f), shineSize);
+        return img;
     }
 
     /// <summary>
