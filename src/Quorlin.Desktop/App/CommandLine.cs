@@ -57,6 +57,14 @@ public static class CommandLine
                 return string.Empty;
             }
 
+            // A value naming a file: blank is an error of its own.
+            string PathValue()
+            {
+                var v = Value();
+                if (error is null && string.IsNullOrWhiteSpace(v)) error = $"{name} needs a file path";
+                return v;
+            }
+
             bool Flag()
             {
                 if (inline != null) error = $"{name} takes no value";
@@ -81,27 +89,9 @@ public static class CommandLine
                     }
                     break;
                 }
-                case "--prefs":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--prefs needs a file path";
-                    o.PrefsPath = v;
-                    break;
-                }
-                case "--host-config":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--host-config needs a file path";
-                    o.HostConfigPath = v;
-                    break;
-                }
-                case "--screenshot":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file path";
-                    o.ScreenshotPath = v;
-                    break;
-                }
+                case "--prefs": o.PrefsPath = PathValue(); break;
+                case "--host-config": o.HostConfigPath = PathValue(); break;
+                case "--screenshot": o.ScreenshotPath = PathValue(); break;
                 case "--size":
                 {
                     var v = Value();
