@@ -39,8 +39,7 @@ internal sealed class ToastView
 
     public void Show(string message)
     {
-        var width = 0f;
-        foreach (var ch in message) width += ch >= 0x2E80 ? FontSize : FontSize * 0.52f;
+        var width = BridgeUi.EstimateLineWidth(message, FontSize);
         var boxWidth = Math.Clamp(width + 40, 320, MaxWidth);
         var lines = Math.Max(1, (int)MathF.Ceiling(width / boxWidth));
         var boxHeight = lines * FontSize * 1.2f;

@@ -113,11 +113,15 @@ public static class BridgeUi
         if (string.IsNullOrEmpty(text) || boxWidth <= 0) return fontSize * lineSpacing;
         var lines = 0;
         foreach (var line in text.Split('\n'))
-        {
-            var width = 0f;
-            foreach (var ch in line) width += ch >= 0x2E80 ? fontSize : fontSize * 0.52f;
-            lines += Math.Max(1, (int)MathF.Ceiling(width / boxWidth));
-        }
+            lines += Math.Max(1, (int)MathF.Ceiling(EstimateLineWidth(line, fontSize) / boxWidth));
         return lines * fontSize * lineSpacing;
+    }
+
+    /// <summary>A rough width for one unwrapped line, by the same rule: CJK characters a full em, others about half.</summary>
+    public static float EstimateLineWidth(string line, float fontSize)
+    {
+        var width = 0f;
+        foreach (var ch in line) width += ch >= 0x2E80 ? fontSize : fontSize * 0.52f;
+        return width;
     }
 }
