@@ -105,12 +105,8 @@ public sealed class TextDrawer
             var end = layout.LineEnd(line);
             for (var i = layout.LineStart(line); i < end; i++)
             {
-                int cp = content[i];
-                if (char.IsHighSurrogate(content[i]) && i + 1 < content.Length && char.IsLowSurrogate(content[i + 1]))
-                {
-                    cp = char.ConvertToUtf32(content[i], content[i + 1]);
-                    i++;
-                }
+                var cp = TextLayout.CodepointAt(content, i, out var length);
+                i += length - 1;
                 var font = fonts.Resolve(cp);
                 if (font >= 0)
                 {
@@ -153,8 +149,8 @@ public sealed class TextDrawer
             var end = layout.LineEnd(line);
             for (var i = layout.LineStart(line); i < end; i++)
             {
-                int cp = content[i];
-                if (char.IsHighSurrogate(content[i]) && i + 1 < content.Length) { cp = char.ConvertToUtf32(content[i], content[i + 1]); i++; }
+                var cp = TextLayout.CodepointAt(content, i, out var length);
+                i += length - 1;
                 var font = fonts.Resolve(cp);
                 if (font >= 0)
                 {

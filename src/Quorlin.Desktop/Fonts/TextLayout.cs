@@ -97,14 +97,7 @@ public sealed class TextLayout
                 continue;
             }
             if (ch == '\r') { i++; continue; }
-            var cp = ch;
-            var len = 1;
-            int codepoint = cp;
-            if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                codepoint = char.ConvertToUtf32(ch, text[i + 1]);
-                len = 2;
-            }
+            var codepoint = CodepointAt(text, i, out var len);
             var advance = metrics.AdvanceEm(codepoint) * size;
             var space = codepoint == ' ' || codepoint == '\t' || codepoint == 0x3000;
 
@@ -129,9 +122,7 @@ public sealed class TextLayout
                 width = 0; inkWidth = 0; inkEnd = lineStart; breakAt = -1;
                 for (var j = lineStart; j < i; j++)
                 {
-                    var cj = (int)text[j];
-                    var lj = 1;
-                    if (char.IsHighSurrogate(text[j]) && j + 1 < text.Length) { cj = char.ConvertToUtf32(text[j], text[j + 1]); lj = 2; }
+                    var cj = CodepointAt(text, j, out var lj);
                     width += metrics.AdvanceEm(cj) * size;
                     if (cj != ' ' && cj != '\t' && cj != 0x3000) { inkWidth = width; inkEnd = j + lj; }
                     j += lj - 1;
@@ -183,6 +174,19 @@ public sealed class TextLayout
         if (IsWide(codepoint)) return !IsOpeningPunctuation(PreviousCodepoint(text, i));
         var prev = PreviousCodepoint(text, i);
         return IsWide(prev) && !IsOpeningPunctuation(prev);
+    }
+
+    /// <summary>The code point starting at <paramref name="i"/> and how many chars it takes (2 for a surrogate pair).</summary>
+    public static int CodepointAt(string text, int i, out int length)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            length = 2;
+            return char.ConvertToUtf32(c, text[i + 1]);
+        }
+        length = 1;
+        return c;
     }
 
     private static int PreviousCodepoint(string text, int i)
