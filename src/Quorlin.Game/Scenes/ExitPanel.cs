@@ -56,16 +56,26 @@ public sealed partial class ExitPanel : BasePanel
 
     public override void Init()
     {
-        noBtn?.OnClick.AddListener(() =>
+        noBtn.OnPress(() => UIManager.Instance.HidePanel<ExitPanel>());
+        yesBtn.OnPress(ExitGame);
+    }
+
+    /// <summary>
+    /// An exit button of the menus: with <paramref name="confirm"/> this panel opens (and the click sounds),
+    /// without it the click sounds and the exit command goes to the host at once.
+    /// </summary>
+    public static void Ask(bool confirm)
+    {
+        if (confirm)
         {
-            UIManager.Instance.HidePanel<ExitPanel>();
+            UIManager.Instance.ShowPanel<ExitPanel>();
             BKMusic.PlaySound(FrameSounds.Button);
-        });
-        yesBtn?.OnClick.AddListener(() =>
+        }
+        else
         {
-            ExitGame();
             BKMusic.PlaySound(FrameSounds.Button);
-        });
+            AdShow.AdQuit();
+        }
     }
 
     /// <summary>The host ends the application.</summary>

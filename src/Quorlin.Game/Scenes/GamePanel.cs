@@ -1,4 +1,3 @@
-using Quorlin.Game.Audio;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
@@ -16,16 +15,8 @@ public sealed partial class GamePanel : BasePanel
 
     public override void Init()
     {
-        pauseBtn?.OnClick.AddListener(() =>
-        {
-            UIManager.Instance.ShowPanel<PausePanel>();
-            BKMusic.PlaySound(FrameSounds.Button);
-        });
-        settingBtn?.OnClick.AddListener(() =>
-        {
-            UIManager.Instance.ShowPanel<SettingPanel>();
-            BKMusic.PlaySound(FrameSounds.Button);
-        });
+        pauseBtn.OnPress(() => UIManager.Instance.ShowPanel<PausePanel>());
+        settingBtn.OnPress(() => UIManager.Instance.ShowPanel<SettingPanel>());
     }
 
     /// <summary>Gone at once; the fade-out runs unseen and the registry destroys the panel at its end.</summary>

@@ -1,5 +1,4 @@
 using Quorlin.Game.Ads;
-using Quorlin.Game.Audio;
 using Quorlin.Game.Bridge;
 using Quorlin.Game.UI;
 
@@ -45,16 +44,8 @@ public abstract class GatePanel : BasePanel
     /// <summary>Wires the close and the video button.</summary>
     protected void WireGate(Platform.Button? close, Platform.Button? video)
     {
-        close?.OnClick.AddListener(() =>
-        {
-            HideSelf();
-            BKMusic.PlaySound(FrameSounds.Button);
-        });
-        video?.OnClick.AddListener(() =>
-        {
-            RequestVideo();
-            BKMusic.PlaySound(FrameSounds.Button);
-        });
+        close.OnPress(HideSelf);
+        video.OnPress(RequestVideo);
     }
 
     /// <summary>Asks the host for the rewarded video (the test variant of the command).</summary>

@@ -1,5 +1,4 @@
 using Quorlin.Game.Ads;
-using Quorlin.Game.Audio;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
@@ -26,16 +25,8 @@ public sealed partial class LogoutPanel : BasePanel
 
     public override void Init()
     {
-        noBtn?.OnClick.AddListener(() =>
-        {
-            UIManager.Instance.HidePanel<LogoutPanel>();
-            BKMusic.PlaySound(FrameSounds.Button);
-        });
-        yesBtn?.OnClick.AddListener(() =>
-        {
-            LogoutGame();
-            BKMusic.PlaySound(FrameSounds.Button);
-        });
+        noBtn.OnPress(() => UIManager.Instance.HidePanel<LogoutPanel>());
+        yesBtn.OnPress(LogoutGame);
     }
 
     public void LogoutGame() => AdShow.AdLogout();

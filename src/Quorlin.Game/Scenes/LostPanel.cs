@@ -15,8 +15,8 @@ public sealed partial class LostPanel : BasePanel
 
     public override void Init()
     {
-        restartBtn?.OnClick.AddListener(() => { Restart(); BKMusic.PlaySound(FrameSounds.Button); });
-        homeBtn?.OnClick.AddListener(() => { GoHome(); BKMusic.PlaySound(FrameSounds.Button); });
+        restartBtn.OnPress(Restart);
+        homeBtn.OnPress(GoHome);
     }
 
     public override void ShowPanel()

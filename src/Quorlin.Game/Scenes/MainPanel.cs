@@ -83,29 +83,17 @@ public sealed partial class MainPanel : BasePanel
     {
         var ui = UIManager.Instance;
         On(playBtn, Play);
-        On(privacyBtn, () => { AdShow.AdYscl(); Click(); });
-        On(moveBtn, () => { AdShow.AdMore(); Click(); });
-        On(settingBtn, () => { ui.ShowPanel<SettingPanel>(); Click(); });
-        On(exitBtn, () =>
-        {
-            if (exitPanel)
-            {
-                ui.ShowPanel<ExitPanel>();
-                Click();
-            }
-            else
-            {
-                Click();
-                AdShow.AdQuit();
-            }
-        });
-        On(logoutBtn, () => { ui.ShowPanel<LogoutPanel>(); Click(); });
-        On(coinsBtn, () => { ui.ShowPanel<GetCoinsPanel>(); Click(); });
-        On(brawnBtn, () => { ui.ShowPanel<BrawnPanel>(); Click(); });
-        On(signBtn, () => { OpenFeature("SignPanel"); Click(); });
-        On(shopBtn, () => { OpenFeature("SkinShopPanel"); Click(); });
-        On(turnBtn, () => { OpenFeature("TurnPanel"); Click(); });
-        On(girdBtn, () => { OpenFeature("GirdPanel"); Click(); });
+        privacyBtn.OnPress(() => AdShow.AdYscl());
+        moveBtn.OnPress(() => AdShow.AdMore());
+        settingBtn.OnPress(() => ui.ShowPanel<SettingPanel>());
+        On(exitBtn, () => ExitPanel.Ask(exitPanel));
+        logoutBtn.OnPress(() => ui.ShowPanel<LogoutPanel>());
+        coinsBtn.OnPress(() => ui.ShowPanel<GetCoinsPanel>());
+        brawnBtn.OnPress(() => ui.ShowPanel<BrawnPanel>());
+        signBtn.OnPress(() => OpenFeature("SignPanel"));
+        shopBtn.OnPress(() => OpenFeature("SkinShopPanel"));
+        turnBtn.OnPress(() => OpenFeature("TurnPanel"));
+        girdBtn.OnPress(() => OpenFeature("GirdPanel"));
         On(debugBtn, () => OpenFeature("GirdPanel"));
     }
 

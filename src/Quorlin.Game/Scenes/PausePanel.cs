@@ -1,5 +1,4 @@
 using Quorlin.Game.Ads;
-using Quorlin.Game.Audio;
 using Quorlin.Game.Core;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -19,9 +18,9 @@ public sealed partial class PausePanel : BasePanel
 
     public override void Init()
     {
-        restartBtn?.OnClick.AddListener(() => { Restart(); BKMusic.PlaySound(FrameSounds.Button); });
-        homeBtn?.OnClick.AddListener(() => { GoHome(); BKMusic.PlaySound(FrameSounds.Button); });
-        resumeBtn?.OnClick.AddListener(() => { Resume(); BKMusic.PlaySound(FrameSounds.Button); });
+        restartBtn.OnPress(Restart);
+        homeBtn.OnPress(GoHome);
+        resumeBtn.OnPress(Resume);
     }
 
     public override void ShowPanel()

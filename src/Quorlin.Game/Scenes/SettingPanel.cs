@@ -48,29 +48,9 @@ public sealed partial class SettingPanel : BasePanel
     public override void Init()
     {
         ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj ch) => OnChannel(ch));
-        exitBtn?.OnClick.AddListener(() =>
-        {
-            if (exitPanel)
-            {
-                UIManager.Instance.ShowPanel<ExitPanel>();
-                BKMusic.PlaySound(FrameSounds.Button);
-            }
-            else
-            {
-                BKMusic.PlaySound(FrameSounds.Button);
-                AdShow.AdQuit();
-            }
-        });
-        logoutBtn?.OnClick.AddListener(() =>
-        {
-            UIManager.Instance.ShowPanel<LogoutPanel>();
-            BKMusic.PlaySound(FrameSounds.Button);
-        });
-        closeBtn?.OnClick.AddListener(() =>
-        {
-            UIManager.Instance.HidePanel<SettingPanel>();
-            BKMusic.PlaySound(FrameSounds.Button);
-        });
+        exitBtn?.OnClick.AddListener(() => ExitPanel.Ask(exitPanel));
+        logoutBtn.OnPress(() => UIManager.Instance.ShowPanel<LogoutPanel>());
+        closeBtn.OnPress(() => UIManager.Instance.HidePanel<SettingPanel>());
         musicSlider?.OnValueChanged.AddListener(v =>
         {
             BKMusic.ChangeMusicValue(v);

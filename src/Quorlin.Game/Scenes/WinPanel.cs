@@ -36,8 +36,8 @@ public sealed partial class WinPanel : BasePanel
         WonLevel = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevelNumber, 0), 0, LevelPanel.LevelCount - 1) + 1;
         BrawnManager.Instance.NextLevel();
         LevelFlow.KeepStoredLevelInRange();
-        nextBtn?.OnClick.AddListener(() => { Next(); BKMusic.PlaySound(FrameSounds.Button); });
-        homeBtn?.OnClick.AddListener(() => { GoHome(); BKMusic.PlaySound(FrameSounds.Button); });
+        nextBtn.OnPress(Next);
+        homeBtn.OnPress(GoHome);
         restartBtn?.OnClick.AddListener(() => Restart());
         var last = WonLevel >= LevelPanel.LevelCount;
         if (titleText != null)
