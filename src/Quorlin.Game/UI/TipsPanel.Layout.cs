@@ -21,14 +21,7 @@ public sealed partial class TipsPanel
         var p = s.Panel;
         var d = UiKit.Panel(s.Form, "Dialog", new Vector2(900, 700), "Congratulations!", "恭喜获得", UiColor.Orange);
         var c = d.Content;
-        for (var i = 0; i < 3; i++)
-        {
-            var size = 340f * (1f - i * 0.18f);
-            var disc = UiKit.Shape(c, "Glow" + i, UiPalette.Yellow.WithAlpha(0.18f + i * 0.1f));
-            disc.Ellipse = true;
-            disc.RaycastTarget = false;
-            UiKit.Place(disc, UiAnchor.Center, new Vector2(0, 120), new Vector2(size, size));
-        }
+        DialogArt.Glow(c, new Vector2(0, 120), 340, UiPalette.Yellow);
         var image = UiKit.Icon(c, "image", UiIcons.Coin, UiIcons.Size);
         UiKit.Place(image, UiAnchor.Center, new Vector2(0, 120), new Vector2(UiIcons.Size, UiIcons.Size));
         image.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
