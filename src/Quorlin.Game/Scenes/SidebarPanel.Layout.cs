@@ -21,11 +21,7 @@ public sealed partial class SidebarPanel
         UiKit.Place(ok, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(440, 124), new Vector2(0.5f, 0f));
         s.Panel.okBtm = ok;
         s.Panel.closeBtn = UiKit.CloseButton(g.Dialog.Body);
-        s.Panel.buttons.Add(ok.SceneObject);
-        s.Panel.OpenButtnAnime = true;
-        s.Panel.fadeTime = 0.6f;
-        s.Root.AddComponent<BackKey>().back = s.Panel.closeBtn;
-        DialogArt.Bounce(s.Root, s.Panel.buttons);
+        GateDialog.Finish(s, ok, s.Panel.closeBtn);
         return s.Root;
     }
 }
