@@ -100,27 +100,26 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Where this pivot sits in the parent's pivot-origin space, local offset included.</summary>
-    public Vector2 PivotInParent
+    public Vector2 PivotInParent => IsCanvasRoot ? Vector2.Zero : LaidOutPivot();
+
+    /// <summary>The pivot's place from the anchors and offsets, for an element already known not to be a canvas root.</summary>
+    private Vector2 LaidOutPivot()
     {
-        get
+        Vector2 parentMin;
+        Vector2 ps;
+        if (Parent is RectTransform p)
         {
-            if (IsCanvasRoot) return Vector2.Zero;
-            Vector2 parentMin;
-            Vector2 ps;
-            if (Parent is RectTransform p)
-            {
-                var pr = p.Rect;
-                parentMin = pr.Min;
-                ps = pr.Size;
-            }
-            else
-            {
-                parentMin = Vector2.Zero;
-                ps = Runtime.Current.UI.CanvasSize;
-            }
-            var anchorRef = parentMin + ps * (anchorMin + (anchorMax - anchorMin) * pivot);
-            return anchorRef + anchoredPosition + new Vector2(LocalPosition.X, LocalPosition.Y);
+            var pr = p.Rect;
+            parentMin = pr.Min;
+            ps = pr.Size;
         }
+        else
+        {
+            parentMin = Vector2.Zero;
+            ps = Runtime.Current.UI.CanvasSize;
+        }
+        var anchorRef = parentMin + ps * (anchorMin + (anchorMax - anchorMin) * pivot);
+        return anchorRef + anchoredPosition + new Vector2(LocalPosition.X, LocalPosition.Y);
     }
 
     /// <summary>Matrix from this element's pivot space to its parent's pivot space.</summary>
@@ -131,7 +130,7 @@ public sealed class RectTransform : Transform
             if (IsCanvasRoot) return Matrix3x2.Identity;
             var s = LocalScale;
             var rotZ = Mathf.ToEuler(LocalRotation).Z * Mathf.Deg2Rad;
-            return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(rotZ) * Matrix3x2.CreateTranslation(PivotInParent);
+            return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(rotZ) * Matrix3x2.CreateTranslation(LaidOutPivot());
         }
     }
 
