@@ -16,10 +16,8 @@ public static class ConfirmDialog
         var (light, dark) = UiPalette.Of(ribbon);
         DialogArt.Badge(c, "Badge", light, dark, 6, new Vector2(0, 140), 170, icon, 120);
         DialogArt.Body(c, "Question", questionEnglish, questionChinese, new Vector2(0, -10), new Vector2(820, 100));
-        var no = DialogArt.Button(c, "noBtn", noEnglish, noChinese, UiColor.Green, new Vector2(360, 120));
-        UiKit.Place(no, UiAnchor.Bottom, new Vector2(-205, 18), new Vector2(360, 120), new Vector2(0.5f, 0f));
-        var yes = DialogArt.Button(c, "yesBtn", yesEnglish, yesChinese, UiColor.Red, new Vector2(360, 120));
-        UiKit.Place(yes, UiAnchor.Bottom, new Vector2(205, 18), new Vector2(360, 120), new Vector2(0.5f, 0f));
+        var no = DialogArt.BottomButton(c, "noBtn", noEnglish, noChinese, UiColor.Green, new Vector2(360, 120), -205, 18);
+        var yes = DialogArt.BottomButton(c, "yesBtn", yesEnglish, yesChinese, UiColor.Red, new Vector2(360, 120), 205, 18);
         return (no, yes);
     }
 }

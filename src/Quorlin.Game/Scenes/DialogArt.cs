@@ -48,6 +48,18 @@ public static class DialogArt
     }
 
     /// <summary>
+    /// A <see cref="Button"/> standing on the bottom edge of <paramref name="parent"/>, its centre <paramref name="x"/>
+    /// off the middle and its foot <paramref name="bottom"/> above the edge.
+    /// </summary>
+    public static Button BottomButton(Transform parent, string name, string english, string chinese, UiColor color, Vector2 size,
+        float x, float bottom, Sprite? icon = null)
+    {
+        var b = Button(parent, name, english, chinese, color, size, icon);
+        UiKit.Place(b, UiAnchor.Bottom, new Vector2(x, bottom), size, new Vector2(0.5f, 0f));
+        return b;
+    }
+
+    /// <summary>
     /// Press feedback for every button of a panel resource that does not pop in (the pop-in gives its buttons their
     /// feedback when it ends). Lock overlays are left out: they sit on a tile that already bounces.
     /// </summary>

@@ -46,10 +46,8 @@ public static class GateDialog
     /// <summary>The two buttons of a gate: "no" on the left, the video offer on the right.</summary>
     public static (Button No, Button Free) NoAndFree(RectTransform content, string freeEnglish, string freeChinese)
     {
-        var no = DialogArt.Button(content, "noBtn", "No, thanks", "不用了", UiColor.Grey, new Vector2(330, 120));
-        UiKit.Place(no, UiAnchor.Bottom, new Vector2(-215, 18), new Vector2(330, 120), new Vector2(0.5f, 0f));
-        var free = DialogArt.Button(content, "freeBtn", freeEnglish, freeChinese, UiColor.Orange, new Vector2(440, 120), UiIcons.Video);
-        UiKit.Place(free, UiAnchor.Bottom, new Vector2(185, 18), new Vector2(440, 120), new Vector2(0.5f, 0f));
+        var no = DialogArt.BottomButton(content, "noBtn", "No, thanks", "不用了", UiColor.Grey, new Vector2(330, 120), -215, 18);
+        var free = DialogArt.BottomButton(content, "freeBtn", freeEnglish, freeChinese, UiColor.Orange, new Vector2(440, 120), 185, 18, UiIcons.Video);
         return (no, free);
     }
 }

@@ -22,10 +22,8 @@ public sealed partial class LostPanel
 
         DialogArt.Body(c, "Message", "Don't give up, try again!", "别灰心，再试一次!", new Vector2(0, -36), new Vector2(840, 90));
 
-        var home = DialogArt.Button(c, "homeBtn", "Home", "主页", UiColor.Blue, new Vector2(330, 124), UiIcons.Home);
-        UiKit.Place(home, UiAnchor.Bottom, new Vector2(-215, 24), new Vector2(330, 124), new Vector2(0.5f, 0f));
-        var restart = DialogArt.Button(c, "restartBtn", "Try again", "再试一次", UiColor.Green, new Vector2(440, 124), UiIcons.Restart);
-        UiKit.Place(restart, UiAnchor.Bottom, new Vector2(185, 24), new Vector2(440, 124), new Vector2(0.5f, 0f));
+        var home = DialogArt.BottomButton(c, "homeBtn", "Home", "主页", UiColor.Blue, new Vector2(330, 124), -215, 24, UiIcons.Home);
+        var restart = DialogArt.BottomButton(c, "restartBtn", "Try again", "再试一次", UiColor.Green, new Vector2(440, 124), 185, 24, UiIcons.Restart);
         DialogArt.BrawnCost(restart.Transform);
 
         s.Panel.restartBtn = restart;

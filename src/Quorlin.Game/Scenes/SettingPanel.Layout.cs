@@ -33,11 +33,9 @@ public sealed partial class SettingPanel
         mail.SceneObject.SetActive(false);
         p.email = mail;
 
-        var logout = DialogArt.Button(c, "logoutBtn", "Log out", "退出登录", UiColor.Purple, new Vector2(390, 120), UiIcons.User);
-        UiKit.Place(logout, UiAnchor.Bottom, new Vector2(-EntryOffset, 20), new Vector2(390, 120), new Vector2(0.5f, 0f));
+        var logout = DialogArt.BottomButton(c, "logoutBtn", "Log out", "退出登录", UiColor.Purple, new Vector2(390, 120), -EntryOffset, 20, UiIcons.User);
         logout.SceneObject.SetActive(false);
-        var exit = DialogArt.Button(c, "exitBtn", "Exit game", "退出游戏", UiColor.Red, new Vector2(390, 120), UiIcons.Exit);
-        UiKit.Place(exit, UiAnchor.Bottom, new Vector2(0, 20), new Vector2(390, 120), new Vector2(0.5f, 0f));
+        var exit = DialogArt.BottomButton(c, "exitBtn", "Exit game", "退出游戏", UiColor.Red, new Vector2(390, 120), 0, 20, UiIcons.Exit);
         p.logoutBtn = logout;
         p.exitBtn = exit;
         p.closeBtn = UiKit.CloseButton(d.Body);

@@ -17,8 +17,7 @@ public sealed partial class SidebarPanel
         var s = UiKit.PanelRoot<SidebarPanel>(parent);
         var g = GateDialog.Build(s.Form, "Sidebar rewards", "侧边栏奖励", UiColor.Pink, UiIcons.Gift, UiPalette.Pink, null,
             "Open the game from the sidebar to get rewards every day!", "从侧边栏进入游戏，每天都能领取奖励!");
-        var ok = DialogArt.Button(g.Dialog.Content, "okBtm", "Go now", "立即前往", UiColor.Green, new Vector2(440, 124), UiIcons.Play);
-        UiKit.Place(ok, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(440, 124), new Vector2(0.5f, 0f));
+        var ok = DialogArt.BottomButton(g.Dialog.Content, "okBtm", "Go now", "立即前往", UiColor.Green, new Vector2(440, 124), 0, 16, UiIcons.Play);
         s.Panel.okBtm = ok;
         s.Panel.closeBtn = UiKit.CloseButton(g.Dialog.Body);
         GateDialog.Finish(s, ok, s.Panel.closeBtn);

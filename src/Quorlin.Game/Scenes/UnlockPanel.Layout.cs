@@ -17,8 +17,7 @@ public sealed partial class UnlockPanel
         var s = UiKit.PanelRoot<UnlockPanel>(parent);
         var g = GateDialog.Build(s.Form, "Unlock level", "解锁关卡", UiColor.Purple, UiIcons.Lock, UiPalette.Yellow, null,
             "Watch a short video to unlock the next level!", "观看一段短视频，即可解锁下一关!");
-        var unlock = DialogArt.Button(g.Dialog.Content, "unLockBtn", "Unlock", "免费解锁", UiColor.Orange, new Vector2(480, 130), UiIcons.Video);
-        UiKit.Place(unlock, UiAnchor.Bottom, new Vector2(0, 14), new Vector2(480, 130), new Vector2(0.5f, 0f));
+        var unlock = DialogArt.BottomButton(g.Dialog.Content, "unLockBtn", "Unlock", "免费解锁", UiColor.Orange, new Vector2(480, 130), 0, 14, UiIcons.Video);
         var close = UiKit.CloseButton(g.Dialog.Body);
         s.Panel.unLockBtn = unlock;
         s.Panel.closeBtn = close;

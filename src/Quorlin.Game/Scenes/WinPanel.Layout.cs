@@ -47,8 +47,7 @@ public sealed partial class WinPanel
         UiKit.Place(restart, UiAnchor.Bottom, new Vector2(-200, 30), new Vector2(130, 130), new Vector2(0.5f, 0f));
         var restartCost = DialogArt.BrawnCost(restart.Transform, scale: 0.8f);
         restartCost.AnchoredPosition = new Vector2(30, 6);
-        var next = DialogArt.Button(c, "nextBtn", "Next level", "下一关", UiColor.Green, new Vector2(470, 136), UiIcons.Play);
-        UiKit.Place(next, UiAnchor.Bottom, new Vector2(160, 26), new Vector2(470, 136), new Vector2(0.5f, 0f));
+        var next = DialogArt.BottomButton(c, "nextBtn", "Next level", "下一关", UiColor.Green, new Vector2(470, 136), 160, 26, UiIcons.Play);
         DialogArt.BrawnCost(next.Transform);
         p.nextLabel = next.SceneObject.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
 
