@@ -120,9 +120,6 @@ public sealed class BrawnManager
         Prefs.Save();
     }
 
-    /// <summary>Starts a new refill period at the current local time.</summary>
-    public void StampNow() => GetBrawnsTime = FormatStamp(Clock.Now);
-
     /// <summary>
     /// One step of the timed refill at <paramref name="now"/>. Returns the elapsed time of the running period
     /// (what the refill clock shows) and sets <paramref name="changed"/> when the period was restarted.

@@ -22,11 +22,6 @@ public sealed class LanguageManager : Component
     /// <summary>The live switch, if any.</summary>
     public static LanguageManager? instance { get; private set; }
 
-    /// <summary>The current language (the same value as <see cref="mLanguage"/>).</summary>
-    public static Language Current => mLanguage;
-
-    public static bool IsChinese => mLanguage == Language.Chinese;
-
     internal static void ResetStatics()
     {
         mLanguage = Language.English;
