@@ -40,8 +40,7 @@ public static class BundleCache
     private static void Sync()
     {
         if (ReferenceEquals(owner, Runtime.Current)) return;
-        Loaded.Clear();
-        BundleScenes.Clear();
+        Reset();
         owner = Runtime.Current;
     }
 
