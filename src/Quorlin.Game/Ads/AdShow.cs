@@ -79,7 +79,7 @@ public static class AdShow
     public static void AdAlert(string ch, string en) => ClientIdeSystem.Control(ClientIde.Alert, AdFanYi(ch, en));
 
     /// <summary>The Chinese text when the language is Chinese, else the English one.</summary>
-    public static string AdFanYi(string ch, string en) => LanguageManager.mLanguage == Language.Chinese ? ch : en;
+    public static string AdFanYi(string ch, string en) => LanguageManager.Pick(ch, en);
 
     /// <summary>
     /// The exit check: asks for the channel configuration; when it arrives, a channel without its own exit
