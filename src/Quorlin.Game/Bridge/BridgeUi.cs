@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.I18n;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Bridge;
@@ -36,6 +37,24 @@ public static class BridgeUi
 
     /// <summary>A full-screen dimmer that also takes every pointer hit behind a dialog.</summary>
     public static Image Dimmer(string name, Transform parent, Color? color = null) => UiKit.Dim(parent, name, color ?? Dim);
+
+    /// <summary>The bridge scenes' full-screen background: sky blue fading to meadow green, not a pointer target.</summary>
+    public static Image SkyBackdrop(Transform parent)
+    {
+        var sky = Dimmer("Background", parent, Color.Rgb(132, 200, 240));
+        sky.GradientBottom = Color.Rgb(168, 218, 120);
+        sky.RaycastTarget = false;
+        return sky;
+    }
+
+    /// <summary>Gives <paramref name="text"/> its Chinese and English variants; the language switch shows the current one.</summary>
+    public static void Localised(Text text, string chinese, string english)
+    {
+        var c = text.SceneObject.AddComponent<LanguageTextComponent>();
+        c.mText = text;
+        c.ChineseText = chinese;
+        c.EnglishText = english;
+    }
 
     public static RectTransform Place(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
         o.RectTransform!.Set(anchor, anchor, pivot ?? new Vector2(0.5f, 0.5f), position, size);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorlin.Game.I18n;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Bridge;
@@ -17,16 +16,11 @@ public static class BundleLoadScene
     {
         var canvas = BridgeUi.Canvas("BundleCanvas", 10);
         var root = canvas.Transform;
-        var sky = BridgeUi.Dimmer("Background", root, Color.Rgb(132, 200, 240));
-        sky.GradientBottom = Color.Rgb(168, 218, 120);
-        sky.RaycastTarget = false;
+        BridgeUi.SkyBackdrop(root);
 
         var card = BridgeUi.Card("LoadingCard", root, new Vector2(900, 300));
-        var title = BridgeUi.Label("Title", card.Transform, "", 52, BridgeUi.Ink, new Vector2(0, 70), new Vector2(800, 80));
-        var lt = title.SceneObject.AddComponent<LanguageTextComponent>();
-        lt.mText = title;
-        lt.ChineseText = "正在加载场景…";
-        lt.EnglishText = "Loading scenes…";
+        BridgeUi.Localised(BridgeUi.Label("Title", card.Transform, "", 52, BridgeUi.Ink, new Vector2(0, 70), new Vector2(800, 80)),
+            "正在加载场景…", "Loading scenes…");
 
         BridgeUi.Shape("BarBack", card.Transform, new Vector2(0, -50), new Vector2(720, 54), Color.Rgb(232, 214, 182), 27);
         var bar = BridgeUi.Shape("Bar", card.Transform, new Vector2(0, -50), new Vector2(708, 42), BridgeUi.Green, 21);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorlin.Game.I18n;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Bridge;
@@ -15,9 +14,7 @@ public static class PrivacyScene
         var canvas = BridgeUi.Canvas("PrivacyCanvas", 10);
         var root = canvas.Transform;
 
-        var sky = BridgeUi.Dimmer("Background", root, Color.Rgb(132, 200, 240));
-        sky.GradientBottom = Color.Rgb(168, 218, 120);
-        sky.RaycastTarget = false;
+        BridgeUi.SkyBackdrop(root);
 
         var logic = SceneObject.CreateUI("JPrivacyPolicy", root);
         logic.RectTransform!.Stretch();
@@ -25,24 +22,24 @@ public static class PrivacyScene
 
         var card = BridgeUi.Card("ConsentCard", root, new Vector2(1160, 800));
         var ct = card.Transform;
-        Localised(BridgeUi.Label("Title", ct, "", 64, BridgeUi.Ink, new Vector2(0, 310), new Vector2(1000, 90)),
+        BridgeUi.Localised(BridgeUi.Label("Title", ct, "", 64, BridgeUi.Ink, new Vector2(0, 310), new Vector2(1000, 90)),
             "用户协议与隐私政策", "Terms and Privacy Policy");
         var intro = BridgeUi.Label("Intro", ct, "", 36, BridgeUi.SoftInk, new Vector2(0, 130), new Vector2(1000, 230));
         intro.Alignment = TextAnchor.MiddleLeft;
         intro.LineSpacing = 1.3f;
-        Localised(intro,
+        BridgeUi.Localised(intro,
             "欢迎来到 Quorlin！这是一款离线游戏：你的进度只保存在本设备上，游戏本身不收集、不上传任何个人信息。请阅读隐私政策，同意后即可开始游戏。",
             "Welcome to Quorlin! This is an offline game: your progress stays on this device, and the game itself collects and uploads no personal information. Please read the privacy policy; agree to start playing.");
 
         var details = BuildDetails(root);
         var read = BridgeUi.Button("ReadBtn", ct, "", new Vector2(-250, -110), new Vector2(460, 96), BridgeUi.Orange, BridgeUi.OrangeDark, details.show, 38);
-        Localised(read.GetComponentInChildren<Text>()!, "阅读隐私政策", "Read the policy");
+        BridgeUi.Localised(read.GetComponentInChildren<Text>()!, "阅读隐私政策", "Read the policy");
         var host = BridgeUi.Button("HostPolicyBtn", ct, "", new Vector2(250, -110), new Vector2(460, 96), BridgeUi.Orange, BridgeUi.OrangeDark, pp.showPP, 38);
-        Localised(host.GetComponentInChildren<Text>()!, "完整政策", "Full policy");
+        BridgeUi.Localised(host.GetComponentInChildren<Text>()!, "完整政策", "Full policy");
         var no = BridgeUi.Button("DisagreeBtn", ct, "", new Vector2(-250, -260), new Vector2(460, 110), BridgeUi.Grey, BridgeUi.GreyDark, pp.onExit);
-        Localised(no.GetComponentInChildren<Text>()!, "不同意并退出", "Disagree and quit");
+        BridgeUi.Localised(no.GetComponentInChildren<Text>()!, "不同意并退出", "Disagree and quit");
         var yes = BridgeUi.Button("AgreeBtn", ct, "", new Vector2(250, -260), new Vector2(460, 110), BridgeUi.Green, BridgeUi.GreenDark, pp.onEnter);
-        Localised(yes.GetComponentInChildren<Text>()!, "同意", "Agree");
+        BridgeUi.Localised(yes.GetComponentInChildren<Text>()!, "同意", "Agree");
 
         // The text view draws above the consent card.
         details.View!.Transform.SetParent(root, false);
@@ -55,7 +52,7 @@ public static class PrivacyScene
         BridgeUi.Dimmer("Dim", view.Transform);
         var card = BridgeUi.Card("PolicyCard", view.Transform, new Vector2(1400, 900));
         var ct = card.Transform;
-        Localised(BridgeUi.Label("Title", ct, "", 56, BridgeUi.Ink, new Vector2(0, 385), new Vector2(1200, 80)), "隐私政策", "Privacy Policy");
+        BridgeUi.Localised(BridgeUi.Label("Title", ct, "", 56, BridgeUi.Ink, new Vector2(0, 385), new Vector2(1200, 80)), "隐私政策", "Privacy Policy");
 
         var details = view.AddComponent<JPPDetails>();
         var text = PolicyScroll(ct, new Vector2(0, -20), new Vector2(1260, 660), PrivacyPolicyText.Current, out var scroll);
@@ -64,7 +61,7 @@ public static class PrivacyScene
         details.View = view;
 
         var close = BridgeUi.Button("CloseBtn", ct, "", new Vector2(0, -395), new Vector2(360, 96), BridgeUi.Green, BridgeUi.GreenDark, details.hide, 40);
-        Localised(close.GetComponentInChildren<Text>()!, "我知道了", "Got it");
+        BridgeUi.Localised(close.GetComponentInChildren<Text>()!, "我知道了", "Got it");
         view.SetActive(false);
         return details;
     }
@@ -99,13 +96,5 @@ public static class PrivacyScene
         scroll.Viewport = viewport.RectTransform;
         scroll.Content = contentObj.RectTransform;
         return text;
-    }
-
-    private static void Localised(Text text, string chinese, string english)
-    {
-        var c = text.SceneObject.AddComponent<LanguageTextComponent>();
-        c.mText = text;
-        c.ChineseText = chinese;
-        c.EnglishText = english;
     }
 }
