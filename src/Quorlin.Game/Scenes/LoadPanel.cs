@@ -1,6 +1,5 @@
 using Quorlin.Game.Ads;
 using Quorlin.Game.UI;
-using Quorlin.Platform;
 
 namespace Quorlin.Game.SceneFlow;
 
@@ -34,11 +33,7 @@ public sealed partial class LoadPanel : LoadingBarPanel
         pending = action;
         if (BarStarted) return;
         AdShow.AdLoad();
-        RequestPicture(p =>
-        {
-            if (bgImg != null) bgImg.Color = Color.White;
-            StartBar(p, Finish);
-        });
+        RequestPicture(p => StartBar(p, Finish));
     }
 
     private void Finish()

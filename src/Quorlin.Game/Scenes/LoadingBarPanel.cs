@@ -92,14 +92,17 @@ public abstract class LoadingBarPanel : BasePanel
     {
         if (BarStarted) return;
         BarStarted = true;
-        if (bgImg != null) bgImg.Sprite = picture;
+        if (bgImg != null)
+        {
+            bgImg.Sprite = picture;
+            bgImg.Color = Color.White;
+        }
         titleArt?.SetActive(false);
         StartRoutine(BarRoutine(onFull));
     }
 
     private IEnumerator BarRoutine(Action onFull)
     {
-        if (bgImg != null) bgImg.Color = Color.White;
         yield return BarDelayWait;
         if (slider is null)
         {
