@@ -36,10 +36,7 @@ public static class TruckMenuEntry
     internal static void AddManager(Scene scene)
     {
         if (scene.Name != TruckScenes.MainMenu) return;
-        var canvas = SceneObject.CreateUI("TruckMenuCanvas", null);
-        canvas.RectTransform!.Stretch();
-        canvas.AddComponent<Canvas>().SortOrder = TruckUi.MenuSortOrder;
-        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        var canvas = TruckUi.Canvas("TruckMenuCanvas", TruckUi.MenuSortOrder);
         var loading = TruckUi.BuildLoading(canvas.Transform);
         var manager = new SceneObject(nameof(Quorlin_MainMenuManager)).AddComponent<Quorlin_MainMenuManager>();
         manager.loadingScreen = loading;

@@ -21,10 +21,7 @@ public static class LevelSelectionScene
         _ = scene;
         GamePlayScene.BuildSound();
 
-        var canvas = SceneObject.CreateUI("LevelSelectionCanvas", null);
-        canvas.RectTransform!.Stretch();
-        canvas.AddComponent<Canvas>().SortOrder = TruckUi.MenuSortOrder;
-        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        var canvas = TruckUi.Canvas("LevelSelectionCanvas", TruckUi.MenuSortOrder);
         var root = canvas.Transform;
         var bg = SceneObject.CreateUI("Background", root);
         bg.RectTransform!.Stretch();

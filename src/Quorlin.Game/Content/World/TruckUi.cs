@@ -23,7 +23,8 @@ public static class TruckUi
     public sealed record Menus(SceneObject Canvas, SceneObject Tips, SceneObject Pause, SceneObject Loading,
         Button TipsClose, Button Resume, Button Restart, Button Levels, Button Home);
 
-    private static SceneObject Canvas(string name, int order)
+    /// <summary>A screen canvas of the truck scenes at the given sort order, scaled halfway between width and height.</summary>
+    internal static SceneObject Canvas(string name, int order)
     {
         var o = SceneObject.CreateUI(name, null);
         o.RectTransform!.Stretch();
