@@ -16,7 +16,8 @@ public static class FarmMap
     /// <summary>Flat ground is cheap in vertices and costs its pixels wherever it is: it goes in bigger pieces.</summary>
     private const float GroundChunkSize = 115f;
 
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
+    /// <summary>A turn of <paramref name="degrees"/> about the vertical axis.</summary>
+    internal static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 

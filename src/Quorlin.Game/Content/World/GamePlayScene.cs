@@ -19,8 +19,6 @@ public static class GamePlayScene
 
     private static Vector3 Ground(Vector2 p) => new(p.X, 0, p.Y);
 
-    private static Quaternion Yaw(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * Mathf.Deg2Rad);
-
     /// <summary>Scene objects of the level the builder hands out, for tests and the bench.</summary>
     public sealed record Parts(Quorlin_GamplayManager Manager, Quorlin_LevelEndFinalPosition EndZone, Quorlin_GUIManager Gui,
         SceneObject Truck, StageGuide Guide, TruckAutopilot? Autopilot);
@@ -65,14 +63,14 @@ public static class GamePlayScene
         {
             var s = new SceneObject("Start" + (i + 1), points.Transform);
             s.Transform.Position = Ground(levels[i].Start);
-            s.Transform.Rotation = Yaw(levels[i].StartYaw);
+            s.Transform.Rotation = FarmMap.Yaw(levels[i].StartYaw);
             starts[i] = s.Transform;
             var c = new SceneObject("CagePoint" + (i + 1), points.Transform);
             c.Transform.Position = Ground(levels[i].Cage);
             cagePoints[i] = c.Transform;
             var b = new SceneObject("BayPoint" + (i + 1), points.Transform);
             b.Transform.Position = Ground(levels[i].Bay);
-            b.Transform.Rotation = Yaw(levels[i].BayYaw);
+            b.Transform.Rotation = FarmMap.Yaw(levels[i].BayYaw);
             bayPoints[i] = b.Transform;
         }
 
@@ -101,7 +99,7 @@ public static class GamePlayScene
             {
                 var animal = AnimalModels.Create(l.Kind, group.Transform, l.Kind + " " + (a + 1), a + i * 3);
                 animal.Transform.Position = Ground(paddock + new Vector2((a % 3 - 1) * 2.6f, (a / 3 - 0.5f) * 3f));
-                animal.Transform.Rotation = Yaw(a * 67f);
+                animal.Transform.Rotation = FarmMap.Yaw(a * 67f);
                 waiting[a] = Wanderer(animal, paddock, FarmMap.PaddockHalf - 1.5f, gaitFlags: true);
             }
             var zone = new SceneObject("LoadingZone", group.Transform);
@@ -120,7 +118,7 @@ public static class GamePlayScene
             {
                 var r = AnimalModels.Create(l.Kind, rack.Transform, "Rider " + (a + 1), a);
                 r.Transform.LocalPosition = RiderSpot(l.Kind, a, l.Count);
-                r.Transform.LocalRotation = Yaw(a % 2 == 0 ? 0 : 180);
+                r.Transform.LocalRotation = FarmMap.Yaw(a % 2 == 0 ? 0 : 180);
                 var g = r.AddComponent<animation>();
                 g.ani = r.GetComponent<Animator>();
                 riders[a] = r;
@@ -308,8 +306,6 @@ public static class GamePlayScene
         var row = index / cols;
         var x = cols == 1 ? 0 : (col - 0.5f) * (TruckModel.BedSize.X * 0.5f);
         var z = rows == 1 ? 0 : (row - (rows - 1) / 2f) * (TruckModel.BedSize.Y / rows);
-        var scale = kind is AnimalKind.Horse or AnimalKind.Cow ? 1f : 1f;
-        _ = scale;
         return bed + new Vector3(x, 0, z);
     }
 
