@@ -1,3 +1,4 @@
+using Quorlin.Game.Audio;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Content.World;
@@ -26,8 +27,6 @@ public static class TruckSounds
     private static readonly int[] MenuBass = { 48, 48, 55, 55, 53, 53, 55, 55, 48, 48, 55, 55, 43, 43, 43, 43, 48, 48, 55, 55, 53, 53, 57, 57, 55, 55, 43, 43, 48, 48, 48, 48 };
     private static readonly int[] DriveMelody = { 67, 67, 72, 0, 71, 72, 74, 0, 76, 74, 72, 0, 69, 0, 67, 0, 65, 65, 69, 0, 72, 69, 67, 0, 65, 64, 62, 0, 67, 0, 0, 0 };
     private static readonly int[] DriveBass = { 48, 0, 55, 0, 48, 0, 55, 0, 45, 0, 52, 0, 45, 0, 52, 0, 41, 0, 48, 0, 41, 0, 48, 0, 43, 0, 50, 0, 43, 0, 50, 0 };
-
-    private static float Freq(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
     private static AudioClip MakeClick()
     {
@@ -86,7 +85,7 @@ public static class TruckSounds
     private static void AddNote(float[] s, int start, int length, int midi, float amp, Voice voice)
     {
         if (midi <= 0) return;
-        var f = Freq(midi);
+        var f = Synth.Midi(midi);
         for (var i = 0; i < length && start + i < s.Length; i++)
         {
             var t = i / (float)Rate;
