@@ -5,11 +5,12 @@ using Quorlin.Platform;
 
 namespace Quorlin.Game.SceneFlow;
 
-/// <summary>The roads out of a level that the result and pause panels share: play again, or go home.</summary>
+/// <summary>
+/// The roads into and out of a level that the menu, the level choice and the result and pause panels share: the brawn
+/// a start costs, play again, or go home.
+/// </summary>
 public static class LevelFlow
 {
-    public const string MainMenuScene = "Quorlin_MainMenu";
-
     /// <summary>
     /// Plays the stored level again through the loading scene at the cost of one brawn. Without a brawn the brawn
     /// gate opens and nothing else changes (the time scale is back at 1 either way). Returns whether the level starts.
@@ -18,7 +19,7 @@ public static class LevelFlow
     {
         Time.TimeScale = 1f;
         if (!SpendBrawn()) return false;
-        Quorlin.Platform.Scenes.Load(LevelPanel.LoadSceneName);
+        Quorlin.Platform.Scenes.Load(FrameModule.LoadingSceneName);
         AdShow.AdInGame();
         return true;
     }
@@ -47,7 +48,7 @@ public static class LevelFlow
         hidePanels();
         UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(() =>
         {
-            Quorlin.Platform.Scenes.Load(MainMenuScene);
+            Quorlin.Platform.Scenes.Load(FrameModule.MenuSceneName);
             AdShow.AdHome();
         });
     }

@@ -18,9 +18,6 @@ public sealed partial class LevelPanel : BasePanel
     /// <summary>How many levels the level scene has; stored level numbers stay below it.</summary>
     public const int LevelCount = 10;
 
-    /// <summary>The scene a level start loads; it shows the loading bar and then loads the level.</summary>
-    public const string LoadSceneName = "LoadScene";
-
     /// <summary>One per level, in level order; child 1 of each is its lock overlay.</summary>
     public SceneObject[] levelButtons = Array.Empty<SceneObject>();
 
@@ -74,17 +71,12 @@ public sealed partial class LevelPanel : BasePanel
     /// <summary>Starts level <paramref name="levelID"/> (1 for the first), or opens the brawn gate when no brawn is left.</summary>
     public void GetClickLevelID(int levelID)
     {
-        var store = BrawnManager.Instance;
-        if (store.Brawns <= 0)
-        {
-            UIManager.Instance.ShowPanel<BrawnPanel>();
-            return;
-        }
-        store.Brawns -= 1;
+        if (!LevelFlow.SpendBrawn()) return;
         BKMusic.PlaySound(FrameSounds.Button);
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, levelID - 1);
         Prefs.Save();
-        Quorlin.Platform.Scenes.Load(LoadSceneName);
+        // The loading scene shows the bar and then loads the level.
+        Quorlin.Platform.Scenes.Load(FrameModule.LoadingSceneName);
     }
 
     /// <summary>A lock overlay was tapped: offer the unlock video (silently, like the paging buttons).</summary>

@@ -112,13 +112,7 @@ public sealed partial class MainPanel : BasePanel
     private void Play()
     {
         Click();
-        var bm = BrawnManager.Instance;
-        if (bm.Brawns <= 0)
-        {
-            UIManager.Instance.ShowPanel<BrawnPanel>();
-            return;
-        }
-        bm.Brawns = bm.Brawns - 1;
+        if (!LevelFlow.SpendBrawn()) return;
         ChangeBrawn();
         UIManager.Instance.ShowPanel<LoadPanel>();
         UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(() =>
