@@ -44,13 +44,23 @@ public static class LevelFlow
     public static void GoHome(Action hidePanels)
     {
         Time.TimeScale = 1f;
-        UIManager.Instance.ShowPanel<LoadPanel>();
-        hidePanels();
-        UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(() =>
+        ThroughLoading(hidePanels, () =>
         {
             Quorlin.Platform.Scenes.Load(FrameModule.MenuSceneName);
             AdShow.AdHome();
         });
+    }
+
+    /// <summary>
+    /// The loading panel comes up, <paramref name="hidePanels"/> hides the panels left behind, and
+    /// <paramref name="whenFull"/> runs once the bar is full.
+    /// </summary>
+    public static void ThroughLoading(Action? hidePanels, Action whenFull)
+    {
+        var ui = UIManager.Instance;
+        ui.ShowPanel<LoadPanel>();
+        hidePanels?.Invoke();
+        ui.GetPanel<LoadPanel>()?.GoMain(whenFull);
     }
 
     /// <summary>

@@ -12,13 +12,14 @@ public sealed class LoadScene : Component
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        var ui = UIManager.Instance;
-        ui.ShowPanel<LoadPanel>();
-        ui.HidePanel<MainPanel>();
-        ui.HidePanel<GamePanel>();
-        ui.HidePanel<WinPanel>();
-        ui.HidePanel<LostPanel>();
-        ui.HidePanel<LevelPanel>();
-        ui.GetPanel<LoadPanel>()?.GoMain(() => Scenes.Load(FrameModule.GamePlaySceneName));
+        LevelFlow.ThroughLoading(() =>
+        {
+            var ui = UIManager.Instance;
+            ui.HidePanel<MainPanel>();
+            ui.HidePanel<GamePanel>();
+            ui.HidePanel<WinPanel>();
+            ui.HidePanel<LostPanel>();
+            ui.HidePanel<LevelPanel>();
+        }, () => Scenes.Load(FrameModule.GamePlaySceneName));
     }
 }

@@ -114,8 +114,7 @@ public sealed partial class MainPanel : BasePanel
         Click();
         if (!LevelFlow.SpendBrawn()) return;
         ChangeBrawn();
-        UIManager.Instance.ShowPanel<LoadPanel>();
-        UIManager.Instance.GetPanel<LoadPanel>()?.GoMain(() =>
+        LevelFlow.ThroughLoading(null, () =>
         {
             AdShow.AdStartToGame();
             UIManager.Instance.ShowPanel<LevelPanel>();

@@ -45,22 +45,20 @@ public sealed partial class PausePanel : BasePanel
     {
         Time.TimeScale = 1f;
         if (!LevelFlow.SpendBrawn()) return;
-        var ui = UIManager.Instance;
-        ui.ShowPanel<LoadPanel>();
-        ui.HidePanel<GamePanel>();
-        ui.HidePanel<PausePanel>();
-        ui.GetPanel<LoadPanel>()?.GoMain(() =>
+        LevelFlow.ThroughLoading(HideLevelPanels, () =>
         {
             Quorlin.Platform.Scenes.Load(Quorlin.Platform.Scenes.ActiveSceneName);
             AdShow.AdInGame();
         });
     }
 
-    public void GoHome() => LevelFlow.GoHome(() =>
+    public void GoHome() => LevelFlow.GoHome(HideLevelPanels);
+
+    private static void HideLevelPanels()
     {
         UIManager.Instance.HidePanel<GamePanel>();
         UIManager.Instance.HidePanel<PausePanel>();
-    });
+    }
 
     /// <summary>Back to the level: the in-game placement, then the hide, which sends it once more.</summary>
     public void Resume()
