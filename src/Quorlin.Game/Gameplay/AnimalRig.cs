@@ -78,11 +78,11 @@ public sealed class AnimalRig : Component
     private Gait Read()
     {
         if (ani is null) return Gait.Still;
-        if (ani.GetBool("GotAttacked")) return Gait.Down;
-        if (ani.GetBool("Running") || ani.GetBool("run")) return Gait.Run;
-        if (ani.GetBool("Walking") || ani.GetBool("walk")) return Gait.Walk;
-        if (ani.GetBool("LockBack")) return Gait.LookBack;
-        if (ani.GetBool("Idle") || ani.GetBool("idle")) return Gait.Idle;
+        if (ani.GetBool(PathAnimation.Attacked)) return Gait.Down;
+        if (ani.GetBool(PathAnimation.Running) || ani.GetBool(animation.RunParam)) return Gait.Run;
+        if (ani.GetBool(PathAnimation.Walking) || ani.GetBool(animation.WalkParam)) return Gait.Walk;
+        if (ani.GetBool(PathAnimation.LockBack)) return Gait.LookBack;
+        if (ani.GetBool(PathAnimation.IdleState) || ani.GetBool(animation.IdleParam)) return Gait.Idle;
         return Gait.Still;
     }
 }
