@@ -80,58 +80,58 @@ public static class CommandLine
                 case "--autopilot": o.Autopilot = Flag(); break;
                 case "--fps-report": o.FpsReport = Flag(); break;
                 case "--lang":
-                {
-                    var v = Value();
-                    if (error is null)
                     {
-                        o.Language = SystemInfo.ParseLanguage(v);
-                        if (o.Language is null) error = $"--lang: unknown language '{v}' (use en or zh)";
+                        var v = Value();
+                        if (error is null)
+                        {
+                            o.Language = SystemInfo.ParseLanguage(v);
+                            if (o.Language is null) error = $"--lang: unknown language '{v}' (use en or zh)";
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "--prefs": o.PrefsPath = PathValue(); break;
                 case "--host-config": o.HostConfigPath = PathValue(); break;
                 case "--screenshot": o.ScreenshotPath = PathValue(); break;
                 case "--size":
-                {
-                    var v = Value();
-                    if (error is null)
                     {
-                        if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; }
-                        else error = $"--size: '{v}' is not WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}";
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; }
+                            else error = $"--size: '{v}' is not WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}";
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "--seed":
-                {
-                    var v = Value();
-                    if (error is null)
                     {
-                        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) o.Seed = s;
-                        else error = $"--seed: '{v}' is not a whole number";
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) o.Seed = s;
+                            else error = $"--seed: '{v}' is not a whole number";
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "--frames":
-                {
-                    var v = Value();
-                    if (error is null)
                     {
-                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) o.Frames = n;
-                        else error = $"--frames: '{v}' is not a positive whole number";
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) o.Frames = n;
+                            else error = $"--frames: '{v}' is not a positive whole number";
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "--level":
-                {
-                    var v = Value();
-                    if (error is null)
                     {
-                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= 10) o.Level = n;
-                        else error = $"--level: '{v}' is not a level from 1 to 10";
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= 10) o.Level = n;
+                            else error = $"--level: '{v}' is not a level from 1 to 10";
+                        }
+                        break;
                     }
-                    break;
-                }
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'";
                     break;

@@ -17,11 +17,11 @@ public static class ShowcaseArt
         const float tile = 20f;
         var greens = new[] { Color.Rgb(124, 192, 88), Color.Rgb(116, 184, 82), Color.Rgb(132, 198, 94), Color.Rgb(120, 188, 86) };
         for (var x = 0; x < tiles; x++)
-        for (var z = 0; z < tiles; z++)
-        {
-            var c = new Vector3((x - tiles / 2 + 0.5f) * tile, 0, (z - tiles / 2 + 0.5f) * tile);
-            b.Plane(c, new Vector2(tile, tile), greens[rng.Next(greens.Length)]);
-        }
+            for (var z = 0; z < tiles; z++)
+            {
+                var c = new Vector3((x - tiles / 2 + 0.5f) * tile, 0, (z - tiles / 2 + 0.5f) * tile);
+                b.Plane(c, new Vector2(tile, tile), greens[rng.Next(greens.Length)]);
+            }
         // A dirt road along Z with lighter wheel tracks.
         b.Box(new Vector3(-4, 0.01f, 0), new Vector3(7, 0.02f, tiles * tile), Color.Rgb(196, 160, 110), top: Color.Rgb(200, 164, 112));
         b.Box(new Vector3(-5.6f, 0.025f, 0), new Vector3(0.9f, 0.02f, tiles * tile), Color.Rgb(214, 184, 136));
@@ -116,11 +116,11 @@ public static class ShowcaseArt
         // Wheels: dark tyres with light hubs, axles along X.
         var axle = Mathf.Euler(0, 0, 90);
         foreach (var z in new[] { 2.4f, -2.4f })
-        foreach (var x in new[] { 1.15f, -1.15f })
-        {
-            b.Cylinder(new Vector3(x, 0.55f, z), 0.55f, 0.45f, Color.Rgb(38, 38, 42), 12, axle);
-            b.Cylinder(new Vector3(x * 1.2f, 0.55f, z), 0.26f, 0.06f, Color.Rgb(210, 210, 215), 10, axle);
-        }
+            foreach (var x in new[] { 1.15f, -1.15f })
+            {
+                b.Cylinder(new Vector3(x, 0.55f, z), 0.55f, 0.45f, Color.Rgb(38, 38, 42), 12, axle);
+                b.Cylinder(new Vector3(x * 1.2f, 0.55f, z), 0.26f, 0.06f, Color.Rgb(210, 210, 215), 10, axle);
+            }
         return b.Build();
     }
 }

@@ -184,25 +184,25 @@ public static class BuiltInPictures
         {
             case 0: // Q: a round O with a tail
             case 2: // O
-            {
-                var r = gw / 2;
-                var ring = MathF.Abs(S(P(r, r), P(r, Cap - r)) - r);
-                return letter == 2 ? ring : MathF.Min(ring, S(P(gw * 0.62f, Cap * 0.7f), P(gw + 3, Cap + 3)));
-            }
+                {
+                    var r = gw / 2;
+                    var ring = MathF.Abs(S(P(r, r), P(r, Cap - r)) - r);
+                    return letter == 2 ? ring : MathF.Min(ring, S(P(gw * 0.62f, Cap * 0.7f), P(gw + 3, Cap + 3)));
+                }
             case 1: // U
-            {
-                var r = gw / 2;
-                return MathF.Min(MathF.Min(S(P(0, 0), P(0, Cap - r)), S(P(gw, 0), P(gw, Cap - r))),
-                    PictureCanvas.HalfArc(x, y, P(r, Cap - r), r, Vector2.UnitY));
-            }
+                {
+                    var r = gw / 2;
+                    return MathF.Min(MathF.Min(S(P(0, 0), P(0, Cap - r)), S(P(gw, 0), P(gw, Cap - r))),
+                        PictureCanvas.HalfArc(x, y, P(r, Cap - r), r, Vector2.UnitY));
+                }
             case 3: // R
-            {
-                var mid = Cap * 0.54f;
-                var rb = mid / 2;
-                var bowl = MathF.Min(MathF.Min(S(P(0, 0), P(gw - rb, 0)), S(P(0, mid), P(gw - rb, mid))),
-                    PictureCanvas.HalfArc(x, y, P(gw - rb, rb), rb, Vector2.UnitX));
-                return MathF.Min(MathF.Min(S(P(0, 0), P(0, Cap)), bowl), S(P(gw * 0.45f, mid), P(gw, Cap)));
-            }
+                {
+                    var mid = Cap * 0.54f;
+                    var rb = mid / 2;
+                    var bowl = MathF.Min(MathF.Min(S(P(0, 0), P(gw - rb, 0)), S(P(0, mid), P(gw - rb, mid))),
+                        PictureCanvas.HalfArc(x, y, P(gw - rb, rb), rb, Vector2.UnitX));
+                    return MathF.Min(MathF.Min(S(P(0, 0), P(0, Cap)), bowl), S(P(gw * 0.45f, mid), P(gw, Cap)));
+                }
             case 4: // L
                 return MathF.Min(S(P(0, 0), P(0, Cap)), S(P(0, Cap), P(gw, Cap)));
             case 5: // I

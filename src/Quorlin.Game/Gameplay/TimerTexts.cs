@@ -27,8 +27,8 @@ public static class TimerTexts
     {
         var c = new string[MinuteRange * 2 + 1, SecondRange * 2 + 1];
         for (var m = -MinuteRange; m <= MinuteRange; m++)
-        for (var s = -SecondRange; s <= SecondRange; s++)
-            c[m + MinuteRange, s + SecondRange] = Format(m, s);
+            for (var s = -SecondRange; s <= SecondRange; s++)
+                c[m + MinuteRange, s + SecondRange] = Format(m, s);
         return c;
     }
 }

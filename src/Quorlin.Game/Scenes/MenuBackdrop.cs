@@ -208,15 +208,15 @@ public static class MenuBackdrop
             b.Box(V(0, y, -3.38f), V(2.4f, 0.22f, 0.08f), Wood);
         }
         foreach (var z in new[] { -3.3f, 1.4f })
-        foreach (var x in new[] { -1.2f, 1.2f })
-            b.Box(V(x, 2.4f, z), V(0.16f, 2.1f, 0.16f), Color.Rgb(130, 86, 50));
+            foreach (var x in new[] { -1.2f, 1.2f })
+                b.Box(V(x, 2.4f, z), V(0.16f, 2.1f, 0.16f), Color.Rgb(130, 86, 50));
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         foreach (var z in new[] { 2.6f, -1.6f, -2.8f })
-        foreach (var x in new[] { -1.15f, 1.15f })
-        {
-            b.Cylinder(V(x, 0.55f, z), 0.55f, 0.45f, Tyre, 12, axle);
-            b.Cylinder(V(x * 1.02f, 0.55f, z), 0.28f, 0.47f, Metal, 8, axle);
-        }
+            foreach (var x in new[] { -1.15f, 1.15f })
+            {
+                b.Cylinder(V(x, 0.55f, z), 0.55f, 0.45f, Tyre, 12, axle);
+                b.Cylinder(V(x * 1.02f, 0.55f, z), 0.28f, 0.47f, Metal, 8, axle);
+            }
         return b.Build();
     }
 }

@@ -97,13 +97,13 @@ public sealed class MeshBuilder
             return center + new Vector3(MathF.Sin(phi) * MathF.Cos(th) * s.X, MathF.Cos(phi) * s.Y, MathF.Sin(phi) * MathF.Sin(th) * s.Z);
         }
         for (var r = 0; r < rings; r++)
-        for (var g = 0; g < segments; g++)
-        {
-            var a = P(r, g); var b = P(r + 1, g); var c = P(r + 1, g + 1); var d = P(r, g + 1);
-            if (r == 0) Tri(a, c, b, col);
-            else if (r == rings - 1) Tri(a, d, b, col);
-            else { Tri(a, c, b, col); Tri(a, d, c, col); }
-        }
+            for (var g = 0; g < segments; g++)
+            {
+                var a = P(r, g); var b = P(r + 1, g); var c = P(r + 1, g + 1); var d = P(r, g + 1);
+                if (r == 0) Tri(a, c, b, col);
+                else if (r == rings - 1) Tri(a, d, b, col);
+                else { Tri(a, c, b, col); Tri(a, d, c, col); }
+            }
         return this;
     }
 

@@ -53,28 +53,28 @@ public sealed class ReceiverRobustnessTests
             switch (random.Next(6))
             {
                 case 0:
-                {
-                    var n = channelAsked++;
-                    ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj ch) =>
                     {
-                        Assert.NotNull(ch.mail);
-                        Assert.NotNull(ch.entranceArr);
-                        channelServed.Add(n);
-                    });
-                    break;
-                }
+                        var n = channelAsked++;
+                        ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj ch) =>
+                        {
+                            Assert.NotNull(ch.mail);
+                            Assert.NotNull(ch.entranceArr);
+                            channelServed.Add(n);
+                        });
+                        break;
+                    }
                 case 1:
-                {
-                    var n = imageAsked++;
-                    ClientIdeSystem.Control(ClientIde.Img, 1 + n % 3, (Sprite? _) => imageServed.Add(n));
-                    break;
-                }
+                    {
+                        var n = imageAsked++;
+                        ClientIdeSystem.Control(ClientIde.Img, 1 + n % 3, (Sprite? _) => imageServed.Add(n));
+                        break;
+                    }
                 case 2:
-                {
-                    var n = boolAsked++;
-                    ClientIdeSystem.Control(ClientIde.isShortcut, "", (bool _) => boolServed.Add(n));
-                    break;
-                }
+                    {
+                        var n = boolAsked++;
+                        ClientIdeSystem.Control(ClientIde.isShortcut, "", (bool _) => boolServed.Add(n));
+                        break;
+                    }
             }
             var message = MessagesToTry[random.Next(MessagesToTry.Length)];
             host.Answer(message, Payload(random));
@@ -113,12 +113,12 @@ public sealed class ReceiverRobustnessTests
             case 0:
                 return Nasty[random.Next(Nasty.Length)];
             case 1:
-            {
-                var sb = new StringBuilder();
-                var n = random.Next(1, 40);
-                for (var i = 0; i < n; i++) sb.Append(Chars[random.Next(Chars.Length)]);
-                return sb.ToString();
-            }
+                {
+                    var sb = new StringBuilder();
+                    var n = random.Next(1, 40);
+                    for (var i = 0; i < n; i++) sb.Append(Chars[random.Next(Chars.Length)]);
+                    return sb.ToString();
+                }
             case 2:
                 return random.Next(4) switch
                 {
@@ -128,18 +128,18 @@ public sealed class ReceiverRobustnessTests
                     _ => new string('[', 5000) + new string(']', 5000),
                 };
             case 3:
-            {
-                var bytes = new byte[random.Next(0, 64)];
-                random.NextBytes(bytes);
-                return random.Next(2) == 0 ? Convert.ToBase64String(bytes) : (1 + random.Next(3)) + "_ZQX_" + Convert.ToBase64String(bytes);
-            }
+                {
+                    var bytes = new byte[random.Next(0, 64)];
+                    random.NextBytes(bytes);
+                    return random.Next(2) == 0 ? Convert.ToBase64String(bytes) : (1 + random.Next(3)) + "_ZQX_" + Convert.ToBase64String(bytes);
+                }
             default:
-            {
-                // A well-formed record with one value of a random kind put under a random key.
-                string[] keys = { "channelName", "mail", "moreGames", "showExit", "platform", "safeSize", "entrance", "AGE", "SCIauthor", "zzz" };
-                string[] values = { "\"vivo\"", "\"Pc\"", "true", "12", "\"true_false\"", "null", "[1]", "{}", "\"\"", "-3", "2.5" };
-                return "{\"" + keys[random.Next(keys.Length)] + "\":" + values[random.Next(values.Length)] + "}";
-            }
+                {
+                    // A well-formed record with one value of a random kind put under a random key.
+                    string[] keys = { "channelName", "mail", "moreGames", "showExit", "platform", "safeSize", "entrance", "AGE", "SCIauthor", "zzz" };
+                    string[] values = { "\"vivo\"", "\"Pc\"", "true", "12", "\"true_false\"", "null", "[1]", "{}", "\"\"", "-3", "2.5" };
+                    return "{\"" + keys[random.Next(keys.Length)] + "\":" + values[random.Next(values.Length)] + "}";
+                }
         }
     }
 }

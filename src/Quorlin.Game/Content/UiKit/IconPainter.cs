@@ -59,12 +59,12 @@ public sealed class IconPainter
     {
         var px = 1f / Size;
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var d = shape(new Vector2((x + 0.5f) * px, (y + 0.5f) * px)) - grow;
-            var cover = Mathf.Clamp01(0.5f - d * Size);
-            if (cover > 0) Blend(x, y, color, cover);
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var d = shape(new Vector2((x + 0.5f) * px, (y + 0.5f) * px)) - grow;
+                var cover = Mathf.Clamp01(0.5f - d * Size);
+                if (cover > 0) Blend(x, y, color, cover);
+            }
     }
 
     private void Blend(int x, int y, Color c, float cover)

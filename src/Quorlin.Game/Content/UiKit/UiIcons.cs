@@ -211,8 +211,8 @@ public static class UiIcons
     {
         var cells = new List<Sdf>();
         for (var y = 0; y < 3; y++)
-        for (var x = 0; x < 3; x++)
-            cells.Add(RoundRect(0.24f + x * 0.26f, 0.24f + y * 0.26f, 0.2f, 0.2f, 0.04f));
+            for (var x = 0; x < 3; x++)
+                cells.Add(RoundRect(0.24f + x * 0.26f, 0.24f + y * 0.26f, 0.2f, 0.2f, 0.04f));
         return Union(cells.ToArray());
     }
 

@@ -71,12 +71,12 @@ public static class FarmMap
         var h = FarmLayout.Half + 40;
         var n = (int)MathF.Ceiling(2 * h / GroundChunkSize);
         for (var i = 0; i < n; i++)
-        for (var j = 0; j < n; j++)
-        {
-            var cx = -h + GroundChunkSize * (i + 0.5f);
-            var cz = -h + GroundChunkSize * (j + 0.5f);
-            g.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(GroundChunkSize, GroundChunkSize), (i + j) % 2 == 0 ? FarmColors.Grass : FarmColors.GrassDark);
-        }
+            for (var j = 0; j < n; j++)
+            {
+                var cx = -h + GroundChunkSize * (i + 0.5f);
+                var cz = -h + GroundChunkSize * (j + 0.5f);
+                g.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(GroundChunkSize, GroundChunkSize), (i + j) % 2 == 0 ? FarmColors.Grass : FarmColors.GrassDark);
+            }
         // Fields in the blocks between the roads: striped crop rows in wheat, soil and green.
         (Vector2 Min, Vector2 Max)[] fields =
         {

@@ -53,14 +53,14 @@ public static class TruckModel
         float[] zs = { 2.45f, -1.0f, -2.5f };
         var k = 0;
         foreach (var z in zs)
-        foreach (var x in new[] { -1.15f, 1.15f })
-        {
-            var w = new SceneObject("Wheel" + k, truck.Transform);
-            w.Transform.LocalPosition = V(x, 0.55f, z);
-            var spin = new SceneObject("Tyre", w.Transform);
-            spin.AddComponent<MeshRenderer>().Mesh = wheelMesh ??= BuildWheel();
-            wheels[k++] = spin.Transform;
-        }
+            foreach (var x in new[] { -1.15f, 1.15f })
+            {
+                var w = new SceneObject("Wheel" + k, truck.Transform);
+                w.Transform.LocalPosition = V(x, 0.55f, z);
+                var spin = new SceneObject("Tyre", w.Transform);
+                spin.AddComponent<MeshRenderer>().Mesh = wheelMesh ??= BuildWheel();
+                wheels[k++] = spin.Transform;
+            }
         var anim = truck.AddComponent<TruckWheels>();
         anim.vehicle = vc;
         anim.wheels = wheels;
@@ -127,8 +127,8 @@ public static class TruckModel
         b.Box(V(0.8f, 3.3f, 2.1f), V(0.16f, 0.9f, 0.16f), chrome);
         // Fenders.
         foreach (var z in new[] { 2.45f, -1.75f })
-        foreach (var x in new[] { -1.15f, 1.15f })
-            b.Box(V(x, 1.2f, z), V(0.5f, 0.1f, z > 0 ? 1.3f : 2.9f), dark);
+            foreach (var x in new[] { -1.15f, 1.15f })
+                b.Box(V(x, 1.2f, z), V(0.5f, 0.1f, z > 0 ? 1.3f : 2.9f), dark);
         // Stock box: floor, slatted sides, corner posts and tailgate, open on top.
         var boxZ = -1.2f;
         const float BoxLen = 5.0f;
@@ -142,8 +142,8 @@ public static class TruckModel
             b.Box(V(0, 1.55f + s * 0.42f, boxZ - BoxLen / 2), V(2.45f, 0.22f, 0.1f), wood);
         }
         foreach (var x in new[] { -1.2f, 1.2f })
-        foreach (var z in new[] { boxZ - BoxLen / 2, boxZ, boxZ + BoxLen / 2 })
-            b.Box(V(x, 2.0f, z), V(0.16f, 1.8f, 0.16f), cab * 0.8f);
+            foreach (var z in new[] { boxZ - BoxLen / 2, boxZ, boxZ + BoxLen / 2 })
+                b.Box(V(x, 2.0f, z), V(0.16f, 1.8f, 0.16f), cab * 0.8f);
         b.Box(V(0, 2.92f, boxZ - BoxLen / 2), V(2.5f, 0.12f, 0.16f), cab * 0.8f);
         b.Box(V(0, 2.92f, boxZ + BoxLen / 2), V(2.5f, 0.12f, 0.16f), cab * 0.8f);
         // Tail lights and bumper.
