@@ -10,5 +10,6 @@ internal static class Modules
         Gameplay.GameplayModule.Install();
         SceneFlow.FrameModule.Install();
         SceneFlow.DialogsModule.Install();
+        Rewards.RewardsModule.Install();
     }
 }
