@@ -139,6 +139,27 @@ public sealed class PhysicsWorld : IFixedStepper
         return true;
     }
 
+    /// <summary>The solid (non-trigger) collider whose shape holds the ground point under <paramref name="point"/>, if any.</summary>
+    public Collider? OverlapPoint(Vector3 point)
+    {
+        if (!dispatching && !world.IsLocked)
+        {
+            ApplyQueued();
+            SyncColliders();
+        }
+        var p = new AVec(point.X, point.Z);
+        Collider? found = null;
+        var box = new nkast.Aether.Physics2D.Collision.AABB(p - new AVec(0.01f, 0.01f), p + new AVec(0.01f, 0.01f));
+        world.QueryAABB(fixture =>
+        {
+            if (fixture.IsSensor || fixture.Tag is not Collider c || !c.IsActiveAndEnabled) return true;
+            if (!fixture.TestPoint(ref p)) return true;
+            found = c;
+            return false;
+        }, ref box);
+        return found;
+    }
+
     // ---- structure ----
 
     private void ApplyQueued()

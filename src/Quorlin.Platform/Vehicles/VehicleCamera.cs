@@ -8,12 +8,19 @@ namespace Quorlin.Platform;
 /// looking down at <see cref="PitchAngle"/> degrees along the heading. The first frame (and any jump farther than
 /// <see cref="SnapDistance"/>, such as a teleport to a start point) snaps instead of easing.
 /// Follows in scaled time, so it holds still while the game is paused.
+/// <para>
+/// The camera never stands inside scenery: a ray along the ground from the target to the resting point finds the
+/// first collider behind the truck, and the camera closes in to <see cref="ClipMargin"/> short of it (raised a little,
+/// so it still looks over the truck). <see cref="Shake"/> adds a short, fading jolt, as after a hard knock.
+/// </para>
 /// </summary>
 public sealed class VehicleCamera : Component
 {
     private Transform? target;
     private bool placed;
     private float yaw;
+    private float shake;
+    private float shakeTime;
 
     public Transform? Target
     {
@@ -38,6 +45,28 @@ public sealed class VehicleCamera : Component
 
     /// <summary>Moves farther than this in one frame snap the camera instead of easing.</summary>
     public float SnapDistance { get; set; } = 40f;
+
+    /// <summary>Keeps the camera out of colliders between the target and its resting point.</summary>
+    public bool AvoidObstacles { get; set; } = true;
+
+    /// <summary>Metres the camera keeps from a collider it would otherwise stand behind or in.</summary>
+    public float ClipMargin { get; set; } = 0.8f;
+
+    /// <summary>How far the camera rises when an obstacle pulls it right up to the target, metres.</summary>
+    public float MaxLift { get; set; } = 4f;
+
+    /// <summary>How long a shake lasts, seconds.</summary>
+    public float ShakeSeconds { get; set; } = 0.35f;
+
+    /// <summary>The shake's size now, metres (0 when still).</summary>
+    public float ShakeAmount => shake;
+
+    /// <summary>Jolts the camera by up to <paramref name="metres"/>, fading over <see cref="ShakeSeconds"/>.</summary>
+    public void Shake(float metres)
+    {
+        shake = MathF.Max(shake, metres);
+        shakeTime = 0;
+    }
 
     /// <summary>Places the camera at its resting point behind the target now.</summary>
     public void SnapToTarget()
@@ -64,7 +93,19 @@ public sealed class VehicleCamera : Component
         var rotBlend = RotationSharpness <= 0 ? 1 : 1 - MathF.Exp(-RotationSharpness * dt);
         yaw += Mathf.DeltaAngle(yaw, targetYaw) * rotBlend;
         var posBlend = 1 - MathF.Exp(-FollowSharpness * dt);
-        Transform.Position = Vector3.Lerp(Transform.Position, Desired(target.Position, yaw), posBlend);
+        var desired = Desired(target.Position, yaw);
+        var p = Vector3.Lerp(Transform.Position, desired, posBlend);
+        // Easing may cut a corner the resting point does not: keep the eased point clear too.
+        p = Unclipped(target.Position, p);
+        if (shake > 0)
+        {
+            shakeTime += dt;
+            var k = ShakeSeconds > 0 ? Mathf.Clamp01(1 - shakeTime / ShakeSeconds) : 0;
+            var s = shake * k;
+            p += new Vector3(MathF.Sin(shakeTime * 71f) * s, MathF.Sin(shakeTime * 53f + 1f) * s * 0.6f, MathF.Cos(shakeTime * 61f) * s * 0.5f);
+            if (k <= 0) shake = 0;
+        }
+        Transform.Position = p;
         Transform.Rotation = Mathf.Euler(PitchAngle, yaw, 0);
     }
 
@@ -72,6 +113,22 @@ public sealed class VehicleCamera : Component
     {
         var r = yawDegrees * Mathf.Deg2Rad;
         var back = new Vector3(-MathF.Sin(r), 0, -MathF.Cos(r));
-        return at + back * Distance + Vector3.UnitY * Height;
+        return Unclipped(at, at + back * Distance + Vector3.UnitY * Height);
+    }
+
+    /// <summary><paramref name="camera"/>, or the point short of the first collider between it and the target.</summary>
+    private Vector3 Unclipped(Vector3 at, Vector3 camera)
+    {
+        if (!AvoidObstacles) return camera;
+        var flat = new Vector3(camera.X - at.X, 0, camera.Z - at.Z);
+        var reach = flat.Length();
+        if (reach < 1e-3f) return camera;
+        var dir = flat / reach;
+        var physics = PhysicsWorld.Get(SceneObject.Runtime);
+        if (!physics.Raycast(at, dir, reach + ClipMargin, out var hit)) return camera;
+        var d = MathF.Max(MathF.Min(reach, hit.Distance - ClipMargin), 0.5f);
+        // Closer in, the camera rises so it still sees the truck from above instead of from inside.
+        var lift = (reach - d) / reach * MaxLift;
+        return new Vector3(at.X + dir.X * d, camera.Y + lift, at.Z + dir.Z * d);
     }
 }

@@ -17,6 +17,14 @@ namespace Quorlin.Platform;
 /// sideways slide each step; the handbrake locks the wheels and lets the rear slide.
 /// </para>
 /// <para>
+/// Contacts: each step compares the velocity the physics world hands back with the one set in the step before; what
+/// the solver took away is the push of whatever the truck ran into, and its direction is that obstacle's normal.
+/// A glancing hit (the motion meets the obstacle at less than <see cref="HeadOnAngle"/> from its surface) turns the
+/// truck along the surface and keeps the speed along it, so it slides on; a head-on hit above
+/// <see cref="BounceMinSpeed"/> throws it back by <see cref="BounceShare"/> of its speed and holds the engine for
+/// <see cref="RecoilSeconds"/>. Both raise <see cref="Bumped"/>, so a game can play a thud, shake the camera or puff dust.
+/// </para>
+/// <para>
 /// Input: while <see cref="CanControl"/> is set and <see cref="ReadPlayerInput"/> is on, each step reads the
 /// "Vertical" and "Horizontal" axes and Space (brake) into <see cref="Throttle"/>, <see cref="Steer"/> and
 /// <see cref="Brake"/>. Values given through <see cref="SetExternalInput"/> (on-screen buttons, an autopilot) win over
@@ -38,6 +46,9 @@ public sealed class VehicleController : Component
     private float extBrake;
     private bool extHandbrake;
     private long extFrame = long.MinValue;
+    private Vector3 setVelocity;
+    private bool hasSetVelocity;
+    private float recoil;
 
     /// <summary>-1 (reverse / brake) .. 1 (forward).</summary>
     public float Throttle { get => throttle; set => throttle = Mathf.Clamp(value, -1, 1); }
@@ -86,6 +97,33 @@ public sealed class VehicleController : Component
     /// <summary>Slow-down when rolling without throttle (engine drag and rolling resistance), m/s².</summary>
     public float CoastDeceleration { get; set; } = 2f;
 
+    /// <summary>Angle from an obstacle's surface, degrees, above which a hit counts as head-on and bounces.</summary>
+    public float HeadOnAngle { get; set; } = 50f;
+
+    /// <summary>Share of the speed a head-on hit throws the truck back with.</summary>
+    public float BounceShare { get; set; } = 0.3f;
+
+    /// <summary>Slowest head-on hit, m/s, that bounces; a softer one just stops.</summary>
+    public float BounceMinSpeed { get; set; } = 1.5f;
+
+    /// <summary>Fastest bounce back, m/s.</summary>
+    public float MaxBounceSpeed { get; set; } = 3.5f;
+
+    /// <summary>Seconds after a head-on hit in which the engine does not pull.</summary>
+    public float RecoilSeconds { get; set; } = 0.35f;
+
+    /// <summary>How quickly the truck turns along a wall it grazes, per second.</summary>
+    public float SlideAlignRate { get; set; } = 9f;
+
+    /// <summary>Raised in the fixed step that found a hit: impact speed (m/s), head-on or glancing, the obstacle's normal.</summary>
+    public event Action<VehicleBump>? Bumped;
+
+    /// <summary>How many hits have been felt since the truck was made.</summary>
+    public int BumpCount { get; private set; }
+
+    /// <summary>The last hit felt.</summary>
+    public VehicleBump LastBump { get; private set; }
+
     /// <summary>Signed speed along the truck's forward axis, m/s (negative when reversing).</summary>
     public float Speed { get; private set; }
 
@@ -126,6 +164,8 @@ public sealed class VehicleController : Component
     {
         Speed = 0;
         SteerAngle = 0;
+        hasSetVelocity = false;
+        recoil = 0;
         if (Body is null) return;
         Body.Velocity = Vector3.Zero;
         Body.AngularVelocityY = 0;
@@ -164,6 +204,13 @@ public sealed class VehicleController : Component
         var v = rb.Velocity;
         var vf = Vector3.Dot(v, forward);
         var vr = Vector3.Dot(v, right);
+        var contactYawRate = 0f;
+        if (hasSetVelocity) Collide(v, forward, dt, ref vf, ref vr, ref contactYawRate);
+        if (recoil > 0)
+        {
+            recoil -= dt;
+            th = 0;
+        }
 
         // Longitudinal: engine, brakes, coasting.
         var decel = 0f;
@@ -198,15 +245,64 @@ public sealed class VehicleController : Component
         var maxAngle = MaxSteerAngle * Mathf.LerpUnclamped(1f, HighSpeedSteerFactor, speedShare);
         SteerAngle = Mathf.MoveTowards(SteerAngle, st * maxAngle, SteerRate * dt);
         var yawRate = WheelBase > 0.01f ? vf / WheelBase * MathF.Tan(SteerAngle * Mathf.Deg2Rad) : 0;
+        yawRate += contactYawRate;
 
         // The body turns during the coming step; aim the velocity along the heading it will have after it, so a
         // steady turn does not build up a sideways slide of its own.
         var yawRad = (rb.YawDegrees + yawRate * Mathf.Rad2Deg * dt) * Mathf.Deg2Rad;
         var nextForward = new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad));
         var nextRight = new Vector3(MathF.Cos(yawRad), 0, -MathF.Sin(yawRad));
-        rb.Velocity = nextForward * vf + nextRight * vr;
+        setVelocity = nextForward * vf + nextRight * vr;
+        hasSetVelocity = true;
+        rb.Velocity = setVelocity;
         rb.AngularVelocityY = yawRate * Mathf.Rad2Deg;
         Speed = vf;
+    }
+
+    /// <summary>
+    /// Reads what the last physics step's contacts took from the velocity and answers it: a slide along the obstacle
+    /// or a bounce off it. <paramref name="yawRate"/> gets the turn (radians per second) that lines the truck up with
+    /// the surface it grazes.
+    /// </summary>
+    private void Collide(Vector3 v, Vector3 forward, float dt, ref float vf, ref float vr, ref float yawRate)
+    {
+        var taken = v - setVelocity;
+        var push = taken.Length();
+        var before = Speed;
+        if (push < 0.25f || MathF.Abs(before) < 0.5f) return;
+        var normal = taken / push;
+        var motion = before > 0 ? forward : -forward;
+        // How squarely the motion met the obstacle: 1 straight at it, 0 along its surface.
+        var into = -Vector3.Dot(motion, normal);
+        if (into <= 0.05f) return;
+        var impact = MathF.Abs(before) * into;
+        var headOn = into >= MathF.Sin(HeadOnAngle * Mathf.Deg2Rad);
+        if (headOn)
+        {
+            if (MathF.Abs(before) >= BounceMinSpeed)
+            {
+                vf = -MathF.Sign(before) * MathF.Min(MathF.Abs(before) * BounceShare, MaxBounceSpeed);
+                recoil = RecoilSeconds;
+            }
+            else vf = 0;
+            vr = 0;
+        }
+        else
+        {
+            // Slide on: keep the speed the truck still has along the surface and swing the nose round to follow it.
+            var along = motion + normal * into;
+            along = Vector3.Normalize(along);
+            var slide = MathF.Max(MathF.Abs(Vector3.Dot(v, along)), MathF.Abs(before) * MathF.Sqrt(1 - into * into) * 0.95f);
+            vf = MathF.Sign(before) * slide;
+            vr = 0;
+            var heading = before > 0 ? along : -along;
+            var turn = Mathf.DeltaAngle(MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg, MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg) * Mathf.Deg2Rad;
+            yawRate = turn * MathF.Min(1f, SlideAlignRate * dt) / dt;
+        }
+        if (impact < 1f && !headOn) return;
+        LastBump = new VehicleBump(impact, headOn, normal);
+        BumpCount++;
+        Bumped?.Invoke(LastBump);
     }
 
     /// <summary>Engine pull fades over the last tenth of the top speed and is gone at it.</summary>

@@ -47,4 +47,16 @@ public static class FarmLayout
         new(new(-40, -162), new(0, -1)),
         new(new(94, 162), new(0, 1)),
     };
+
+    /// <summary>True when <paramref name="p"/> lies on a road's surface (ground plane X, Z).</summary>
+    public static bool OnRoad(Vector2 p)
+    {
+        foreach (var r in Roads)
+        {
+            var mn = Vector2.Min(r.A, r.B) - new Vector2(RoadWidth / 2);
+            var mx = Vector2.Max(r.A, r.B) + new Vector2(RoadWidth / 2);
+            if (p.X >= mn.X && p.X <= mx.X && p.Y >= mn.Y && p.Y <= mx.Y) return true;
+        }
+        return false;
+    }
 }

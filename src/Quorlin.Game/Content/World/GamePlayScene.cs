@@ -170,8 +170,8 @@ public static class GamePlayScene
         follow.Distance = 13f;
         follow.Height = 6.5f;
         follow.PitchAngle = 18f;
-        follow.FollowSharpness = 6f;
-        follow.RotationSharpness = 3.5f;
+        follow.FollowSharpness = 9f;
+        follow.RotationSharpness = 7f;
 
         // Level set-up values.
         manager.RandomLoaderAnimals = waitingGroups;
@@ -227,6 +227,8 @@ public static class GamePlayScene
         drive.gas = hud.Gas;
         drive.brake = hud.Brake;
 
+        BuildFeedback(vehicle, follow, guide, rackShows[level], end, kind, hud.Moment);
+
         var guiObj = new SceneObject("Quorlin_GUIManager");
         var gui = guiObj.AddComponent<Quorlin_GUIManager>();
         gui.tipsPanel = menus.Tips;
@@ -255,6 +257,65 @@ public static class GamePlayScene
         }
         _ = sound;
         Last = new Parts(manager, end, gui, truck, guide, pilot);
+    }
+
+    /// <summary>Engine, tyre and knock sounds, the goal moments and the dust puffs.</summary>
+    private static void BuildFeedback(VehicleController vehicle, VehicleCamera follow, StageGuide guide, TruckLoadShow load,
+        Quorlin_LevelEndFinalPosition end, AnimalKind kind, Text moment)
+    {
+        var o = new SceneObject("TruckFeedback");
+        var fb = o.AddComponent<TruckFeedback>();
+        fb.vehicle = vehicle;
+        fb.follow = follow;
+        fb.guide = guide;
+        fb.load = load;
+        fb.unload = load.unload;
+        fb.levelEnd = end;
+        fb.kind = kind;
+        fb.moment = moment;
+        fb.momentTexts = new[]
+        {
+            LanguageManager.Pick("装好了！", "Loaded!"),
+            LanguageManager.Pick("送到了！", "Delivered!"),
+            LanguageManager.Pick("停好了！", "Parked!"),
+        };
+        AudioSource Source(string name, AudioClip? clip)
+        {
+            var s = new SceneObject(name, o.Transform).AddComponent<AudioSource>();
+            s.Clip = clip;
+            return s;
+        }
+        fb.engine = new[] { Source("EngineIdle", DrivingSounds.EngineIdle), Source("EngineCruise", DrivingSounds.EngineCruise), Source("EngineHigh", DrivingSounds.EngineHigh) };
+        fb.gravel = Source("Gravel", DrivingSounds.Gravel);
+        fb.squeal = Source("Squeal", DrivingSounds.Squeal);
+        fb.effects = Source("Effects", null);
+        fb.celebration = Source("Celebration", DrivingSounds.Cheer);
+        var puff = DustMesh;
+        fb.dust = new MeshRenderer[6];
+        for (var i = 0; i < fb.dust.Length; i++)
+        {
+            var d = new SceneObject("Dust", o.Transform).AddComponent<MeshRenderer>();
+            d.Mesh = puff;
+            d.Transparent = true;
+            d.Unlit = true;
+            fb.dust[i] = d;
+        }
+    }
+
+    private static Mesh? dustMesh;
+
+    private static Mesh DustMesh
+    {
+        get
+        {
+            if (dustMesh != null) return dustMesh;
+            var b = new MeshBuilder();
+            var c = Color.Rgb(214, 190, 150);
+            b.Sphere(V(0, 0, 0), 0.6f, c, 3, 6);
+            b.Sphere(V(0.5f, 0.15f, 0.2f), 0.45f, c * 0.95f, 3, 6);
+            b.Sphere(V(-0.45f, 0.1f, -0.25f), 0.5f, c * 1.05f, 3, 6);
+            return dustMesh = b.Build();
+        }
     }
 
     /// <summary>The truck scenes' sound manager with its two sources and five cues.</summary>

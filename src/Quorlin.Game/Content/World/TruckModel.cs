@@ -38,13 +38,13 @@ public static class TruckModel
         vc.EngineForce = 13500f;
         vc.TopSpeed = 15f;
         vc.ReverseTopSpeed = 5f;
-        vc.BrakeForce = 30000f;
+        vc.BrakeForce = 36000f;
         vc.WheelBase = 4.4f;
         vc.MaxSteerAngle = 38f;
         vc.HighSpeedSteerFactor = 0.45f;
-        vc.SteerRate = 120f;
+        vc.SteerRate = 300f;
         vc.LateralGrip = 9f;
-        vc.CoastDeceleration = 1.6f;
+        vc.CoastDeceleration = 3f;
 
         var body = new SceneObject("TruckBody", truck.Transform);
         body.AddComponent<MeshRenderer>().Mesh = bodyMesh ??= BuildBody(cabColor);

@@ -18,7 +18,7 @@ public static class TruckUi
     public const int MenuSortOrder = 20;
 
     public sealed record Hud(SceneObject Canvas, Text Timer, Text Instruction, Image ParkingFill, SceneObject ParkingGroup,
-        Text Speed, MinimapView Minimap, GameButton Left, GameButton Right, GameButton Gas, GameButton Brake, SceneObject LevelCompleteBanner);
+        Text Speed, MinimapView Minimap, GameButton Left, GameButton Right, GameButton Gas, GameButton Brake, SceneObject LevelCompleteBanner, Text Moment);
 
     public sealed record Menus(SceneObject Canvas, SceneObject Tips, SceneObject Pause, SceneObject Loading,
         Button TipsClose, Button Resume, Button Restart, Button Levels, Button Home);
@@ -111,7 +111,12 @@ public static class TruckUi
         var banner = Kit.Label(root, "levelCompletePanel", "Level complete!", "关卡完成！", UiType.Display, UiPalette.Yellow, outline: true);
         Kit.Place(banner, UiAnchor.Center, new Vector2(0, 120), new Vector2(1200, 140));
 
-        return new Hud(canvas, timer, instruction, fill, parking, speed, map, left, right, gas, brake, banner.SceneObject);
+        // The short "Loaded!" and "Delivered!" moments, over the road ahead.
+        var moment = Kit.Label(root, "Moment", "", null, UiType.Display, UiPalette.White, outline: true);
+        Kit.Place(moment, UiAnchor.Center, new Vector2(0, 220), new Vector2(1000, 140));
+        moment.RaycastTarget = false;
+
+        return new Hud(canvas, timer, instruction, fill, parking, speed, map, left, right, gas, brake, banner.SceneObject, moment);
     }
 
     private static GameButton HoldButton(Transform root, string name, UiColor color, Vector2 anchor, Vector2 pos, Vector2 size,

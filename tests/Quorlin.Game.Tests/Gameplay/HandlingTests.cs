@@ -1,0 +1,195 @@
+using System.Numerics;
+using Quorlin.Game.Gameplay;
+using Quorlin.Platform;
+using Quorlin.Testing;
+using static Quorlin.Game.Tests.Gameplay.TruckFixture;
+
+namespace Quorlin.Game.Tests.Gameplay;
+
+/// <summary>How the real truck answers the keys, the pedals and the things it runs into, in the real level.</summary>
+public sealed class HandlingTests
+{
+    /// <summary>Open ground far outside the farm, where a test can stand its own wall.</summary>
+    private static readonly Vector3 Open = new(2000, 0, 2000);
+
+    private static VehicleController Vehicle => Parts.Truck.GetComponent<VehicleController>()!;
+
+    private static GameHarness Boot()
+    {
+        var h = BootLevel(out _);
+        CloseTips(h);
+        return h;
+    }
+
+    /// <summary>A long wall along X with its near face at <paramref name="z"/>.</summary>
+    private static void Wall(float z)
+    {
+        var o = new SceneObject("TestWall");
+        o.Transform.Position = new Vector3(Open.X, 0, z + 1);
+        o.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 2);
+    }
+
+    /// <summary>Runs frames with the keys held until <paramref name="done"/> or the time is up.</summary>
+    private static void Hold(GameHarness h, Key[] keys, float seconds, Func<bool>? done = null)
+    {
+        var frames = (int)(seconds * 60);
+        for (var i = 0; i < frames && !(done?.Invoke() ?? false); i++)
+        {
+            h.Runtime.Input.BeginFrame();
+            foreach (var k in keys) h.Runtime.Input.SetKey(k, true);
+            h.Frames(1);
+        }
+        h.Runtime.Input.BeginFrame();
+        h.Runtime.Input.ReleaseAll();
+    }
+
+    /// <summary>Gets the truck rolling straight at <paramref name="speed"/> m/s on open ground, heading <paramref name="yaw"/>.</summary>
+    private static void RollAt(GameHarness h, Vector3 at, float yaw, float speed)
+    {
+        PlaceTruck(at, yaw);
+        Hold(h, new[] { Key.Up }, 10f, () => Vehicle.Speed >= speed);
+        Assert.True(Vehicle.Speed >= speed, $"only reached {Vehicle.Speed} m/s");
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(35f)]
+    public void A_glancing_hit_slides_along_the_wall_and_keeps_most_of_the_speed(float angle)
+    {
+        using var h = Boot();
+        Wall(Open.Z + 30);
+        var before = 12f;
+        RollAt(h, Open, 90 - angle, before);
+        var bumps = Vehicle.BumpCount;
+        // Keep the gas on until the truck has met the wall and slid on for a second.
+        var met = -1;
+        for (var i = 0; i < 60 * 8 && (met < 0 || i - met < 60); i++)
+        {
+            Hold(h, new[] { Key.Up }, 1 / 60f);
+            if (met < 0 && Vehicle.BumpCount > bumps) met = i;
+        }
+        Assert.True(met >= 0, "the truck never reached the wall");
+        Assert.True(Vehicle.Speed > before / 2, $"speed after the graze {Vehicle.Speed} m/s");
+        // It runs along the wall, not into it or stuck on it.
+        var fwd = Vehicle.Body!.Forward;
+        Assert.True(MathF.Abs(fwd.Z) < 0.2f, $"heading {fwd} is not along the wall");
+        Assert.True(Parts.Truck.Transform.Position.Z < Open.Z + 30, "the truck went through the wall");
+        Assert.False(Vehicle.LastBump.HeadOn);
+    }
+
+    [Fact]
+    public void A_head_on_hit_stops_the_truck_bounces_it_back_and_is_felt()
+    {
+        using var h = Boot();
+        Wall(Open.Z + 30);
+        RollAt(h, Open, 0, 10f);
+        var follow = h.Find("Main Camera").GetComponent<VehicleCamera>()!;
+        var heard = new List<string>();
+        h.Runtime.Audio.OneShotStarted += shot => heard.Add(shot.Clip.Name);
+        var bumps = Vehicle.BumpCount;
+        var minSpeed = float.MaxValue;
+        var shook = 0f;
+        var dust = false;
+        for (var i = 0; i < 60 * 6 && Vehicle.BumpCount == bumps; i++) Hold(h, new[] { Key.Up }, 1 / 60f);
+        Assert.True(Vehicle.BumpCount > bumps, "no hit was felt");
+        Assert.True(Vehicle.LastBump.HeadOn);
+        for (var i = 0; i < 20; i++)
+        {
+            // The player still holds the gas: the knock wins for a moment anyway.
+            Hold(h, new[] { Key.Up }, 1 / 60f);
+            minSpeed = MathF.Min(minSpeed, Vehicle.Speed);
+            shook = MathF.Max(shook, follow.ShakeAmount);
+            dust |= h.Find("TruckFeedback").Transform.GetChild(6).SceneObject.ActiveSelf;
+        }
+        Assert.True(minSpeed < -1f, $"no bounce back (lowest speed {minSpeed} m/s)");
+        Assert.True(Parts.Truck.Transform.Position.Z < Open.Z + 30 - 3.5f);
+        Assert.True(shook > 0.1f, "the camera did not shake");
+        Assert.True(dust, "no dust rose");
+        Assert.Contains(Content.World.DrivingSounds.Thud.Name, heard);
+    }
+
+    [Fact]
+    public void Steering_reaches_full_lock_quickly_and_narrows_at_top_speed()
+    {
+        using var h = Boot();
+        PlaceTruck(Open);
+        Hold(h, new[] { Key.Up }, 0.3f);
+        var slow = Vehicle;
+        Assert.True(MathF.Abs(slow.Speed) < 4f);
+        var frames = 0;
+        var lockAngle = 0f;
+        for (; frames < 30; frames++)
+        {
+            Hold(h, new[] { Key.Up, Key.Right }, 1 / 60f);
+            lockAngle = slow.SteerAngle;
+            if (frames > 0 && MathF.Abs(slow.SteerAngle - lockAngle) < 1e-3f && slow.SteerAngle > slow.MaxSteerAngle * 0.85f) break;
+        }
+        Assert.True((frames + 1) / 60f <= 0.15f + 1e-3f, $"full lock took {(frames + 1) / 60f} s");
+        Assert.True(lockAngle > slow.MaxSteerAngle * 0.85f, $"lock at low speed {lockAngle}°");
+
+        RollAt(h, Open, 0, Vehicle.TopSpeed * 0.98f);
+        Hold(h, new[] { Key.Up, Key.Right }, 0.5f);
+        Assert.True(Vehicle.SteerAngle <= lockAngle / 2 + 0.01f, $"lock at top speed {Vehicle.SteerAngle}° against {lockAngle}° slow");
+        Assert.True(Vehicle.SteerAngle > 5f);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Down)]
+    public void The_brake_stops_from_50_kmh_within_10_metres(Key brake)
+    {
+        using var h = Boot();
+        RollAt(h, Open, 0, 50f / 3.6f);
+        var from = Parts.Truck.Transform.Position;
+        Hold(h, new[] { brake }, 4f, () => Vehicle.Speed <= 0.05f);
+        var travelled = Vector3.Distance(from, Parts.Truck.Transform.Position);
+        Assert.True(Vehicle.Speed <= 0.05f);
+        Assert.True(travelled <= 10f, $"stopped after {travelled} m");
+    }
+
+    [Fact]
+    public void Letting_go_of_the_pedal_loses_speed_noticeably_within_two_seconds()
+    {
+        using var h = Boot();
+        RollAt(h, Open, 0, 50f / 3.6f);
+        var before = Vehicle.SpeedKmh;
+        h.Step(2f);
+        Assert.True(before - Vehicle.SpeedKmh >= 15f, $"{before} km/h fell only to {Vehicle.SpeedKmh} km/h");
+        Assert.True(Vehicle.Speed > 0, "coasting should not stop as hard as the brake");
+    }
+
+    [Fact]
+    public void Gamepad_keys_and_pedals_give_the_same_control()
+    {
+        using var h = Boot();
+        PlaceTruck(Open);
+        Hold(h, new[] { Key.Up, Key.Left }, 1f);
+        var keys = (Vehicle.AppliedThrottle, Vehicle.AppliedSteer, Vehicle.Speed);
+
+        PlaceTruck(Open);
+        for (var i = 0; i < 60; i++)
+        {
+            h.Runtime.Input.BeginFrame();
+            h.Runtime.Input.GamepadRightTrigger = 1;
+            h.Runtime.Input.GamepadStick = new Vector2(-1, 0);
+            h.Frames(1);
+        }
+        var pad = (Vehicle.AppliedThrottle, Vehicle.AppliedSteer, Vehicle.Speed);
+        h.Runtime.Input.GamepadRightTrigger = 0;
+        h.Runtime.Input.GamepadStick = Vector2.Zero;
+        Assert.Equal(keys.AppliedThrottle, pad.AppliedThrottle);
+        Assert.Equal(keys.AppliedSteer, pad.AppliedSteer);
+        Assert.Equal(keys.Speed, pad.Speed, 1);
+
+        // The left trigger brakes like the brake key.
+        RollAt(h, Open, 0, 8f);
+        for (var i = 0; i < 30; i++)
+        {
+            h.Runtime.Input.BeginFrame();
+            h.Runtime.Input.GamepadLeftTrigger = 1;
+            h.Frames(1);
+        }
+        h.Runtime.Input.GamepadLeftTrigger = 0;
+        Assert.True(Vehicle.Speed < 3f, $"left trigger left {Vehicle.Speed} m/s");
+    }
+}
