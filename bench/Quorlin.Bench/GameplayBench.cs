@@ -13,7 +13,8 @@ namespace Quorlin.Bench;
 /// (the how-to-play card closed, the truck under way), ticks are measured while the truck drives its route.
 /// Optional argument: the one-based level (default 10, the longest route). One-off moments (the loading, an animal
 /// climbing aboard, the truck inside a trigger zone, where the physics library's overlap test allocates) fall
-/// outside the default stretch.
+/// outside the default stretch. The level is first played over and over until the runtime has finished compiling
+/// its code at the final tier, so the measured run is steady play and not the JIT's warm-up.
 /// </summary>
 public sealed class GameplayBench : IBenchMode
 {
@@ -29,23 +30,44 @@ public sealed class GameplayBench : IBenchMode
         var level = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? Math.Clamp(n, 1, TruckLevels.Count)
             : TruckLevels.Count;
-        using var h = GameHarness.Boot(scene: TruckScenes.GamePlay, beforeLoad: () =>
-        {
-            LaunchOptions.Reset();
-            LaunchOptions.Autopilot = true;
-            LaunchOptions.Headless = true;
-            Prefs.SetInt(PrefKeys.CurrentLevelNumber, level - 1);
-            Resources.Instantiate(Resources.Load(ReceiverPrefab)!);
-            Resources.Instantiate(Resources.Load(LanguagePrefab)!);
-        });
-        var pilot = GamePlayScene.Last!.Autopilot!;
         // Level 10's warm-up runs past the start, the loading and the animals' boarding, so the measured 20 s are the
         // steady drive along the north road to the cages. Other levels are measured from just after the start.
         var warmup = level == TruckLevels.Count ? 1600 : 300;
-        var result = TickMeter.Measure(() => h.Frames(1), warmupTicks: warmup, ticks: 1200);
+        const int measured = 1200;
+
+        // Warm-up runs: the same stretch, level after level, until the JIT is idle.
+        GameHarness? warm = null;
+        var tick = 0;
+        TickMeter.WarmUp(() =>
+        {
+            if (warm is null || tick == warmup + measured)
+            {
+                warm?.Dispose();
+                warm = Boot(level);
+                tick = 0;
+            }
+            warm.Frames(1);
+            tick++;
+        }, minTicks: 0);
+        warm?.Dispose();
+
+        using var h = Boot(level);
+        var pilot = GamePlayScene.Last!.Autopilot!;
+        for (var i = 0; i < warmup; i++) h.Frames(1);
+        var result = TickMeter.MeasureWarm(() => h.Frames(1), measured);
         TickMeter.Print(result);
         var stage = GamePlayScene.Last.Guide.Current;
         Console.Error.WriteLine($"(level {level}, stage at the end: {stage}, finished: {pilot.Finished}, log lines: {h.LogLines.Count})");
         return pilot.Finished ? 1 : 0;
     }
+
+    private static GameHarness Boot(int level) => GameHarness.Boot(scene: TruckScenes.GamePlay, beforeLoad: () =>
+    {
+        LaunchOptions.Reset();
+        LaunchOptions.Autopilot = true;
+        LaunchOptions.Headless = true;
+        Prefs.SetInt(PrefKeys.CurrentLevelNumber, level - 1);
+        Resources.Instantiate(Resources.Load(ReceiverPrefab)!);
+        Resources.Instantiate(Resources.Load(LanguagePrefab)!);
+    });
 }

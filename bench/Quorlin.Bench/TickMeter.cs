@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Quorlin.Bench;
 
@@ -8,11 +9,48 @@ namespace Quorlin.Bench;
 /// </summary>
 public static class TickMeter
 {
+    /// <summary>How long the JIT must stay idle before the code is taken as steady (tiered compilation done).</summary>
+    public const double QuietSeconds = 0.75;
+
+    /// <summary>A warm-up gives up waiting for the JIT after this long.</summary>
+    public const double MaxWarmupSeconds = 60;
+
     public sealed record Result(double MedianMicros, double P99Micros, double AllocBytesPerTick, int Ticks);
+
+    /// <summary>
+    /// Warms up for at least <paramref name="minTicks"/> ticks and until the runtime has compiled no method for
+    /// <see cref="QuietSeconds"/>: by then the hot code runs at its final tier, so what follows is steady play.
+    /// Returns the ticks run.
+    /// </summary>
+    public static int WarmUp(Action tick, int minTicks = 1000)
+    {
+        var clock = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = 0.0;
+        var ticks = 0;
+        while (ticks < minTicks || (clock.Elapsed.TotalSeconds - quietSince < QuietSeconds && clock.Elapsed.TotalSeconds < MaxWarmupSeconds))
+        {
+            tick();
+            ticks++;
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quietSince = clock.Elapsed.TotalSeconds;
+            }
+        }
+        return ticks;
+    }
 
     public static Result Measure(Action tick, int warmupTicks = 1000, int ticks = 10_000)
     {
-        for (var i = 0; i < warmupTicks; i++) tick();
+        WarmUp(tick, warmupTicks);
+        return MeasureWarm(tick, ticks);
+    }
+
+    /// <summary>Measures <paramref name="ticks"/> ticks of code that is already warm.</summary>
+    public static Result MeasureWarm(Action tick, int ticks)
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -26,19 +64,33 @@ public static class TickMeter
             samples[i] = Stopwatch.GetTimestamp() - t0;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Array.Sort(samples);
-        double Micros(long stamps) => stamps * 1_000_000.0 / Stopwatch.Frequency;
-        var median = Micros(samples[ticks / 2]);
-        var p99 = Micros(samples[Math.Min(ticks - 1, (int)(ticks * 0.99))]);
-        return new Result(median, p99, (double)allocated / ticks, ticks);
+        return new Result(MedianMicros(samples), P99Micros(samples), (double)allocated / ticks, ticks);
     }
+
+    /// <summary>The median of timestamp differences, in microseconds (sorts the array).</summary>
+    public static double MedianMicros(long[] samples)
+    {
+        Array.Sort(samples);
+        return Micros(samples[samples.Length / 2]);
+    }
+
+    /// <summary>The 99th percentile of timestamp differences, in microseconds (sorts the array).</summary>
+    public static double P99Micros(long[] samples)
+    {
+        Array.Sort(samples);
+        return Micros(samples[Math.Min(samples.Length - 1, (int)(samples.Length * 0.99))]);
+    }
+
+    private static double Micros(long stamps) => stamps * 1_000_000.0 / Stopwatch.Frequency;
 
     public static void Print(Result r)
     {
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"tick_us_median: {r.MedianMicros:0.0}"));
-        Console.WriteLine(string.Create(inv, $"tick_us_p99: {r.P99Micros:0.0}"));
-        Console.WriteLine(string.Create(inv, $"alloc_bytes_per_tick: {r.AllocBytesPerTick:0.##}"));
+        Line("tick_us_median", r.MedianMicros, "0.0");
+        Line("tick_us_p99", r.P99Micros, "0.0");
+        Line("alloc_bytes_per_tick", r.AllocBytesPerTick, "0.##");
     }
+
+    /// <summary>Prints one "name: value" line, the value in the invariant culture.</summary>
+    public static void Line(string name, double value, string format) =>
+        Console.WriteLine($"{name}: {value.ToString(format, System.Globalization.CultureInfo.InvariantCulture)}");
 }

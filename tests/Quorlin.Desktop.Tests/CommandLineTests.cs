@@ -95,5 +95,6 @@ public sealed class CommandLineTests
         Assert.Equal(16.5, stats.MedianMs(), 6);
         Assert.Equal("frame_ms_median: 16.50\nfps_median: 60.6", stats.Report());
         Assert.Equal("frame_ms_median: 0.00\nfps_median: 0.0", new FrameStats().Report());
+        Assert.Equal("work_ms_median: 16.50", stats.Report("work_ms_median"));
     }
 }

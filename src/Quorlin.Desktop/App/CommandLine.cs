@@ -28,7 +28,7 @@ public static class CommandLine
           --screenshot PATH      save the last frame drawn as a PNG, then exit (after 180 frames without --frames)
           --autopilot            the truck drives the level by itself
           --level N              go straight into level N (1-10)
-          --fps-report           print the median frame time and frame rate at exit
+          --fps-report           print the median frame time, frame rate and work time per frame at exit
         """;
 
     public sealed record Result(DesktopOptions Options, string? Error);

@@ -34,4 +34,7 @@ public sealed class DesktopOptions
     public int? Level { get; set; }
 
     public bool FpsReport { get; set; }
+
+    /// <summary>No vsync: frames follow each other as fast as they are made (for measuring frame cost).</summary>
+    public bool Unpaced { get; set; }
 }

@@ -25,6 +25,9 @@ public sealed class FrameStats
         return Count % 2 == 1 ? copy[Count / 2] : (copy[Count / 2 - 1] + copy[Count / 2]) * 0.5;
     }
 
+    /// <summary>One line "<paramref name="name"/>: N" with the median in milliseconds.</summary>
+    public string Report(string name) => string.Create(CultureInfo.InvariantCulture, $"{name}: {MedianMs():0.00}");
+
     /// <summary>The two report lines: "frame_ms_median: N" and "fps_median: N".</summary>
     public string Report()
     {

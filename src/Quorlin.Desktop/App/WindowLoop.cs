@@ -8,8 +8,8 @@ namespace Quorlin.Desktop.App;
 
 /// <summary>
 /// The windowed loop: a resizable 1280 x 720 window (or the --size, or full screen), vsync at 60 frames a second.
-/// Each frame: F11 switches full screen, the screen size and the devices go to the runtime, the runtime ticks by
-/// the real frame time, the audio stream is topped up, and the frame is drawn (3D, then UI).
+/// Each frame (<see cref="Frame"/>): F11 switches full screen, the screen size and the devices go to the runtime,
+/// the runtime ticks, the audio stream is topped up, and the frame is drawn (3D, then UI) and shown.
 /// With --frames it stops after that many frames; with --screenshot it saves the last frame drawn as a PNG
 /// (after 180 frames when no --frames is given).
 /// </summary>
@@ -19,22 +19,10 @@ public static class WindowLoop
 
     public static int Run(Runtime runtime, DesktopOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (no window, no sound card)
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Quorlin");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Write("could not open a window (is there a display?); try --headless");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
-        Raylib.SetWindowMinSize(320, 180);
-        // Frames are paced here rather than by raylib's limiter, whose sleeps overshoot on some systems.
-        Raylib.SetTargetFPS(0);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-
+        if (!Open(options)) return 1;
         var limit = options.Frames ?? (options.ScreenshotPath != null ? ScreenshotFrames : null);
-        var stats = new FrameStats();
+        var paced = new FrameStats();
+        var work = new FrameStats();
         var input = new InputBridge();
         var code = 0;
         using (var backend = new DesktopRenderer())
@@ -46,31 +34,77 @@ public static class WindowLoop
             var frames = 0;
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                runtime.ScreenSize = (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
-                input.Poll(runtime.Input);
+                var start = clock.Elapsed.TotalMilliseconds;
                 var tickAt = clock.Elapsed.TotalSeconds;
-                runtime.Tick(frames == 0 ? 1f / 60f : (float)(tickAt - lastTick));
+                var delta = frames == 0 ? 1f / 60f : (float)(tickAt - lastTick);
                 lastTick = tickAt;
-                backend.Audio(runtime).Pump();
-
-                Raylib.BeginDrawing();
-                backend.Draw(runtime);
+                Frame(runtime, backend, input, delta);
                 frames++;
                 var stop = DesktopApp.ShouldStop(runtime, frames, limit, out code);
                 if (stop && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
-                Raylib.EndDrawing();
+                Present();
+                var worked = clock.Elapsed.TotalMilliseconds - start;
 
                 deadline = Pace(clock, deadline);
                 var now = clock.Elapsed.TotalMilliseconds;
-                if (frames > 1) stats.Add(now - last);
+                if (frames > 1)
+                {
+                    paced.Add(now - last);
+                    work.Add(worked);
+                }
                 last = now;
                 if (stop) break;
             }
         }
         Raylib.CloseWindow();
-        if (options.FpsReport) Console.WriteLine(stats.Report());
+        if (options.FpsReport)
+        {
+            Console.WriteLine(paced.Report());
+            Console.WriteLine(work.Report("work_ms_median"));
+        }
         return code;
+    }
+
+    /// <summary>Opens the window as the options ask; false (and a log line) when there is no display.</summary>
+    public static bool Open(DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (no window, no sound card)
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Unpaced ? 0 : ConfigFlags.VSyncHint));
+        Raylib.InitWindow(options.Width, options.Height, "Quorlin");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Write("could not open a window (is there a display?); try --headless");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
+        Raylib.SetWindowMinSize(320, 180);
+        // Frames are paced by the loop rather than by raylib's limiter, whose sleeps overshoot on some systems.
+        Raylib.SetTargetFPS(0);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    /// <summary>
+    /// One frame up to a finished picture, unpaced: devices in, one tick of <paramref name="delta"/> seconds, sound
+    /// out, the picture drawn. <see cref="Present"/> shows it (a screenshot can be saved in between).
+    /// </summary>
+    public static void Frame(Runtime runtime, DesktopRenderer backend, InputBridge input, float delta)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        runtime.ScreenSize = (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        input.Poll(runtime.Input);
+        runtime.Tick(delta);
+        backend.Audio(runtime).Pump();
+
+        Raylib.BeginDrawing();
+        backend.Draw(runtime);
+    }
+
+    /// <summary>Shows the picture <see cref="Frame"/> drew and closes the frame's render counts.</summary>
+    public static void Present()
+    {
+        Raylib.EndDrawing();
+        RenderStats.EndFrame();
     }
 
     /// <summary>
@@ -89,7 +123,7 @@ public static class WindowLoop
         return next;
     }
 
-    private static void SaveScreenshot(string path)
+    public static void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);

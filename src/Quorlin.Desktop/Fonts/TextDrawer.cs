@@ -170,6 +170,7 @@ public sealed class TextDrawer
                         var w = g.Width * k;
                         var h = g.Height * k;
                         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                        RenderStats.Batch(texture, 2);
                         Corner(centre, right, up, l, tp, g.U0, g.V0);
                         Corner(centre, right, up, l, tp - h, g.U0, g.V1);
                         Corner(centre, right, up, l + w, tp - h, g.U1, g.V1);

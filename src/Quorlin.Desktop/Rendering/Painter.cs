@@ -87,6 +87,13 @@ public sealed class Painter
         return white;
     }
 
+    private void SolidRun(int triangleCount)
+    {
+        var texture = Solid();
+        Rlgl.SetTexture(texture);
+        RenderStats.Batch(texture, triangleCount);
+    }
+
     private void Bind(uint texture)
     {
         lastTexture = texture;
@@ -100,8 +107,10 @@ public sealed class Painter
         if (n < 2) return;
         var tris = closed ? n : n - 1;
         Rlgl.CheckRenderBatchLimit((tris + 1) / 2 * 4);
-        if (paint.Texture != 0) Bind(paint.Texture);
-        else Rlgl.SetTexture(Solid());
+        var texture = paint.Texture != 0 ? paint.Texture : Solid();
+        if (paint.Texture != 0) Bind(texture);
+        else Rlgl.SetTexture(texture);
+        RenderStats.Batch(texture, (tris + 1) / 2 * 2);
         // raylib's batch keeps a run's texture only in quad mode, so the fan goes out as quads, each covering two
         // neighbouring triangles (centre, a, b, c); an odd last triangle repeats its last corner. Face culling is
         // off for the UI pass, so the winding does not matter.
@@ -126,7 +135,7 @@ public sealed class Painter
         var n = Math.Min(outer.Length, inner.Length);
         if (n < 2) return;
         Rlgl.CheckRenderBatchLimit(n * 4);
-        Rlgl.SetTexture(Solid());
+        SolidRun(n * 2);
         Rlgl.Begin(DrawMode.Quads);
         var same = outerColor == innerColor;
         if (same) Flat(outerColor);
@@ -146,7 +155,7 @@ public sealed class Painter
         var n = pos.Length;
         if (n < 2) return;
         Rlgl.CheckRenderBatchLimit(n * 4);
-        Rlgl.SetTexture(Solid());
+        SolidRun(n * 2);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < n; i++)
         {
@@ -166,7 +175,7 @@ public sealed class Painter
         var n = pos.Length;
         if (n < 2) return;
         Rlgl.CheckRenderBatchLimit(n * 4);
-        Rlgl.SetTexture(Solid());
+        SolidRun(n * 2);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < n; i++)
         {
@@ -189,6 +198,7 @@ public sealed class Painter
     public void BeginQuads(uint texture)
     {
         Bind(texture);
+        RenderStats.Batch(texture, 0);
         Rlgl.Begin(DrawMode.Quads);
     }
 
@@ -196,6 +206,7 @@ public sealed class Painter
     public void Quad(float left, float top, float width, float height, float u0, float v0, float u1, float v1, Rgba c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        RenderStats.Batch(lastTexture, 2);
         var a = Vector2.Transform(new Vector2(left, top), Matrix);
         var b = Vector2.Transform(new Vector2(left, top - height), Matrix);
         var d = Vector2.Transform(new Vector2(left + width, top - height), Matrix);

@@ -115,6 +115,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ExtractPlanes(p * v);
 
         Rlgl.DrawRenderBatchActive();
+        RenderStats.Break();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(p);
@@ -183,6 +184,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (texts) DrawTexts(view);
 
         Rlgl.DrawRenderBatchActive();
+        RenderStats.Break();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -204,6 +206,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (parts.Length == 1)
         {
             Raylib.DrawMesh(parts[0].Gpu, material, model);
+            RenderStats.Mesh(parts[0].Gpu.TriangleCount);
             return;
         }
         // A large mesh in cells: each cell is culled on its own.
@@ -215,6 +218,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var radius = (part.BoundsMax - part.BoundsMin).Length() * 0.5f * scale;
             if (!Visible(centre, radius) || TooSmallOrFogged(current, centre, radius, currentFogEnd, currentPixelsPerUnit)) continue;
             Raylib.DrawMesh(part.Gpu, material, model);
+            RenderStats.Mesh(part.Gpu.TriangleCount);
         }
     }
 

@@ -100,6 +100,7 @@ public sealed class UiRenderer
         var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
         painter.BeginFrame();
         Rlgl.DrawRenderBatchActive();
+        RenderStats.Break();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         scissorDepth = 0;
@@ -295,12 +296,14 @@ public sealed class UiRenderer
         var box = (x0, y0, x1 - x0, y1 - y0);
         if (scissorDepth < scissors.Length) scissors[scissorDepth] = box;
         scissorDepth++;
+        RenderStats.Break();
         Raylib.BeginScissorMode(box.Item1, box.Item2, box.Item3, box.Item4);
     }
 
     private void PopScissor()
     {
         scissorDepth--;
+        RenderStats.Break();
         if (scissorDepth > 0)
         {
             var p = scissors[Math.Min(scissorDepth, scissors.Length) - 1];
