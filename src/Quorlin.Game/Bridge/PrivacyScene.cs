@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.Ads;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Bridge;
@@ -40,6 +41,8 @@ public static class PrivacyScene
         BridgeUi.Localised(no.GetComponentInChildren<Text>()!, "不同意并退出", "Disagree and quit");
         var yes = BridgeUi.Button("AgreeBtn", ct, "", new Vector2(250, -260), new Vector2(460, 110), BridgeUi.Green, BridgeUi.GreenDark, pp.onEnter);
         BridgeUi.Localised(yes.GetComponentInChildren<Text>()!, "同意", "Agree");
+
+        AdButtonsLayout.AddToPrivacyScene(root);
 
         // The text view draws above the consent card.
         details.View!.Transform.SetParent(root, false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
@@ -38,7 +39,10 @@ public static class TruckMenuEntry
         if (scene.Name != TruckScenes.MainMenu) return;
         var canvas = TruckUi.Canvas("TruckMenuCanvas", TruckUi.MenuSortOrder);
         var loading = TruckUi.BuildLoading(canvas.Transform);
-        var manager = new SceneObject(nameof(Quorlin_MainMenuManager)).AddComponent<Quorlin_MainMenuManager>();
+        var managerObj = new SceneObject(nameof(Quorlin_MainMenuManager));
+        var manager = managerObj.AddComponent<Quorlin_MainMenuManager>();
         manager.loadingScreen = loading;
+        // The menu's ad moment: its icon ad and the home placement.
+        managerObj.AddComponent<MainADshowM>();
     }
 }

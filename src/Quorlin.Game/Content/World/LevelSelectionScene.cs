@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Gameplay;
@@ -107,6 +108,9 @@ public static class LevelSelectionScene
         yes.OnClick.AddListener(manager.ADVshowY);
         no.OnClick.AddListener(manager.ADVshowN);
         prompt.SetActive(false);
+
+        AdButtonsLayout.AddToLevelSelection(root, managerObj);
+        prompt.Transform.SetAsLastSibling();
 
         var loading = TruckUi.BuildLoading(root);
         manager.lockImages = locks;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.Ads;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Gameplay;
 using Quorlin.Game.UI;
@@ -186,16 +187,18 @@ public static class TruckUi
         var pause = SceneObject.CreateUI("pausePanel", root);
         pause.RectTransform!.Stretch();
         Kit.Dim(pause.Transform);
-        var p = Kit.Panel(pause.Transform, "Card", new Vector2(860, 780), "Paused", "暂停", UiColor.Blue);
+        var p = Kit.Panel(pause.Transform, "Card", new Vector2(860, 900), "Paused", "暂停", UiColor.Blue);
         var resume = Kit.Button(p.Content, "resumeBtn", "Resume", "继续", UiColor.Green, new Vector2(560, 120), UiIcons.Play);
-        Kit.Place(resume, UiAnchor.Top, new Vector2(0, -40), new Vector2(560, 120));
+        Kit.Place(resume, UiAnchor.Top, new Vector2(0, -25), new Vector2(560, 120));
         var restart = Kit.Button(p.Content, "restartBtn", "Restart level", "重新开始", UiColor.Orange, new Vector2(560, 120), UiIcons.Restart);
-        Kit.Place(restart, UiAnchor.Top, new Vector2(0, -190), new Vector2(560, 120));
+        Kit.Place(restart, UiAnchor.Top, new Vector2(0, -160), new Vector2(560, 120));
         var levels = Kit.Button(p.Content, "levelsBtn", "Choose level", "选择关卡", UiColor.Purple, new Vector2(560, 120), UiIcons.Grid);
-        Kit.Place(levels, UiAnchor.Top, new Vector2(0, -340), new Vector2(560, 120));
+        Kit.Place(levels, UiAnchor.Top, new Vector2(0, -295), new Vector2(560, 120));
         var home = Kit.Button(p.Content, "homeBtn", "Main menu", "主菜单", UiColor.Blue, new Vector2(560, 120), UiIcons.Home);
-        Kit.Place(home, UiAnchor.Top, new Vector2(0, -490), new Vector2(560, 120));
+        Kit.Place(home, UiAnchor.Top, new Vector2(0, -430), new Vector2(560, 120));
         foreach (var b in new[] { resume, restart, levels, home }) b.AddComponent<ButtonAnime>();
+        AdButtonsLayout.AddToPauseCard(p.Content, root);
+        AdButtonsLayout.AddHotGamesIcon(p.Body);
         pause.SetActive(false);
 
         var loading = BuildLoading(root);
