@@ -70,134 +70,121 @@ public sealed class HostConfig
     /// </summary>
     public static HostConfig? Parse(string json, string baseDir, string source)
     {
-        try
+        using var doc = JsonUtil.TryParseDocument(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 32 }, out var unreadable);
+        if (doc is null) return Fail(source, unreadable);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) return Fail(source, "it is not a JSON object");
+
+        var channel = DefaultChannel;
+        if (root.TryGetProperty("channel", out var ch))
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 32 });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return Fail(source, "it is not a JSON object");
-
-            var channel = DefaultChannel;
-            if (root.TryGetProperty("channel", out var ch))
-            {
-                if (ch.ValueKind == JsonValueKind.Object) channel = ch.GetRawText();
-                else if (ch.ValueKind == JsonValueKind.String && IsJsonObject(ch.GetString()!)) channel = ch.GetString()!;
-                else return Fail(source, "\"channel\" must be an object or its JSON text");
-                var problem = ChannelProblem(channel);
-                if (problem != null) return Fail(source, problem);
-            }
-
-            var video = VideoMode.Play;
-            if (root.TryGetProperty("video", out var v))
-            {
-                video = v.ValueKind == JsonValueKind.String ? v.GetString() switch
-                {
-                    "play" => VideoMode.Play,
-                    "succeed" => VideoMode.Succeed,
-                    "fail" => VideoMode.Fail,
-                    _ => (VideoMode)(-1),
-                } : (VideoMode)(-1);
-                if (!Enum.IsDefined(video)) return Fail(source, "\"video\" must be \"play\", \"succeed\" or \"fail\"");
-            }
-
-            var seconds = 5f;
-            if (root.TryGetProperty("videoSeconds", out var vs))
-            {
-                if (vs.ValueKind != JsonValueKind.Number || !vs.TryGetSingle(out seconds) || !(seconds is >= 1f and <= 60f))
-                    return Fail(source, "\"videoSeconds\" must be a number from 1 to 60");
-            }
-
-            var pictures = new Dictionary<int, string>();
-            if (root.TryGetProperty("pictures", out var pics))
-            {
-                if (pics.ValueKind != JsonValueKind.Object) return Fail(source, "\"pictures\" must map slot numbers to files");
-                foreach (var p in pics.EnumerateObject())
-                {
-                    if (!int.TryParse(p.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var slot)
-                        || p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString()))
-                        return Fail(source, "\"pictures\" must map slot numbers to files");
-                    pictures[slot] = Resolve(baseDir, p.Value.GetString()!);
-                }
-            }
-
-            var ops = new List<OperationOffer>();
-            if (root.TryGetProperty("operations", out var opsEl))
-            {
-                if (opsEl.ValueKind != JsonValueKind.Array) return Fail(source, "\"operations\" must be a list");
-                foreach (var o in opsEl.EnumerateArray())
-                {
-                    if (o.ValueKind != JsonValueKind.Object
-                        || !o.TryGetProperty("after", out var after) || after.ValueKind is not (JsonValueKind.String or JsonValueKind.Number)
-                        || !o.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
-                        return Fail(source, "each operation needs \"after\" and \"type\"");
-                    var delay = 1f;
-                    if (o.TryGetProperty("delaySeconds", out var d) && (d.ValueKind != JsonValueKind.Number || !d.TryGetSingle(out delay) || !(delay is >= 0f and <= 600f)))
-                        return Fail(source, "\"delaySeconds\" must be a number from 0 to 600");
-                    var afterText = after.ValueKind == JsonValueKind.String ? after.GetString()! : after.GetRawText();
-                    ops.Add(new OperationOffer(afterText, type.GetString()!, delay));
-                }
-            }
-
-            var bundles = new List<string>();
-            if (root.TryGetProperty("bundles", out var b))
-            {
-                if (b.ValueKind != JsonValueKind.Array) return Fail(source, "\"bundles\" must be a list of files");
-                foreach (var e in b.EnumerateArray())
-                {
-                    if (e.ValueKind != JsonValueKind.String) return Fail(source, "\"bundles\" must be a list of files");
-                    var s = e.GetString()!;
-                    bundles.Add(s.Length == 0 ? s : Resolve(baseDir, s));
-                }
-            }
-
-            var native = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (root.TryGetProperty("nativeAds", out var n))
-            {
-                if (n.ValueKind != JsonValueKind.Object) return Fail(source, "\"nativeAds\" must map placement codes to ad records");
-                foreach (var p in n.EnumerateObject())
-                {
-                    if (p.Value.ValueKind != JsonValueKind.Object) return Fail(source, "\"nativeAds\" must map placement codes to ad records");
-                    native[p.Name] = p.Value.GetRawText();
-                }
-            }
-
-            string? icon = null;
-            if (root.TryGetProperty("iconAd", out var ic))
-            {
-                if (ic.ValueKind != JsonValueKind.Object) return Fail(source, "\"iconAd\" must be an ad record");
-                icon = ic.GetRawText();
-            }
-
-            return new HostConfig
-            {
-                ChannelJson = channel,
-                Video = video,
-                VideoSeconds = seconds,
-                Pictures = pictures,
-                Operations = ops,
-                Bundles = bundles,
-                NativeAds = native,
-                IconAd = icon,
-                Source = source,
-            };
+            if (ch.ValueKind == JsonValueKind.Object) channel = ch.GetRawText();
+            else if (ch.ValueKind == JsonValueKind.String && IsJsonObject(ch.GetString()!)) channel = ch.GetString()!;
+            else return Fail(source, "\"channel\" must be an object or its JSON text");
+            var problem = ChannelProblem(channel);
+            if (problem != null) return Fail(source, problem);
         }
-        catch (JsonException e)
+
+        var video = VideoMode.Play;
+        if (root.TryGetProperty("video", out var v))
         {
-            return Fail(source, "it is not valid JSON (" + e.Message + ")");
+            video = v.ValueKind == JsonValueKind.String ? v.GetString() switch
+            {
+                "play" => VideoMode.Play,
+                "succeed" => VideoMode.Succeed,
+                "fail" => VideoMode.Fail,
+                _ => (VideoMode)(-1),
+            } : (VideoMode)(-1);
+            if (!Enum.IsDefined(video)) return Fail(source, "\"video\" must be \"play\", \"succeed\" or \"fail\"");
         }
+
+        var seconds = 5f;
+        if (root.TryGetProperty("videoSeconds", out var vs))
+        {
+            if (vs.ValueKind != JsonValueKind.Number || !vs.TryGetSingle(out seconds) || !(seconds is >= 1f and <= 60f))
+                return Fail(source, "\"videoSeconds\" must be a number from 1 to 60");
+        }
+
+        var pictures = new Dictionary<int, string>();
+        if (root.TryGetProperty("pictures", out var pics))
+        {
+            if (pics.ValueKind != JsonValueKind.Object) return Fail(source, "\"pictures\" must map slot numbers to files");
+            foreach (var p in pics.EnumerateObject())
+            {
+                if (!int.TryParse(p.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var slot)
+                    || p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString()))
+                    return Fail(source, "\"pictures\" must map slot numbers to files");
+                pictures[slot] = Resolve(baseDir, p.Value.GetString()!);
+            }
+        }
+
+        var ops = new List<OperationOffer>();
+        if (root.TryGetProperty("operations", out var opsEl))
+        {
+            if (opsEl.ValueKind != JsonValueKind.Array) return Fail(source, "\"operations\" must be a list");
+            foreach (var o in opsEl.EnumerateArray())
+            {
+                if (o.ValueKind != JsonValueKind.Object
+                    || !o.TryGetProperty("after", out var after) || after.ValueKind is not (JsonValueKind.String or JsonValueKind.Number)
+                    || !o.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
+                    return Fail(source, "each operation needs \"after\" and \"type\"");
+                var delay = 1f;
+                if (o.TryGetProperty("delaySeconds", out var d) && (d.ValueKind != JsonValueKind.Number || !d.TryGetSingle(out delay) || !(delay is >= 0f and <= 600f)))
+                    return Fail(source, "\"delaySeconds\" must be a number from 0 to 600");
+                var afterText = after.ValueKind == JsonValueKind.String ? after.GetString()! : after.GetRawText();
+                ops.Add(new OperationOffer(afterText, type.GetString()!, delay));
+            }
+        }
+
+        var bundles = new List<string>();
+        if (root.TryGetProperty("bundles", out var b))
+        {
+            if (b.ValueKind != JsonValueKind.Array) return Fail(source, "\"bundles\" must be a list of files");
+            foreach (var e in b.EnumerateArray())
+            {
+                if (e.ValueKind != JsonValueKind.String) return Fail(source, "\"bundles\" must be a list of files");
+                var s = e.GetString()!;
+                bundles.Add(s.Length == 0 ? s : Resolve(baseDir, s));
+            }
+        }
+
+        var native = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (root.TryGetProperty("nativeAds", out var n))
+        {
+            if (n.ValueKind != JsonValueKind.Object) return Fail(source, "\"nativeAds\" must map placement codes to ad records");
+            foreach (var p in n.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Object) return Fail(source, "\"nativeAds\" must map placement codes to ad records");
+                native[p.Name] = p.Value.GetRawText();
+            }
+        }
+
+        string? icon = null;
+        if (root.TryGetProperty("iconAd", out var ic))
+        {
+            if (ic.ValueKind != JsonValueKind.Object) return Fail(source, "\"iconAd\" must be an ad record");
+            icon = ic.GetRawText();
+        }
+
+        return new HostConfig
+        {
+            ChannelJson = channel,
+            Video = video,
+            VideoSeconds = seconds,
+            Pictures = pictures,
+            Operations = ops,
+            Bundles = bundles,
+            NativeAds = native,
+            IconAd = icon,
+            Source = source,
+        };
     }
 
     /// <summary>The game reads only a JSON object as a channel record; anything else would leave its requests unanswered.</summary>
     private static bool IsJsonObject(string text)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == JsonValueKind.Object;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
+        using var doc = JsonUtil.TryParseDocument(text, default, out _);
+        return doc?.RootElement.ValueKind == JsonValueKind.Object;
     }
 
     private static readonly string[] ChannelTexts = { "mail", "entrance", "SCIauthor", "SCInumber" };

@@ -188,14 +188,10 @@ public sealed class ClientIdeMessage : Component
     /// </summary>
     private bool ApplyChannelJson(string payload)
     {
-        JsonDocument doc;
-        try
+        var doc = JsonUtil.TryParseDocument(payload, new JsonDocumentOptions { MaxDepth = 64 }, out var unreadable);
+        if (doc is null)
         {
-            doc = JsonDocument.Parse(payload, new JsonDocumentOptions { MaxDepth = 64 });
-        }
-        catch (JsonException e)
-        {
-            Log.Write("channel record could not be read: " + e.Message);
+            Log.Write("channel record could not be read: " + Shorten(unreadable));
             return false;
         }
         using (doc)
@@ -424,22 +420,15 @@ public sealed class ClientIdeMessage : Component
     public static string[]? ParsePathList(string payload)
     {
         if (string.IsNullOrWhiteSpace(payload)) return Array.Empty<string>();
-        try
+        using var doc = JsonUtil.TryParseDocument(payload, default, out _);
+        if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Array) return null;
+        var list = new List<string>();
+        foreach (var e in doc.RootElement.EnumerateArray())
         {
-            using var doc = JsonDocument.Parse(payload);
-            if (doc.RootElement.ValueKind != JsonValueKind.Array) return null;
-            var list = new List<string>();
-            foreach (var e in doc.RootElement.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.String) return null;
-                list.Add(e.GetString() ?? string.Empty);
-            }
-            return list.ToArray();
+            if (e.ValueKind != JsonValueKind.String) return null;
+            list.Add(e.GetString() ?? string.Empty);
         }
-        catch (JsonException)
-        {
-            return null;
-        }
+        return list.ToArray();
     }
 
     /// <summary>Hides the mask view; the payload is not used.</summary>
@@ -481,10 +470,10 @@ public sealed class ClientIdeMessage : Component
     public static ZQXNaviteAdData? ParseAd(string payload)
     {
         if (string.IsNullOrWhiteSpace(payload)) return null;
+        using (var doc = JsonUtil.TryParseDocument(payload, default, out _))
+            if (doc?.RootElement.ValueKind != JsonValueKind.Object) return null;
         try
         {
-            using (var doc = JsonDocument.Parse(payload))
-                if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             return JsonUtil.FromJson<ZQXNaviteAdData>(payload);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)

@@ -66,45 +66,41 @@ public sealed class SceneBundle
     }
 
     /// <summary>Checks bundle content already in memory (see <see cref="Read"/>).</summary>
-    public static SceneBundle? Parse(string path, ReadOnlySpan<byte> json, out string error)
+    public static SceneBundle? Parse(string path, ReadOnlyMemory<byte> json, out string error)
     {
-        error = string.Empty;
-        try
+        using var doc = JsonUtil.TryParseDocument(json, new JsonDocumentOptions { MaxDepth = 16, CommentHandling = JsonCommentHandling.Skip }, out var unreadable);
+        if (doc is null)
         {
-            var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = 16, CommentHandling = JsonCommentHandling.Skip });
-            using var doc = JsonDocument.ParseValue(ref reader);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out var f) || f.ValueKind != JsonValueKind.String || f.GetString() != Format)
-            {
-                error = $"'{path}' is not a scene bundle";
-                return null;
-            }
-            if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var version) || version != Version)
-            {
-                error = $"'{path}' is a bundle of another version";
-                return null;
-            }
-            if (!root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array || scenes.GetArrayLength() > MaxScenes)
-            {
-                error = $"'{path}' has no readable scene list";
-                return null;
-            }
-            var list = new List<BundleScene>();
-            foreach (var s in scenes.EnumerateArray())
-            {
-                var scene = ReadScene(s, out error);
-                if (scene is null) { error = $"'{path}': {error}"; return null; }
-                if (list.Exists(x => x.Name == scene.Name)) { error = $"'{path}' names scene '{scene.Name}' twice"; return null; }
-                list.Add(scene);
-            }
-            return new SceneBundle(path, list);
-        }
-        catch (JsonException e)
-        {
-            error = $"'{path}' is not readable JSON: {e.Message}";
+            error = $"'{path}' is not a readable bundle: {unreadable}";
             return null;
         }
+        error = string.Empty;
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("format", out var f) || f.ValueKind != JsonValueKind.String || f.GetString() != Format)
+        {
+            error = $"'{path}' is not a scene bundle";
+            return null;
+        }
+        if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var version) || version != Version)
+        {
+            error = $"'{path}' is a bundle of another version";
+            return null;
+        }
+        if (!root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array || scenes.GetArrayLength() > MaxScenes)
+        {
+            error = $"'{path}' has no readable scene list";
+            return null;
+        }
+        var list = new List<BundleScene>();
+        foreach (var s in scenes.EnumerateArray())
+        {
+            var scene = ReadScene(s, out error);
+            if (scene is null) { error = $"'{path}': {error}"; return null; }
+            if (list.Exists(x => x.Name == scene.Name)) { error = $"'{path}' names scene '{scene.Name}' twice"; return null; }
+            list.Add(scene);
+        }
+        return new SceneBundle(path, list);
     }
 
     private static BundleScene? ReadScene(JsonElement s, out string error)

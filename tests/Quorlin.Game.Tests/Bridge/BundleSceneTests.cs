@@ -90,6 +90,9 @@ public sealed class BundleSceneTests : IDisposable
         { "unknown.json", Bundle("Yard", "Code/RunMe") },
         { "own.json", Bundle(BridgeFixture.Scene) },
         { "bad.json", "{\"format\":\"quorlin-bundle\",\"version\":1,\"scenes\":[{\"name\":\"Yard\",\"objects\":[{\"prefab\":\"Test/Barn\",\"position\":[1,\"x\",3]}]}]}" },
+        { "surrogate-name.json", "{\"format\":\"quorlin-bundle\",\"version\":1,\"scenes\":[{\"name\":\"\\ud800\"}]}" },
+        { "surrogate-key.json", "{\"format\":\"quorlin-bundle\",\"version\":1,\"\\udfaa\":0,\"scenes\":[]}" },
+        { "deep.json", "{\"format\":\"quorlin-bundle\",\"version\":1,\"scenes\":" + new string('[', 500) + new string(']', 500) + "}" },
     };
 
     [Theory]
@@ -107,6 +110,7 @@ public sealed class BundleSceneTests : IDisposable
         Assert.True(h.Runtime.Graph.IsRegistered("Early"));
         Assert.False(h.Runtime.Graph.IsRegistered("Late"));
         Assert.Contains(h.LogLines, l => l.Contains(file, StringComparison.Ordinal));
+        Assert.DoesNotContain(h.LogLines, l => l.StartsWith("Exception", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -99,6 +99,90 @@ public sealed class ReceiverRobustnessTests
         Assert.Equal(1, after);
     }
 
+    /// <summary>
+    /// Every hostile kind of text, put where each message would look: bare, as a value under every key a record
+    /// holds, as a key, inside a picture answer and a screen size.
+    /// </summary>
+    private static IEnumerable<(string Kind, string Text)> HostileKinds()
+    {
+        yield return ("escaped high surrogate", "\\ud800");
+        yield return ("escaped low surrogate", "\\uDFAA");
+        yield return ("escaped pair reversed", "\\udc00\\ud800");
+        yield return ("raw high surrogate", "\ud800");
+        yield return ("raw low surrogate", "\udfaa");
+        yield return ("invalid escape", "\\x41");
+        yield return ("short escape", "\\u12");
+        yield return ("NUL", "\0");
+        yield return ("escaped NUL", "\\u0000");
+        yield return ("huge", new string('w', 1_000_000));
+    }
+
+    private static IEnumerable<(string Kind, string Payload)> HostilePayloads()
+    {
+        string[] keys = { "channelName", "mail", "moreGames", "showExit", "platform", "safeSize", "entrance", "AGE", "SCIauthor", "code", "adList" };
+        foreach (var (kind, text) in HostileKinds())
+        {
+            yield return (kind + " bare", text);
+            yield return (kind + " as a key", "{\"" + text + "\":0}");
+            yield return (kind + " as a key in a list", "[{\"" + text + "\":0}]");
+            yield return (kind + " in a list", "[\"" + text + "\"]");
+            foreach (var key in keys) yield return ($"{kind} under {key}", "{\"" + key + "\":\"" + text + "\"}");
+            yield return (kind + " in a picture answer", "1_ZQX_" + text);
+            yield return (kind + " as a picture number", text + "_ZQX_");
+            yield return (kind + " in a screen size", "100_" + text);
+        }
+        yield return ("deep list", new string('[', 100_000) + new string(']', 100_000));
+        yield return ("deep objects", string.Concat(Enumerable.Repeat("{\"a\":", 5000)) + "0" + new string('}', 5000));
+        yield return ("unclosed deep list", new string('[', 100_000));
+        yield return ("huge record", "{\"mail\":\"" + new string('m', 2_000_000) + "\"}");
+        foreach (var key in new[] { "channelName", "mail", "moreGames", "showExit", "platform", "safeSize", "entrance", "AGE", "adList", "code" })
+        {
+            foreach (var value in new[] { "null", "[]", "{}", "1e400", "-1", "\"\"", "true", "[[[[1]]]]", "{\"x\":{\"y\":[null]}}" })
+                yield return ($"{value} under {key}", "{\"" + key + "\":" + value + "}");
+        }
+    }
+
+    [Fact]
+    public void Every_message_meets_every_hostile_payload_without_escaping_or_serving_out_of_order()
+    {
+        using var h = BridgeFixture.Boot(out var host);
+        var r = BridgeFixture.Receiver;
+        var escaped = new List<string>();
+        var current = string.Empty;
+        Log.LineWritten += l => { if (l.StartsWith("Exception in", StringComparison.Ordinal)) escaped.Add(current + ": " + l.Split('\n')[0]); };
+
+        var channelServed = new List<int>();
+        var imageServed = new List<int>();
+        var boolServed = new List<int>();
+        var channelAsked = 0;
+        var imageAsked = 0;
+        var boolAsked = 0;
+        foreach (var message in MessagesToTry)
+        {
+            foreach (var (kind, payload) in HostilePayloads())
+            {
+                current = message + " with " + kind;
+                var c = channelAsked++;
+                ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj ch) =>
+                {
+                    Assert.NotNull(ch.mail);
+                    channelServed.Add(c);
+                });
+                var i = imageAsked++;
+                ClientIdeSystem.Control(ClientIde.Img, 1, (Sprite? _) => imageServed.Add(i));
+                var b = boolAsked++;
+                ClientIdeSystem.Control(ClientIde.isShortcut, "", (bool _) => boolServed.Add(b));
+                host.Answer(message, payload);
+                h.Frames(1);
+            }
+        }
+
+        Assert.True(escaped.Count == 0, string.Join("\n", escaped.Distinct().Take(40)));
+        AssertInOrder(channelServed, channelAsked, r.ActionCh.Count);
+        AssertInOrder(imageServed, imageAsked, r.ActionIMG.Count);
+        AssertInOrder(boolServed, boolAsked, r.ActionBool.Count);
+    }
+
     /// <summary>Served requests are 0, 1, 2 ... with no gap, and the rest still wait.</summary>
     private static void AssertInOrder(List<int> served, int asked, int waiting)
     {

@@ -42,6 +42,14 @@ public sealed class HostConfigTests
     [InlineData("{\"operations\":[{\"after\":\"1\",\"type\":\"Random props\",\"delaySeconds\":-1}]}")]
     [InlineData("{\"bundles\":\"a.json\"}")]
     [InlineData("{\"nativeAds\":{\"101\":\"x\"}}")]
+    [InlineData("{\"video\":\"\\ud800\"}")]
+    [InlineData("{\"\\udfaa\":0}")]
+    [InlineData("{\"pictures\":{\"1\":\"\\ud800.png\"}}")]
+    [InlineData("{\"channel\":{\"mail\":\"\\udc00\"}}")]
+    [InlineData("{\"channel\":\"{\\\"mail\\\":\\\"\\\\ud800\\\"}\"}")]
+    [InlineData("{\"operations\":[{\"after\":\"1\",\"type\":\"\\ud800\"}]}")]
+    [InlineData("{\"bundles\":[\"\\ud800\"]}")]
+    [InlineData("{\"nativeAds\":{\"\\ud800\":{}}}")]
     public void A_damaged_config_is_reported_in_one_line_and_refused(string json)
     {
         var lines = new List<string>();
