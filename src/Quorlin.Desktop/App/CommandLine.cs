@@ -82,6 +82,7 @@ public static class CommandLine
                 case "--lang":
                     {
                         var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--lang needs a language (en or zh)";
                         if (error is null)
                         {
                             o.Language = SystemInfo.ParseLanguage(v);
@@ -89,7 +90,15 @@ public static class CommandLine
                         }
                         break;
                     }
-                case "--prefs": o.PrefsPath = PathValue(); break;
+                case "--prefs":
+                    {
+                        o.PrefsPath = PathValue();
+                        // The store never replaces what is not a regular file, so such a path could never hold progress.
+                        var kind = error is null ? SafeFile.KindOf(o.PrefsPath) : FileKind.Missing;
+                        if (kind == FileKind.Directory) error = $"--prefs: '{o.PrefsPath}' is a folder, not a file";
+                        else if (kind == FileKind.Special) error = $"--prefs: '{o.PrefsPath}' is a device or a pipe, not a regular file";
+                        break;
+                    }
                 case "--host-config": o.HostConfigPath = PathValue(); break;
                 case "--screenshot": o.ScreenshotPath = PathValue(); break;
                 case "--size":

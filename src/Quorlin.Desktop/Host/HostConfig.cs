@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Quorlin.Game.Bridge;
 using Quorlin.Platform;
@@ -50,18 +51,12 @@ public sealed class HostConfig
     public static HostConfig Load(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return Defaults();
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Damaged(path, "the file does not exist");
-            if (info.Length > MaxFileBytes) return Damaged(path, $"the file is larger than {MaxFileBytes} bytes");
-            var baseDir = info.DirectoryName ?? Directory.GetCurrentDirectory();
-            return Parse(File.ReadAllText(path), baseDir, path) ?? Defaults();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return Damaged(path, e.Message);
-        }
+        var bytes = SafeFile.TryReadAll(path, MaxFileBytes, out var problem);
+        if (bytes is null) return Damaged(path, problem);
+        string baseDir;
+        try { baseDir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? Directory.GetCurrentDirectory(); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return Damaged(path, e.Message); }
+        return Parse(new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF'), baseDir, path) ?? Defaults();
     }
 
     /// <summary>
@@ -225,7 +220,7 @@ public sealed class HostConfig
 
     private static HostConfig? Fail(string source, string why)
     {
-        Log.Write($"host config '{source}' cannot be used: {why}; using the built-in defaults");
+        Log.Failure($"host config '{source}' cannot be used: {why}; using the built-in defaults");
         return null;
     }
 
@@ -233,26 +228,17 @@ public sealed class HostConfig
     public string PictureBase64(int slot)
     {
         if (!Pictures.TryGetValue(slot, out var path)) return string.Empty;
-        try
+        var bytes = SafeFile.TryReadAll(path, MaxPictureBytes, out var problem);
+        if (bytes is null)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > MaxPictureBytes)
-            {
-                Log.Write($"host picture for slot {slot} ('{path}') is missing or too large; the game's own picture is used");
-                return string.Empty;
-            }
-            var bytes = File.ReadAllBytes(path);
-            if (Texture2D.Decode(bytes) is null)
-            {
-                Log.Write($"host picture for slot {slot} ('{path}') is not a PNG or JPEG picture; the game's own picture is used");
-                return string.Empty;
-            }
-            return Convert.ToBase64String(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Write($"host picture for slot {slot} could not be read ({e.Message}); the game's own picture is used");
+            Log.Failure($"host picture for slot {slot} ('{path}') cannot be used ({problem}); the game's own picture is used");
             return string.Empty;
         }
+        if (Texture2D.Decode(bytes) is null)
+        {
+            Log.Failure($"host picture for slot {slot} ('{path}') is not a PNG or JPEG picture; the game's own picture is used");
+            return string.Empty;
+        }
+        return Convert.ToBase64String(bytes);
     }
 }

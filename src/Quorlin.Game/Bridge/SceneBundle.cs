@@ -48,18 +48,16 @@ public sealed class SceneBundle
             return null;
         }
         string full;
-        byte[] bytes;
-        try
-        {
-            full = System.IO.Path.GetFullPath(path);
-            var info = new FileInfo(full);
-            if (!info.Exists) { error = $"bundle file '{path}' does not exist"; return null; }
-            if (info.Length > MaxBytes) { error = $"bundle file '{path}' is larger than {MaxBytes} bytes"; return null; }
-            bytes = File.ReadAllBytes(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        try { full = System.IO.Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             error = $"bundle file '{path}' could not be read: {e.Message}";
+            return null;
+        }
+        var bytes = SafeFile.TryReadAll(full, MaxBytes, out var problem);
+        if (bytes is null)
+        {
+            error = $"bundle file '{path}' cannot be used: {problem}";
             return null;
         }
         return Parse(full, bytes, out error);

@@ -25,6 +25,12 @@ public static class Log
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>
+    /// The engine's own report of a failure (an exception in a hook, a failed save, an unusable file), as opposed to
+    /// the game's lines.
+    /// </summary>
+    public static void Failure(string line) => Write(line);
+
     public static void OpenFile(string path)
     {
         lock (Gate)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Quorlin.Platform;
@@ -5,16 +6,28 @@ namespace Quorlin.Platform;
 /// <summary>
 /// Preferences in one JSON file. A save writes a temporary file in the same folder, flushes it to disk and renames
 /// it over the old file, so a crash or power cut leaves the old or the new state, never a mix. The previous file is
-/// kept as a ".bak" copy. A damaged file is moved aside under a new name; the last good copy is used if there is one.
+/// kept as a ".bak" copy when it can be (a backup that cannot be written never stops the save). A damaged file (not
+/// JSON, not the store's three sections, or larger than <see cref="MaxFileBytes"/>) is moved aside under a new name
+/// and the last good copy is used if there is one. Only regular files are read, renamed or replaced: a device, a pipe
+/// or a folder at the path is left alone, the game runs on defaults and its saves fail with a log line.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
+    /// <summary>A save file larger than this is damaged: the game never writes one near this size.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private const string TempSuffix = ".tmp";
+
     // Named literals let a NaN or infinite float be saved and read back instead of failing the whole save.
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         WriteIndented = true,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    private static readonly string[] Sections = { nameof(PrefsData.Ints), nameof(PrefsData.Floats), nameof(PrefsData.Strings) };
+
+    private bool backupWarned;
 
     public FilePrefsStore(string path) => FilePath = Path.GetFullPath(path);
 
@@ -34,38 +47,56 @@ public sealed class FilePrefsStore : IPrefsStore
 
     public PrefsData Load()
     {
-        if (!File.Exists(FilePath)) return TryRead(BackupPath, out var onlyBackup) ? onlyBackup : new PrefsData();
-        if (TryRead(FilePath, out var data)) return data;
-        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        try { File.Move(FilePath, aside, overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
-        if (TryRead(BackupPath, out var backup))
+        RemoveLeftoverTemporaries();
+        switch (SafeFile.KindOf(FilePath))
         {
-            Log.Write($"preferences file was damaged; kept it as {aside} and restored the last good copy");
+            case FileKind.Missing:
+                return TryRead(BackupPath, out var onlyBackup, out _) ? onlyBackup : new PrefsData();
+            case FileKind.Directory or FileKind.Special:
+                Log.Failure($"preferences path {FilePath} is not a regular file; it is left alone and the game starts with defaults");
+                return new PrefsData();
+        }
+        if (TryRead(FilePath, out var data, out var problem)) return data;
+        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try { File.Move(FilePath, aside, overwrite: SafeFile.KindOf(aside) == FileKind.Regular); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
+        if (TryRead(BackupPath, out var backup, out _))
+        {
+            Log.Failure($"preferences file was damaged ({problem}); kept it as {aside} and restored the last good copy");
             return backup;
         }
-        Log.Write($"preferences file was damaged; kept it as {aside} and started with defaults");
+        Log.Failure($"preferences file was damaged ({problem}); kept it as {aside} and started with defaults");
         return new PrefsData();
     }
 
-    private static bool TryRead(string path, out PrefsData data)
+    /// <summary>Reads a store file; false (with the reason) when it is missing, unreadable or not the store's shape.</summary>
+    private static bool TryRead(string path, out PrefsData data, out string problem)
     {
         data = new PrefsData();
+        var bytes = SafeFile.TryReadAll(path, MaxFileBytes, out problem);
+        if (bytes is null) return false;
+        using var doc = JsonUtil.TryParseDocument(bytes, default, out problem);
+        if (doc is null) return false;
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !Array.TrueForAll(Sections, s => root.TryGetProperty(s, out var v) && v.ValueKind == JsonValueKind.Object))
+        {
+            problem = "it does not hold the three sections of values";
+            return false;
+        }
         try
         {
-            if (!File.Exists(path)) return false;
-            var parsed = JsonSerializer.Deserialize<PrefsData>(File.ReadAllText(path), JsonOptions);
-            if (parsed is null) return false;
+            var parsed = root.Deserialize<PrefsData>(JsonOptions)!;
             data = new PrefsData
             {
-                Ints = new Dictionary<string, int>(parsed.Ints ?? new(), StringComparer.Ordinal),
-                Floats = new Dictionary<string, float>(parsed.Floats ?? new(), StringComparer.Ordinal),
-                Strings = new Dictionary<string, string>(parsed.Strings ?? new(), StringComparer.Ordinal),
+                Ints = new Dictionary<string, int>(parsed.Ints, StringComparer.Ordinal),
+                Floats = new Dictionary<string, float>(parsed.Floats, StringComparer.Ordinal),
+                Strings = new Dictionary<string, string>(parsed.Strings, StringComparer.Ordinal),
             };
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
+            problem = e.Message;
             return false;
         }
     }
@@ -74,18 +105,78 @@ public sealed class FilePrefsStore : IPrefsStore
     {
         var dir = Path.GetDirectoryName(FilePath)!;
         Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(FilePath) + "." + Environment.ProcessId + ".tmp");
+        var existing = SafeFile.KindOf(FilePath);
+        if (existing is FileKind.Directory or FileKind.Special)
+            throw new IOException($"{FilePath} is not a regular file and is never replaced");
+        var tmp = Path.Combine(dir, "." + Path.GetFileName(FilePath) + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix);
         var bytes = JsonSerializer.SerializeToUtf8Bytes(data, JsonOptions);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            if (existing == FileKind.Regular) Backup();
+            File.Move(tmp, FilePath, overwrite: true);
         }
-        if (File.Exists(FilePath))
+        catch
         {
-            try { File.Copy(FilePath, BackupPath, overwrite: true); }
-            catch (IOException) { }
+            TryDelete(tmp);
+            throw;
         }
-        File.Move(tmp, FilePath, overwrite: true);
+    }
+
+    /// <summary>Copies the current file to the backup; best effort, with one warning per store when it fails.</summary>
+    private void Backup()
+    {
+        var problem = SafeFile.KindOf(BackupPath) is FileKind.Directory or FileKind.Special ? "something that is not a file is in its place" : null;
+        if (problem is null)
+        {
+            try { File.Copy(FilePath, BackupPath, overwrite: true); return; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+        }
+        if (backupWarned) return;
+        backupWarned = true;
+        Log.Failure($"preferences backup {BackupPath} could not be written ({problem}); saving goes on without it");
+    }
+
+    /// <summary>Temporary files of saves that were killed before their rename: removed unless their process still runs.</summary>
+    private void RemoveLeftoverTemporaries()
+    {
+        var dir = Path.GetDirectoryName(FilePath)!;
+        var prefix = "." + Path.GetFileName(FilePath) + ".";
+        try
+        {
+            if (!Directory.Exists(dir)) return;
+            foreach (var path in Directory.EnumerateFiles(dir, prefix + "*" + TempSuffix))
+            {
+                var name = Path.GetFileName(path);
+                var pid = name.AsSpan(prefix.Length, name.Length - prefix.Length - TempSuffix.Length);
+                if (!int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || IsRunning(id)) continue;
+                if (SafeFile.KindOf(path) == FileKind.Regular) TryDelete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return false;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -45,7 +45,7 @@ public static class Prefs
         try { store.Save(data); }
         catch (Exception e)
         {
-            Log.Write($"preferences could not be saved: {e.Message}");
+            Log.Failure($"preferences could not be saved: {e.Message}");
         }
     }
 }

@@ -96,6 +96,43 @@ public sealed class HostConfigTests
         }
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    public async Task A_config_or_picture_that_is_no_regular_file_gives_one_line_and_the_defaults_at_once(string kind)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "host-config-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var special = kind == "/dev/zero" ? kind : Path.Combine(dir, "special");
+        if (kind == "folder") Directory.CreateDirectory(special);
+        if (kind == "pipe")
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", special);
+            mk.WaitForExit();
+        }
+        var config = Path.Combine(dir, "host.json");
+        File.WriteAllText(config, "{\"pictures\":{\"1\":\"" + special + "\"}}");
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        try
+        {
+            // A pipe would block the reader and the device never ends; the limit only turns a hang into a failure.
+            var (fromSpecial, picture) = await Task.Run(() => (HostConfig.Load(special), HostConfig.Load(config).PictureBase64(1)))
+                .WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.Equal(HostConfig.DefaultChannel, fromSpecial.ChannelJson);
+            Assert.Equal("built-in defaults", fromSpecial.Source);
+            Assert.Equal(string.Empty, picture);
+            Assert.Equal(2, lines.Count);
+            Assert.All(lines, l => Assert.Contains(kind == "folder" ? "folder" : "not a regular file", l));
+        }
+        finally
+        {
+            Log.LineWritten -= lines.Add;
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void The_toast_queue_fades_in_holds_and_fades_out_then_drops_the_oldest_waiting_in_a_flood()
     {

@@ -58,8 +58,11 @@ public sealed class FilePrefsStoreTests : EngineTest, IDisposable
         var store = new FilePrefsStore(FilePath);
         store.Save(State(10));
         // A save that died before its rename leaves a half-written temporary file beside the store.
-        File.WriteAllText(Path.Combine(dir, ".prefs.json.4242.tmp"), "{\"Ints\":{\"Coins\":99");
+        // The number in its name is the process that wrote it; no process has this one.
+        var leftover = Path.Combine(dir, ".prefs.json.2147483647.tmp");
+        File.WriteAllText(leftover, "{\"Ints\":{\"Coins\":99");
         Assert.Equal(10, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
+        Assert.False(File.Exists(leftover));
         store.Save(State(11));
         Assert.Equal(11, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
     }
@@ -122,6 +125,93 @@ public sealed class FilePrefsStoreTests : EngineTest, IDisposable
         Prefs.Save();
         Assert.Equal(5, Prefs.GetInt("Coins"));
         Assert.True(Logged("preferences could not be saved"));
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_replaced_never_stops_a_save_and_is_reported_once()
+    {
+        var store = new FilePrefsStore(FilePath);
+        store.Save(State(10));
+        // Left by a run under another user, or anything else in the way: here a folder of the backup's name.
+        Directory.CreateDirectory(FilePath + ".bak");
+        store.Save(State(20));
+        store.Save(State(30));
+
+        Assert.Equal(30, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
+        Assert.Single(H.LogLines, l => l.Contains("backup", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(FilePath + ".bak"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("{\"Ints\":null,\"Floats\":null,\"Strings\":null}")]
+    [InlineData("{\"Ints\":{\"Coins\":3},\"Floats\":null,\"Strings\":{}}")]
+    [InlineData("{}")]
+    [InlineData("{\"Ints\":[],\"Floats\":{},\"Strings\":{}}")]
+    [InlineData("{\"Ints\":{\"\\udfaa\":1},\"Floats\":{},\"Strings\":{}}")]
+    [InlineData("{\"Ints\":{},\"Floats\":{},\"Strings\":{\"Name\":\"\\ud800\"}}")]
+    [InlineData("null")]
+    [InlineData("huge")]
+    public void A_save_without_the_stores_shape_is_damaged_and_the_backup_is_used_and_kept(string content)
+    {
+        var store = new FilePrefsStore(FilePath);
+        store.Save(State(10));
+        store.Save(State(20)); // the backup holds 10
+        File.WriteAllText(FilePath, content == "huge"
+            ? "{\"Ints\":{},\"Floats\":{},\"Strings\":{\"Pad\":\"" + new string('x', (int)FilePrefsStore.MaxFileBytes) + "\"}}"
+            : content);
+
+        Prefs.Use(new FilePrefsStore(FilePath));
+        Assert.Equal(10, Prefs.GetInt("Coins"));
+        Assert.True(Logged("restored the last good copy"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+
+        // Two saves later the good copy is still the backup's state, not the damaged one.
+        Prefs.SetInt("Coins", 11);
+        Prefs.Save();
+        Prefs.SetInt("Coins", 12);
+        Prefs.Save();
+        Assert.Equal(12, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
+        Assert.Equal(11, new FilePrefsStore(FilePath + ".bak").Load().Ints["Coins"]);
+    }
+
+    public static TheoryData<string> SpecialFiles()
+    {
+        var kinds = new TheoryData<string> { "pipe" };
+        if (Environment.UserName == "root") kinds.Add("zero device"); // making a device node needs root
+        return kinds;
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task A_save_path_that_is_a_pipe_or_a_device_is_neither_read_nor_renamed_nor_replaced(string kind)
+    {
+        Directory.CreateDirectory(dir);
+        var made = kind == "pipe" ? Run("mkfifo", FilePath) : Run("mknod", FilePath, "c", "1", "5");
+        Assert.True(made, "could not make the " + kind);
+
+        // A pipe would block the reader for ever and the device never ends: both must return at once (the time
+        // limit only turns a hang into a failure).
+        await Task.Run(() =>
+        {
+            Prefs.Use(new FilePrefsStore(FilePath));
+            Prefs.SetInt("Coins", 5);
+            Prefs.Save();
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(5, Prefs.GetInt("Coins"));
+        Assert.Equal(FileKind.Special, SafeFile.KindOf(FilePath));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+        Assert.True(Logged("is not a regular file"));
+        Assert.True(Logged("preferences could not be saved"));
+    }
+
+    private static bool Run(string program, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(program, args);
+        p.WaitForExit();
+        return p.ExitCode == 0;
     }
 
     [Theory]
