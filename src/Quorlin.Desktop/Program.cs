@@ -6,6 +6,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Started from a command prompt on Windows, a windowed program has no console of its own: borrow the
+        // caller's, so --help, --version and command-line errors are seen.
+        if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
         var parsed = CommandLine.Parse(args);
         if (parsed.Error != null)
         {

@@ -83,6 +83,7 @@ public static class DesktopApp
         {
             runtime.Input.BeginFrame();
             runtime.Tick(HeadlessStep);
+            if (frames == 0) StartupTime.ReportFirstFrame();
             frames++;
             if (ShouldStop(runtime, frames, options.Frames, out var code)) return code;
         }

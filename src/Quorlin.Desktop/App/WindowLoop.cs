@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quorlin.Desktop.Input;
 using Quorlin.Desktop.Rendering;
+using Quorlin.Game.Bridge;
 using Quorlin.Platform;
 using Raylib_cs;
 
@@ -43,6 +44,7 @@ public static class WindowLoop
                 var stop = DesktopApp.ShouldStop(runtime, frames, limit, out code);
                 if (stop && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
                 Present();
+                StartupTime.ReportFirstFrame();
                 var worked = clock.Elapsed.TotalMilliseconds - start;
 
                 deadline = Pace(clock, deadline);
@@ -76,6 +78,7 @@ public static class WindowLoop
             Log.Write("could not open a window (is there a display?); try --headless");
             return false;
         }
+        SetWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
         Raylib.SetWindowMinSize(320, 180);
         // Frames are paced by the loop rather than by raylib's limiter, whose sleeps overshoot on some systems.
@@ -121,6 +124,23 @@ public static class WindowLoop
         if (sleep >= 1) System.Threading.Thread.Sleep((int)sleep);
         while (clock.Elapsed.TotalMilliseconds < next) Thread.SpinWait(64);
         return next;
+    }
+
+    /// <summary>The game's icon in the title bar and the task switcher (ignored where the system has none).</summary>
+    private static unsafe void SetWindowIcon()
+    {
+        var icon = AppIcon.Paint(64);
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     public static void SaveScreenshot(string path)

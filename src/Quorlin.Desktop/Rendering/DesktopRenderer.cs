@@ -49,7 +49,7 @@ public sealed class DesktopRenderer : IDisposable
 
     private static FontFile? LoadShippedFont()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFileName);
+        var path = App.ShippedFiles.Find("fonts/" + FontFileName);
         try
         {
             var font = File.Exists(path) ? FontFile.Parse(File.ReadAllBytes(path)) : null;

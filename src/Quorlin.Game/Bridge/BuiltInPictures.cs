@@ -17,7 +17,10 @@ public static class BuiltInPictures
     public const int Width = 640;
     public const int Height = 360;
 
-    private static readonly Color Ink = Color.Rgb(104, 60, 28);
+    internal static readonly Color Ink = Color.Rgb(104, 60, 28);
+
+    /// <summary>The title letters' cream fill, warming towards the baseline.</summary>
+    internal static readonly Color TitleFillTop = Color.Rgb(255, 253, 244), TitleFillBottom = Color.Rgb(255, 214, 118);
 
     /// <summary>One picture per picture slot: 1 start, 2 loading, 3 main menu.</summary>
     public static List<Sprite> CreateAll() => new() { Create(1), Create(2), Create(3) };
@@ -167,15 +170,15 @@ public static class BuiltInPictures
     }
 
     /// <summary>Cap height of the title's letters, their stroke half width and the outline around them.</summary>
-    private const float Cap = 50f, Stroke = 6f, Edge = 4f;
+    internal const float Cap = 50f, Stroke = 6f, Edge = 4f;
 
     /// <summary>The letters' skeleton widths and the space between skeletons.</summary>
-    private static readonly float[] GlyphWidths = { 40, 35, 40, 36, 30, 20, 37 };
+    internal static readonly float[] GlyphWidths = { 40, 35, 40, 36, 30, 20, 37 };
 
     private const float GlyphGap = 16f;
 
     /// <summary>Distance from a point (relative to a letter's top left) to the skeleton of that letter.</summary>
-    private static float Glyph(int letter, float x, float y)
+    internal static float Glyph(int letter, float x, float y)
     {
         var gw = GlyphWidths[letter];
         Vector2 P(float px, float py) => new(px, py);
@@ -230,8 +233,6 @@ public static class BuiltInPictures
         }
 
         var shadow = new Color(0.2f, 0.1f, 0.05f, 0.35f);
-        var fillTop = Color.Rgb(255, 253, 244);
-        var fillBottom = Color.Rgb(255, 214, 118);
         const float pad = Stroke + Edge + 6;
         // Layer by layer over all letters, so no outline covers a neighbour's fill.
         for (var layer = 0; layer < 3; layer++)
@@ -248,7 +249,7 @@ public static class BuiltInPictures
                     {
                         0 => (_, _) => shadow,
                         1 => (_, _) => Ink,
-                        _ => (_, y) => Color.Lerp(fillTop, fillBottom, Mathf.Clamp01((y - top) / Cap)),
+                        _ => (_, y) => Color.Lerp(TitleFillTop, TitleFillBottom, Mathf.Clamp01((y - top) / Cap)),
                     });
             }
         }
