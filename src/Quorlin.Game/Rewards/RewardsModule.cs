@@ -12,5 +12,6 @@ internal static class RewardsModule
     {
         RewardSounds.Register();
         SignPanel.RegisterLayout();
+        TurnPanel.RegisterLayout();
     }
 }
