@@ -13,5 +13,6 @@ internal static class RewardsModule
         RewardSounds.Register();
         SignPanel.RegisterLayout();
         TurnPanel.RegisterLayout();
+        TurnPanel_New.RegisterLayout();
     }
 }
