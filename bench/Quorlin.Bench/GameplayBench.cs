@@ -61,11 +61,10 @@ public sealed class GameplayBench : IBenchMode
         return pilot.Finished ? 1 : 0;
     }
 
-    private static GameHarness Boot(int level) => GameHarness.Boot(scene: TruckScenes.GamePlay, beforeLoad: () =>
+    private static readonly LaunchOptions Autopilot = new() { Autopilot = true, Headless = true };
+
+    private static GameHarness Boot(int level) => GameHarness.Boot(scene: TruckScenes.GamePlay, launch: Autopilot, beforeLoad: () =>
     {
-        LaunchOptions.Reset();
-        LaunchOptions.Autopilot = true;
-        LaunchOptions.Headless = true;
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, level - 1);
         Resources.Instantiate(Resources.Load(ReceiverPrefab)!);
         Resources.Instantiate(Resources.Load(LanguagePrefab)!);

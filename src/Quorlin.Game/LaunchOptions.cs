@@ -1,25 +1,23 @@
 namespace Quorlin.Game;
 
-/// <summary>What the command line asked of the game; the desktop edition fills it before booting.</summary>
-public static class LaunchOptions
+/// <summary>
+/// What the command line asked of one boot of the game. It is handed to <see cref="GameBoot.Register"/>, so nothing
+/// of one boot carries over into the next one in the same process.
+/// </summary>
+public sealed record LaunchOptions
 {
+    /// <summary>A plain start: the start scene, then the main menu.</summary>
+    public static LaunchOptions Default { get; } = new();
+
     /// <summary>The same loop with no window, at a fixed 1/60 s step.</summary>
-    public static bool Headless { get; set; }
+    public bool Headless { get; init; }
 
     /// <summary>The truck drives itself along the level's stored route.</summary>
-    public static bool Autopilot { get; set; }
+    public bool Autopilot { get; init; }
 
     /// <summary>One-based level to play directly (with the autopilot, or to jump straight into a level).</summary>
-    public static int? Level { get; set; }
+    public int? Level { get; init; }
 
-    /// <summary>Set by the game to end the program with this exit code (the backend quits when it is set).</summary>
-    public static int? ExitCode { get; set; }
-
-    public static void Reset()
-    {
-        Headless = false;
-        Autopilot = false;
-        Level = null;
-        ExitCode = null;
-    }
+    /// <summary>True when the first scene goes straight on to a level instead of the menu.</summary>
+    public bool JumpsToLevel => Level is not null || Autopilot;
 }

@@ -32,10 +32,12 @@ public sealed class GameHarness : IDisposable
     /// <summary>
     /// Boots a runtime. With <paramref name="scene"/> null the game's first scene loads; with
     /// <paramref name="registerGame"/> false nothing of the game is registered (engine tests build their own scenes).
-    /// <paramref name="host"/> becomes the host activity (a recording host in game tests).
+    /// <paramref name="host"/> becomes the host activity (a recording host in game tests); <paramref name="launch"/>
+    /// is what the command line asked of this boot (a plain start when null).
     /// </summary>
     public static GameHarness Boot(string? scene = null, int seed = 1, DateTime? now = null, IPrefsStore? store = null,
-        object? host = null, bool registerGame = true, int width = 1920, int height = 1080, Action? beforeLoad = null)
+        object? host = null, bool registerGame = true, int width = 1920, int height = 1080, Action? beforeLoad = null,
+        LaunchOptions? launch = null)
     {
         ResetPlatformStatics();
         var clock = new FakeClock(now ?? new DateTime(2026, 3, 2, 10, 0, 0, DateTimeKind.Local));
@@ -46,15 +48,13 @@ public sealed class GameHarness : IDisposable
         var h = new GameHarness(runtime, prefsStore, clock);
         Log.ToStdErr = false;
         Log.LineWritten += h.LogLines.Add;
+        Runtime.ExceptionReported += h.OnException;
         HostPlayer.currentActivity = host;
-        if (registerGame)
-        {
-            GameBoot.ResetProcessState();
-            GameBoot.Register();
-        }
+        if (registerGame) GameBoot.Register(launch);
         beforeLoad?.Invoke();
         var first = scene ?? (registerGame ? GameBoot.FirstScene : null);
         if (first != null) runtime.Graph.LoadImmediately(first);
+        h.ThrowUnexpectedExceptions();
         return h;
     }
 
@@ -63,6 +63,7 @@ public sealed class GameHarness : IDisposable
     {
         Resources.Clear();
         Log.ResetListeners();
+        Runtime.ResetExceptionListeners();
         Prefs.Use(new MemoryPrefsStore());
         Platform.Clock.Reset();
         SystemInfo.LanguageOverride = null;
@@ -72,24 +73,51 @@ public sealed class GameHarness : IDisposable
         WebPictures.Reset();
     }
 
+    /// <summary>Every exception game code threw into the engine since boot, with where it was caught.</summary>
+    public List<(string Where, Exception Exception)> Exceptions { get; } = new();
+
+    /// <summary>
+    /// Says that this test provokes exceptions in game code on purpose. Without it, an exception that the engine
+    /// logs and swallows (as it should for players) fails the test at the end of the frame that threw it.
+    /// </summary>
+    public void ExpectExceptions() => exceptionsExpected = true;
+
+    private bool exceptionsExpected;
+    private int exceptionsChecked;
+
+    private void OnException(Exception e, string where) => Exceptions.Add((where, e));
+
+    private void ThrowUnexpectedExceptions()
+    {
+        if (exceptionsExpected || exceptionsChecked == Exceptions.Count) return;
+        var (where, e) = Exceptions[exceptionsChecked];
+        exceptionsChecked = Exceptions.Count;
+        throw new InvalidOperationException(
+            $"Game code threw into the engine in {where}: {e.GetType().Name}: {e.Message} " +
+            "(call ExpectExceptions() when the test provokes it).", e);
+    }
+
+    /// <summary>
+    /// The one frame step every helper goes through: the pointer, keys or wheel are set for this frame, the runtime
+    /// ticks <paramref name="realSeconds"/>, the wall clock moves as far, and an exception game code threw fails the test.
+    /// </summary>
+    private void Tick(float realSeconds, Action<InputState>? input = null)
+    {
+        Runtime.Input.BeginFrame();
+        input?.Invoke(Runtime.Input);
+        Runtime.Tick(realSeconds);
+        Clock.Advance(TimeSpan.FromSeconds(realSeconds));
+        ThrowUnexpectedExceptions();
+    }
+
     /// <summary>Runs <paramref name="n"/> frames of 1/60 s each.</summary>
     public void Frames(int n = 1)
     {
-        for (var i = 0; i < n; i++)
-        {
-            Runtime.Input.BeginFrame();
-            Runtime.Tick(FrameSeconds);
-            Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
-        }
+        for (var i = 0; i < n; i++) Tick(FrameSeconds);
     }
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time (hitches, odd frame rates).</summary>
-    public void Frame(float realSeconds)
-    {
-        Runtime.Input.BeginFrame();
-        Runtime.Tick(realSeconds);
-        Clock.Advance(TimeSpan.FromSeconds(realSeconds));
-    }
+    public void Frame(float realSeconds) => Tick(realSeconds);
 
     /// <summary>Advances simulated time by <paramref name="seconds"/> in 1/60 s frames (the wall clock moves along).</summary>
     public void Step(float seconds)
@@ -99,17 +127,59 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>
-    /// Finds an object by path: the first part names an object anywhere (inactive ones included),
-    /// the rest walks down its children ("MainPanel/Form/playBtn").
+    /// Finds an object by path: the first part names an object anywhere (inactive ones included), the rest walks
+    /// down its children by exact names ("MainPanel/Form/playBtn"). When the walk finds nothing, the last part may
+    /// stand for any object of that name below the first ("MainPanel/playBtn"), as long as only one has it.
+    /// Null when nothing matches; a path that matches more than one object fails, naming them.
     /// </summary>
     public SceneObject? TryFind(string path)
     {
-        var parts = path.Split('/', 2);
-        var root = Runtime.FindAnyByName(parts[0]);
-        if (root is null) return null;
-        if (parts.Length == 1) return root;
-        return root.Transform.Find(parts[1])?.SceneObject ?? root.Transform.FindDeep(parts[1].Split('/')[^1])?.SceneObject;
+        var parts = path.Split('/');
+        var firsts = new List<SceneObject>();
+        foreach (var root in Runtime.Graph.AllRoots()) Collect(root, parts[0], firsts);
+        if (parts.Length == 1) return Single(firsts, path);
+
+        var level = firsts;
+        for (var i = 1; i < parts.Length && level.Count > 0; i++)
+        {
+            var next = new List<SceneObject>();
+            foreach (var o in level)
+            {
+                var kids = o.Transform.Children;
+                for (var k = 0; k < kids.Count; k++)
+                    if (kids[k].SceneObject.Name == parts[i] && IsLive(kids[k].SceneObject)) next.Add(kids[k].SceneObject);
+            }
+            level = next;
+        }
+        if (level.Count > 0) return Single(level, path);
+
+        var leaves = new List<SceneObject>();
+        foreach (var o in firsts)
+        {
+            var kids = o.Transform.Children;
+            for (var k = 0; k < kids.Count; k++) Collect(kids[k].SceneObject, parts[^1], leaves);
+        }
+        return Single(leaves, path);
     }
+
+    private static bool IsLive(SceneObject o) => !o.IsDestroyed && !o.DestroyQueued;
+
+    /// <summary>Adds <paramref name="o"/> and every object below it named <paramref name="name"/>.</summary>
+    private static void Collect(SceneObject o, string name, List<SceneObject> into)
+    {
+        if (!IsLive(o)) return;
+        if (o.Name == name) into.Add(o);
+        var kids = o.Transform.Children;
+        for (var i = 0; i < kids.Count; i++) Collect(kids[i].SceneObject, name, into);
+    }
+
+    private static SceneObject? Single(List<SceneObject> found, string path) => found.Count switch
+    {
+        0 => null,
+        1 => found[0],
+        _ => throw new InvalidOperationException(
+            $"'{path}' matches {found.Count} objects: {string.Join(", ", found.Select(f => f.Transform.Path))}."),
+    };
 
     public SceneObject Find(string path) => TryFind(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 
@@ -189,41 +259,30 @@ public sealed class GameHarness : IDisposable
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive = away from the user) over the element.</summary>
     public void Scroll(string path, float notches)
     {
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetPointer(ScreenPointOf(Find(path)), Runtime.Input.PointerHeld);
-        Runtime.Input.ScrollDelta = notches;
-        Runtime.Tick(FrameSeconds);
-        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        var at = ScreenPointOf(Find(path));
+        Tick(FrameSeconds, input =>
+        {
+            input.SetPointer(at, input.PointerHeld);
+            input.ScrollDelta = notches;
+        });
     }
 
     /// <summary>Sets the pointer for one frame (pressed or not) and runs that frame.</summary>
-    public void PointerAt(Vector2 screen, bool down)
-    {
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetPointer(screen, down);
-        Runtime.Tick(FrameSeconds);
-        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
-    }
+    public void PointerAt(Vector2 screen, bool down) => Tick(FrameSeconds, input => input.SetPointer(screen, down));
 
     /// <summary>Holds a key for <paramref name="seconds"/> of frames, then releases it.</summary>
     public void HoldKey(Key key, float seconds)
     {
         var n = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds));
-        for (var i = 0; i < n; i++)
-        {
-            Runtime.Input.BeginFrame();
-            Runtime.Input.SetKey(key, true);
-            Runtime.Tick(FrameSeconds);
-            Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
-        }
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, false);
-        Runtime.Tick(FrameSeconds);
+        for (var i = 0; i < n; i++) Tick(FrameSeconds, input => input.SetKey(key, true));
+        Tick(FrameSeconds, input => input.SetKey(key, false));
     }
 
     public void Dispose()
     {
         Log.ResetListeners();
+        Runtime.ResetExceptionListeners();
         HostPlayer.currentActivity = null;
+        ThrowUnexpectedExceptions();
     }
 }

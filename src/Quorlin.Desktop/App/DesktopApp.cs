@@ -42,9 +42,6 @@ public static class DesktopApp
     public static Runtime Boot(DesktopOptions options)
     {
         SystemInfo.LanguageOverride = options.Language;
-        LaunchOptions.Headless = options.Headless;
-        LaunchOptions.Autopilot = options.Autopilot;
-        LaunchOptions.Level = options.Level;
         Application.Version = VersionText;
 
         var prefsPath = Path.GetFullPath(options.PrefsPath ?? FilePrefsStore.DefaultPath());
@@ -54,7 +51,7 @@ public static class DesktopApp
         Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
 
         DesktopHost.Install(options.HostConfigPath);
-        GameBoot.Register();
+        GameBoot.Register(new LaunchOptions { Headless = options.Headless, Autopilot = options.Autopilot, Level = options.Level });
         if (GameBoot.HasGame)
         {
             runtime.Graph.LoadImmediately(GameBoot.FirstScene);
@@ -71,7 +68,7 @@ public static class DesktopApp
     public static bool ShouldStop(Runtime runtime, int framesDone, int? frameLimit, out int code)
     {
         code = 0;
-        if (LaunchOptions.ExitCode is int requested) { code = requested; return true; }
+        if (runtime.ExitCode is int requested) { code = requested; return true; }
         if (runtime.QuitRequested) return true;
         return frameLimit is int limit && framesDone >= limit;
     }

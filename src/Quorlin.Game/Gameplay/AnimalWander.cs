@@ -19,8 +19,6 @@ public sealed class AnimalWander : Component
     public float walkSpeed = 1.2f;
     public float runSpeed = 3.5f;
 
-    private static int seeds = 11;
-    private readonly Random rng = new(Interlocked.Increment(ref seeds));
     private float idleLeft;
     private bool running;
     private bool scripted;
@@ -40,7 +38,7 @@ public sealed class AnimalWander : Component
         mover.PathEnded -= OnPathEnded;
     }
 
-    protected override void Start() => idleLeft = 0.5f + (float)rng.NextDouble() * 3f;
+    protected override void Start() => idleLeft = 0.5f + Rand.Value * 3f;
 
     /// <summary>Runs (or walks) along <paramref name="points"/>, then calls <paramref name="onArrived"/> and idles there.</summary>
     public void SendAlong(IReadOnlyList<Vector3> points, bool run, Action<AnimalWander>? onArrived)
@@ -61,7 +59,7 @@ public sealed class AnimalWander : Component
         areaCenter = center;
         areaHalf = half;
         scripted = false;
-        idleLeft = 0.5f + (float)rng.NextDouble() * 2f;
+        idleLeft = 0.5f + Rand.Value * 2f;
     }
 
     protected override void Update()
@@ -71,13 +69,13 @@ public sealed class AnimalWander : Component
         if (idleLeft > 0) return;
         var pos = Transform.Position;
         var target = new Vector3(
-            areaCenter.X + ((float)rng.NextDouble() * 2 - 1) * areaHalf,
+            areaCenter.X + (Rand.Value * 2 - 1) * areaHalf,
             pos.Y,
-            areaCenter.Y + ((float)rng.NextDouble() * 2 - 1) * areaHalf);
-        running = rng.Next(5) == 0;
+            areaCenter.Y + (Rand.Value * 2 - 1) * areaHalf);
+        running = Rand.RangeExclusive(0, 5) == 0;
         mover.Points.Clear();
         // A short path with a bend in it.
-        var mid = Vector3.Lerp(pos, target, 0.5f) + new Vector3((float)rng.NextDouble() - 0.5f, 0, (float)rng.NextDouble() - 0.5f) * 2f;
+        var mid = Vector3.Lerp(pos, target, 0.5f) + new Vector3(Rand.Value - 0.5f, 0, Rand.Value - 0.5f) * 2f;
         mover.Points.Add(mid);
         mover.Points.Add(target);
         mover.Speed = running ? runSpeed : walkSpeed;
@@ -102,7 +100,7 @@ public sealed class AnimalWander : Component
     {
         gait?.Idle();
         pathGait?.Idle_path();
-        idleLeft = 2f + (float)rng.NextDouble() * 4f;
+        idleLeft = 2f + Rand.Value * 4f;
         if (!scripted) return;
         var cb = arrived;
         arrived = null;

@@ -16,22 +16,22 @@ internal static class GameplayModule
 
     public static void Install()
     {
-        GameBoot.AddRegistration(Register);
+        GameBoot.AddRegistration((LaunchOptions launch) => Register(launch));
         GameBoot.AddReset(Reset);
     }
 
-    private static void Register()
+    private static void Register(LaunchOptions launch)
     {
-        Scenes.Register(TruckScenes.GamePlay, GamePlayScene.Build);
+        Scenes.Register(TruckScenes.GamePlay, scene => GamePlayScene.Build(scene, launch));
         Scenes.Register(TruckScenes.LevelSelection, LevelSelectionScene.Build);
         Runtime.Current.Graph.SceneLoaded += TruckMenuEntry.AddManager;
-        if (LaunchOptions.Level is null && !LaunchOptions.Autopilot) return;
+        if (!launch.JumpsToLevel) return;
         var runtime = Runtime.Current;
         void Jump(Scene scene)
         {
             if (scene.Name != GameBoot.FirstScene) return;
             runtime.Graph.SceneLoaded -= Jump;
-            var n = Math.Clamp(LaunchOptions.Level ?? 1, 1, TruckLevels.Count);
+            var n = Math.Clamp(launch.Level ?? 1, 1, TruckLevels.Count);
             Prefs.SetInt(PrefKeys.CurrentLevelNumber, n - 1);
             Prefs.Save();
             Scenes.Load(TruckScenes.GamePlay);
@@ -50,5 +50,6 @@ internal static class GameplayModule
     private static void Reset()
     {
         SoundManager.Instance = null;
+        GamePlayScene.ForgetLast();
     }
 }

@@ -134,7 +134,7 @@ public sealed class TruckAutopilot : Component
         Console.Out.WriteLine(Result);
         Console.Out.Flush();
         Log.Write(Result);
-        if (setExitCode) LaunchOptions.ExitCode = code;
+        if (setExitCode) Application.Exit(code);
     }
 
     protected override void FixedUpdate()

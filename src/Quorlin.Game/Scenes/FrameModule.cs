@@ -37,6 +37,7 @@ internal static class FrameModule
         UIManager.ResetStatics();
         BKMusic.ResetStatics();
         LevelManager.ResetStatics();
+        LoadingLayout.ResetTips();
     }
 
     private static void Register()

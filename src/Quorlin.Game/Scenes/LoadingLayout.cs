@@ -22,6 +22,9 @@ internal static class LoadingLayout
 
     private static int nextTip;
 
+    /// <summary>A new boot shows the first tip first again.</summary>
+    internal static void ResetTips() => nextTip = 0;
+
     public static SceneObject Build<T>(Transform? parent, bool withTitle) where T : LoadingBarPanel, new()
     {
         var s = UiKit.PanelRoot<T>(parent, Color.Black);

@@ -79,6 +79,15 @@ public sealed class Runtime
     /// <summary>Set by <see cref="Application.Quit"/>; the backend closes the window when it sees it.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>The exit code the program asked for with <see cref="Application.Exit"/>, if any.</summary>
+    public int? ExitCode { get; internal set; }
+
+    /// <summary>
+    /// Raised for every exception that game code threw into the engine (a hook, a routine, a listener), after it has
+    /// been logged. The engine goes on as it does for players; a test harness listens here to fail the test.
+    /// </summary>
+    public static event Action<Exception, string>? ExceptionReported;
+
     /// <summary>Every component, live or not yet committed; for queries.</summary>
     internal List<Component> AllComponents => all;
 
@@ -427,8 +436,14 @@ public sealed class Runtime
     }
 
     /// <summary>Writes an exception from game code to the log in one recognisable block.</summary>
-    public static void ReportException(Exception e, string where) =>
+    public static void ReportException(Exception e, string where)
+    {
         Log.Write($"Exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        ExceptionReported?.Invoke(e, where);
+    }
+
+    /// <summary>Drops every <see cref="ExceptionReported"/> listener (a new test starts with none).</summary>
+    internal static void ResetExceptionListeners() => ExceptionReported = null;
 
     private static HookMask MaskOf(Type t)
     {

@@ -13,6 +13,13 @@ public static class Application
     /// <summary>Asks the backend to close the program at the end of the frame.</summary>
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
+    /// <summary>Asks the backend to end the program with <paramref name="code"/> at the end of the frame.</summary>
+    public static void Exit(int code)
+    {
+        Runtime.Current.ExitCode = code;
+        Runtime.Current.QuitRequested = true;
+    }
+
     /// <summary>Opens an http or https address in the user's browser; any other scheme is refused and logged.</summary>
     public static bool OpenUrl(string url)
     {

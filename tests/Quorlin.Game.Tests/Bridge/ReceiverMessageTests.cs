@@ -147,6 +147,7 @@ public sealed class ReceiverMessageTests
     public void A_throwing_callback_is_logged_counts_as_served_and_the_next_one_follows()
     {
         using var h = BridgeFixture.Boot(out var host);
+        h.ExpectExceptions();
         var second = 0;
         ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj _) => throw new InvalidOperationException("panel broke"));
         ClientIdeSystem.Control(ClientIde.ChannelInfo, (ChannelObj _) => second++);
@@ -158,6 +159,7 @@ public sealed class ReceiverMessageTests
         Assert.Equal(1, second);
         Assert.Empty(BridgeFixture.Receiver.ActionCh);
         Assert.Contains(h.LogLines, l => l.Contains("panel broke", StringComparison.Ordinal));
+        Assert.Single(h.Exceptions);
     }
 
     [Fact]

@@ -18,12 +18,12 @@ internal static class FrameFixture
     /// follow the frame and not the level.
     /// </summary>
     public static GameHarness BootGame(out RecordingHost host, bool autoAnswer = true, IPrefsStore? store = null,
-        SystemLanguage language = SystemLanguage.English, DateTime? now = null)
+        SystemLanguage language = SystemLanguage.English, DateTime? now = null, LaunchOptions? launch = null)
     {
         var recording = new RecordingHost();
         host = recording;
         if (autoAnswer) AutoAnswer(recording);
-        return GameHarness.Boot(host: recording, store: store, now: now, beforeLoad: () =>
+        return GameHarness.Boot(host: recording, store: store, now: now, launch: launch, beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = language;
             Scenes.Register(FrameModule.GamePlaySceneName, _ => new SceneObject(nameof(GameScene)).AddComponent<GameScene>());

@@ -78,7 +78,7 @@ public sealed class StagesAndAutopilotTests
         Assert.True(pilot.Finished);
         Assert.StartsWith($"level {level}: won in ", pilot.Result);
         Assert.Equal(new[] { StageGuide.Stage.Load, StageGuide.Stage.Cages, StageGuide.Stage.Park }, seenStages);
-        Assert.Equal(0, LaunchOptions.ExitCode);
+        Assert.Equal(0, h.Runtime.ExitCode);
         Assert.True(Parts.EndZone.TimeRemaining > 200f);
     }
 }

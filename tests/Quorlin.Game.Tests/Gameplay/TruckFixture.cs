@@ -18,12 +18,10 @@ internal static class TruckFixture
     {
         var recording = new RecordingHost();
         host = recording;
-        var h = GameHarness.Boot(scene: TruckScenes.GamePlay, host: recording, beforeLoad: () =>
+        var launch = new LaunchOptions { Autopilot = autopilot, Headless = autopilot };
+        var h = GameHarness.Boot(scene: TruckScenes.GamePlay, host: recording, launch: launch, beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = language;
-            LaunchOptions.Reset();
-            LaunchOptions.Autopilot = autopilot;
-            LaunchOptions.Headless = autopilot;
             if (storedLevel is int n) Prefs.SetInt(PrefKeys.CurrentLevelNumber, n);
             if (unlocked is int u) Prefs.SetInt(PrefKeys.TotalLevelUnlocked, u);
             Resources.Instantiate(Resources.Load(Quorlin.Game.Bridge.BridgeModule.ReceiverPrefab)!);
@@ -41,7 +39,6 @@ internal static class TruckFixture
         var h = GameHarness.Boot(scene: TruckScenes.LevelSelection, host: recording, beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = language;
-            LaunchOptions.Reset();
             if (unlocked is int u) Prefs.SetInt(PrefKeys.TotalLevelUnlocked, u);
             Resources.Instantiate(Resources.Load(Quorlin.Game.Bridge.BridgeModule.ReceiverPrefab)!);
             Resources.Instantiate(Resources.Load(Quorlin.Game.Bridge.BridgeModule.LanguagePrefab)!);

@@ -283,6 +283,7 @@ public sealed class LifecycleTests : EngineTest
     [Fact]
     public void An_exception_in_a_hook_is_logged_and_the_frame_goes_on()
     {
+        H.ExpectExceptions();
         var bad = Spawn("bad");
         var good = Spawn("good");
         bad.OnUpdateDo = () => throw new InvalidOperationException("boom");

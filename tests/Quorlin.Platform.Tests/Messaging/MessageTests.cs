@@ -96,6 +96,7 @@ public sealed class MessageTests : EngineTest
     [Fact]
     public void A_missing_or_inactive_object_is_logged_and_later_messages_still_arrive()
     {
+        H.ExpectExceptions();
         var r = Make("ClientIdeMessage", "r");
         Make("Sleeping", "s").SceneObject.SetActive(false);
         Messages.Send("Nobody", "callMsg", "lost");

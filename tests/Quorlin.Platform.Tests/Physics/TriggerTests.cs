@@ -199,6 +199,7 @@ public sealed class TriggerTests : IDisposable
     [Fact]
     public void A_throwing_listener_is_logged_and_the_other_side_still_hears()
     {
+        s.Harness.ExpectExceptions();
         s.Zone("Zone", Vector3.Zero, new Vector3(4, 1, 4), log: false).SceneObject.AddComponent<Thrower>();
         s.Body("Truck", Vector3.Zero);
 

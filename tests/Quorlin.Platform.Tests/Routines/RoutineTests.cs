@@ -218,6 +218,7 @@ public sealed class RoutineTests : EngineTest
     [Fact]
     public void An_exception_in_a_routine_ends_it_logs_it_and_spares_the_others()
     {
+        H.ExpectExceptions();
         var bad = host.StartRoutine(Throws());
         host.StartRoutine(Forever());
         H.Frames(3);

@@ -128,6 +128,7 @@ public sealed class SceneTests : EngineTest
     [Fact]
     public void An_exception_in_a_scene_loaded_handler_is_logged_and_the_scene_still_loads()
     {
+        H.ExpectExceptions();
         Platform.Scenes.SceneLoaded += _ => throw new InvalidOperationException("handler");
         Platform.Scenes.Load("Level");
         H.Frames(1);

@@ -141,6 +141,7 @@ public sealed class ServiceTests : EngineTest
     [Fact]
     public void A_callback_that_throws_is_logged_and_the_frame_goes_on()
     {
+        H.ExpectExceptions();
         var (_, _) = Fake(_ => null);
         var after = 0;
         WebPictures.Download("http://pictures.example/x.png", _ => throw new InvalidOperationException("picture cb"));

@@ -291,6 +291,7 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void An_exception_in_a_callback_is_logged_and_the_tween_still_ends()
     {
+        H.ExpectExceptions();
         var t = Tweens.To(() => 0f, _ => { }, 1f, 0.05f).OnComplete(() => throw new InvalidOperationException("cb"));
         H.Step(0.1f);
         Assert.False(t.IsActive);

@@ -183,6 +183,7 @@ public sealed class PointerRoutingTests : EngineTest
     [Fact]
     public void A_click_that_hides_its_panel_or_throws_leaves_the_other_listeners_and_the_router_working()
     {
+        H.ExpectExceptions();
         Btn("behind", canvas, 0, 0);
         var panel = Ui.Box("panel", canvas, 0, 0, 600, 400);
         var close = Btn("close", panel, 0, 0);

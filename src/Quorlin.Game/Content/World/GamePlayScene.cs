@@ -26,7 +26,10 @@ public static class GamePlayScene
     /// <summary>The parts of the scene built last.</summary>
     public static Parts? Last { get; private set; }
 
-    public static void Build(Scene scene)
+    /// <summary>Forgets the level built by an earlier boot.</summary>
+    internal static void ForgetLast() => Last = null;
+
+    public static void Build(Scene scene, LaunchOptions launch)
     {
         _ = scene;
         var levels = LevelTable.Levels;
@@ -242,7 +245,7 @@ public static class GamePlayScene
         menus.Home.OnClick.AddListener(gui.GotoHomeMenu);
 
         TruckAutopilot? pilot = null;
-        if (LaunchOptions.Autopilot)
+        if (launch.Autopilot)
         {
             pilot = new SceneObject("Autopilot").AddComponent<TruckAutopilot>();
             pilot.vehicle = vehicle;
@@ -252,8 +255,8 @@ public static class GamePlayScene
             pilot.route = levels[level].Route;
             pilot.load = rackShows[level];
             pilot.levelNumber = level + 1;
-            pilot.setExitCode = LaunchOptions.Headless;
-            pilot.tipsReadSeconds = LaunchOptions.Headless ? 0f : 1.5f;
+            pilot.setExitCode = launch.Headless;
+            pilot.tipsReadSeconds = launch.Headless ? 0f : 1.5f;
         }
         _ = sound;
         Last = new Parts(manager, end, gui, truck, guide, pilot);
