@@ -122,11 +122,19 @@ public sealed class MinimapRenderer : IDisposable
         {
             var mk = markers[i];
             var mp = controller.WorldToMap(mk.Transform.Position);
-            if (view.Circular ? mp.Length() > 0.5f : !MinimapController.IsOnMap(mp)) continue;
-            var at = centre + mp * rect.Size;
+            var inset = mk.Size * 0.75f / MathF.Max(rect.Width, 1f);
+            if (!MinimapController.Place(mp, view.Circular, mk.PinToRim, inset, out var drawAt, out var pinned)) continue;
+            var at = centre + drawAt * rect.Size;
             var colour = Rgba.From(mk.Color, alpha * tint.A);
+            if (pinned)
+            {
+                // A pointer past the icon, aimed at the goal off the map.
+                var yaw = MathF.Atan2(drawAt.X, drawAt.Y) * Mathf.Rad2Deg;
+                var tip = at + drawAt / drawAt.Length() * mk.Size * 0.55f;
+                Arrow(tip, mk.Size * 0.8f, yaw, colour);
+            }
             if (mk.ShowHeading) Arrow(at, mk.Size, YawOf(mk.Transform) - mapRotation, colour);
-            else Dot(at, mk.Size * 0.5f, colour, alpha);
+            else Icon(at, mk.Size * 0.5f, mk.Icon, colour, alpha);
         }
         var arrowYaw = controller.TargetYaw - mapRotation;
         Arrow(centre, view.TargetSize, arrowYaw, Rgba.From(view.TargetColor, alpha * tint.A));
@@ -139,6 +147,37 @@ public sealed class MinimapRenderer : IDisposable
             var bc = Rgba.From(view.BorderColor, alpha);
             if (k == n) painter.Band(outline, inner.AsSpan(0, k), bc, bc);
             painter.Fringe(outline, normal.AsSpan(0, n), Vector2.Zero, 0, 1.2f / ppu, bc, bc.WithAlpha(0));
+        }
+    }
+
+    private void Icon(Vector2 at, float radius, MinimapIcon icon, Rgba colour, float alpha)
+    {
+        if (icon is MinimapIcon.Dot) { Dot(at, radius, colour, alpha); return; }
+        if (icon is MinimapIcon.Ring)
+        {
+            Dot(at, radius, colour, alpha);
+            Dot(at, radius * 0.45f, Rgba.From(Quorlin.Platform.Color.Rgb(60, 40, 20), alpha), alpha);
+            return;
+        }
+        var rim = Rgba.From(Quorlin.Platform.Color.White, alpha * 0.95f);
+        var r = icon is MinimapIcon.Diamond ? radius * 1.25f : radius * 0.95f;
+        var outer = r + MathF.Max(radius * 0.25f, 1.5f);
+        Corners(at, outer, icon is MinimapIcon.Diamond);
+        painter.Fan(tri.AsSpan(1, 3), tri[0], Paint.Solid(rim), closed: false);
+        Corners(at, r, icon is MinimapIcon.Diamond);
+        painter.Fan(tri.AsSpan(1, 3), tri[0], Paint.Solid(colour), closed: false);
+    }
+
+    /// <summary>Four corners of a square (or a diamond, a square on its point) into <see cref="tri"/>.</summary>
+    private void Corners(Vector2 at, float r, bool diamond)
+    {
+        if (diamond)
+        {
+            tri[0] = at + new Vector2(0, -r); tri[1] = at + new Vector2(r, 0); tri[2] = at + new Vector2(0, r); tri[3] = at + new Vector2(-r, 0);
+        }
+        else
+        {
+            tri[0] = at + new Vector2(-r, -r); tri[1] = at + new Vector2(r, -r); tri[2] = at + new Vector2(r, r); tri[3] = at + new Vector2(-r, r);
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class StageGuide : Component
     /// <summary>The instruction per stage, already in the current language, then the line shown while boarding.</summary>
     public string[] texts = { "", "", "", "" };
 
+    /// <summary>Metres from the goal inside which the arrow hides.</summary>
+    public const float HideWithin = 18f;
+
     private bool boardingShown;
 
     private Stage shown = (Stage)(-1);
@@ -79,8 +82,8 @@ public sealed class StageGuide : Component
         arrow.Position = truck.Position + new Vector3(0, 5.4f + MathF.Sin(bob) * 0.25f, 0);
         // Tipped towards the chase camera so it never shows edge-on.
         arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
-        // Close to the goal the arrow has done its job.
-        var near = to.X * to.X + to.Z * to.Z < 36f;
+        // Close to the goal the arrow has done its job, and it would stand in front of the goal's sign.
+        var near = to.X * to.X + to.Z * to.Z < HideWithin * HideWithin;
         if (arrow.SceneObject.ActiveSelf == near) arrow.SceneObject.SetActive(!near);
     }
 }

@@ -57,6 +57,29 @@ public sealed class MinimapController : Component
     /// <summary>True when a map point from <see cref="WorldToMap"/> lies on the square map.</summary>
     public static bool IsOnMap(Vector2 mapPoint) => MathF.Abs(mapPoint.X) <= 0.5f && MathF.Abs(mapPoint.Y) <= 0.5f;
 
+    /// <summary>
+    /// Where a marker at map point <paramref name="mapPoint"/> is drawn: the point itself when it lies on the map
+    /// (a disc of radius 0.5 when <paramref name="circular"/>, else the square), otherwise, with <paramref name="pin"/>,
+    /// the point on the rim towards it, pulled in by <paramref name="inset"/> map units. Returns false when the marker
+    /// is not drawn at all; <paramref name="pinned"/> tells that it sits on the rim.
+    /// </summary>
+    public static bool Place(Vector2 mapPoint, bool circular, bool pin, float inset, out Vector2 drawAt, out bool pinned)
+    {
+        drawAt = mapPoint;
+        pinned = false;
+        var inside = circular ? mapPoint.Length() <= 0.5f - inset : MathF.Abs(mapPoint.X) <= 0.5f - inset && MathF.Abs(mapPoint.Y) <= 0.5f - inset;
+        if (inside) return true;
+        if (!pin) return circular ? mapPoint.Length() <= 0.5f : IsOnMap(mapPoint);
+        var len = mapPoint.Length();
+        if (len < 1e-6f) return true;
+        var dir = mapPoint / len;
+        var reach = 0.5f - inset;
+        if (!circular) reach /= MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
+        drawAt = dir * reach;
+        pinned = true;
+        return true;
+    }
+
     /// <summary>Fills <paramref name="into"/> with the visible markers of active objects.</summary>
     public void GetMarkers(List<MinimapMarker> into)
     {

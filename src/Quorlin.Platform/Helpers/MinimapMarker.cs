@@ -14,4 +14,10 @@ public sealed class MinimapMarker : Component
 
     /// <summary>Drawn as an arrow turned with the object's heading instead of a dot.</summary>
     public bool ShowHeading { get; set; }
+
+    /// <summary>The marker's shape.</summary>
+    public MinimapIcon Icon { get; set; }
+
+    /// <summary>When the object is off the map, the marker stays on the map's rim with a pointer towards it.</summary>
+    public bool PinToRim { get; set; }
 }

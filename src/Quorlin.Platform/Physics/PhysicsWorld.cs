@@ -139,8 +139,11 @@ public sealed class PhysicsWorld : IFixedStepper
         return true;
     }
 
-    /// <summary>The solid (non-trigger) collider whose shape holds the ground point under <paramref name="point"/>, if any.</summary>
-    public Collider? OverlapPoint(Vector3 point)
+    /// <summary>
+    /// The solid (non-trigger) collider whose shape holds the ground point under <paramref name="point"/>, if any,
+    /// leaving out the colliders on <paramref name="except"/> and below it.
+    /// </summary>
+    public Collider? OverlapPoint(Vector3 point, Transform? except = null)
     {
         if (!dispatching && !world.IsLocked)
         {
@@ -153,11 +156,19 @@ public sealed class PhysicsWorld : IFixedStepper
         world.QueryAABB(fixture =>
         {
             if (fixture.IsSensor || fixture.Tag is not Collider c || !c.IsActiveAndEnabled) return true;
+            if (except != null && Under(c.Transform, except)) return true;
             if (!fixture.TestPoint(ref p)) return true;
             found = c;
             return false;
         }, ref box);
         return found;
+    }
+
+    private static bool Under(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     // ---- structure ----

@@ -193,3 +193,42 @@ public sealed class HandlingTests
         Assert.True(Vehicle.Speed < 3f, $"left trigger left {Vehicle.Speed} m/s");
     }
 }
+
+/// <summary>The chase camera along every level's whole route.</summary>
+public sealed class ChaseCameraRouteTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void The_chase_camera_never_stands_inside_a_collider_along_the_route(int level)
+    {
+        using var h = BootLevel(out _, level);
+        var cam = h.Find("Main Camera").GetComponent<VehicleCamera>()!;
+        var physics = PhysicsWorld.Current;
+        var path = RouteHint.Densify(Content.World.LevelTable.Levels[level].Route, 2f);
+        var checkedPoints = 0;
+        for (var i = 0; i + 1 < path.Length; i++)
+        {
+            var dir = path[i + 1] - path[i];
+            // Heading along the route, and in the corners half turned, as a truck is while it takes them.
+            foreach (var turn in new[] { 0f, 35f, -35f })
+            {
+                var yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg + turn;
+                PlaceTruck(new Vector3(path[i].X, 0, path[i].Y), yaw);
+                cam.SnapToTarget();
+                var inside = physics.OverlapPoint(cam.Transform.Position, Parts.Truck.Transform);
+                Assert.True(inside is null, $"camera inside {inside?.Name} at route point {path[i]} (heading {yaw:0})");
+                checkedPoints++;
+            }
+        }
+        Assert.True(checkedPoints > 100);
+    }
+}

@@ -21,8 +21,11 @@ public static class FarmMap
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    /// <summary>Builds the map under a new root object and returns it.</summary>
-    public static SceneObject Build()
+    /// <summary>
+    /// Builds the map for level <paramref name="level"/> (counted from 0) under a new root object and returns it. The
+    /// farms, pens and roads are the same for every level; only that level's parking bay stands on the map.
+    /// </summary>
+    public static SceneObject Build(int level)
     {
         var root = new SceneObject("Farm");
         var solid = new ChunkedMeshes(ChunkSize);
@@ -37,7 +40,7 @@ public static class FarmMap
         BuildPonds(ground, solid, water.Transform, rng);
         for (var i = 0; i < LevelTable.Levels.Length; i++) BuildFarmyard(solid, colliders.Transform, LevelTable.Levels[i], rng);
         foreach (var pen in FarmLayout.Pens) BuildPen(solid, colliders.Transform, pen);
-        foreach (var l in LevelTable.Levels) BuildBay(solid, colliders.Transform, l);
+        BuildBay(solid, colliders.Transform, LevelTable.Levels[Math.Clamp(level, 0, LevelTable.Levels.Length - 1)]);
         BuildBorder(solid, colliders.Transform);
         BuildTrees(solid, colliders.Transform, rng);
 
@@ -258,6 +261,7 @@ public static class FarmMap
         {
             var hay = c + across * (PaddockHalf + 2.5f) + side * (k * 2.2f - 2.2f);
             b.Cylinder(V(hay.X, 0.7f, hay.Y), 0.75f, 1.4f, FarmColors.Hay, 10, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+            CircleObstacle(obstacles, hay, 0.75f);
         }
         // A trough inside the paddock.
         var trough = c + across * (PaddockHalf - 1.5f);
@@ -355,6 +359,7 @@ public static class FarmMap
         var gate = c - pen.FromRoad * (Half + 1f) + across * 5f;
         b.Box(V(gate.X, 1.2f, gate.Y), V(0.2f, 2.4f, 0.2f), FarmColors.WoodDark);
         b.Box(V(gate.X, 2.4f, gate.Y), MathF.Abs(across.X) > 0.5f ? V(2.4f, 1.2f, 0.15f) : V(0.15f, 1.2f, 2.4f), FarmColors.BarnTrim);
+        CircleObstacle(obstacles, gate, 0.3f);
     }
 
     /// <summary>Where a pen's animals gather, at its centre.</summary>
@@ -381,7 +386,7 @@ public static class FarmMap
                 var p = l.Bay + right * s * (l.BayWidth / 2 + 0.25f) + fwd * k;
                 b.Box(V(p.X, 0.5f, p.Y), V(0.4f, 1f, 0.4f), FarmColors.BollardRed, null, FarmColors.White);
                 b.Box(V(p.X, 0.55f, p.Y), V(0.42f, 0.25f, 0.42f), FarmColors.White);
-                CircleObstacle(obstacles, p, 0.25f);
+                CircleObstacle(obstacles, p, 0.28f);
             }
         }
         // Hay bales close the back of the bay.
@@ -452,7 +457,8 @@ public static class FarmMap
                 b.Cylinder(at + V(0, 1.2f * scale, 0), 0.32f * scale, 2.4f * scale, FarmColors.Trunk, 5);
                 b.Sphere(at + V(0, 3.4f * scale, 0), 2.1f * scale, rng.Next(2) == 0 ? FarmColors.Leaf : FarmColors.LeafLight, 3, 6);
             }
-            CircleObstacle(obstacles, p, 0.5f * scale);
+            // Wide enough that the cab meets the trunk before it would pass into the crown.
+            CircleObstacle(obstacles, p, 1.1f * scale);
             placed++;
         }
     }

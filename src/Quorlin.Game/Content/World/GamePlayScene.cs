@@ -48,7 +48,7 @@ public static class GamePlayScene
         var managerObj = new SceneObject("Quorlin_GamplayManager");
         var manager = managerObj.AddComponent<Quorlin_GamplayManager>();
 
-        var farm = FarmMap.Build();
+        var farm = FarmMap.Build(level);
         var waterDetectors = new List<Quorlin_WaterDetector>();
         farm.GetComponentsInChildren(waterDetectors, true);
 
@@ -111,8 +111,9 @@ public static class GamePlayScene
             zc.Size = V(FarmLayout.RoadWidth, 2, FarmLayout.RoadWidth);
             zc.IsTrigger = true;
             loaders[i] = zone.AddComponent<Quorlin_LoaderPosition>();
-            zoneBeacons[i] = Beacon(zone.Transform, Color.Rgb(255, 170, 40), FarmLayout.RoadWidth, "LOAD");
-            zoneMarkers[i] = Marker(zone, Color.Rgb(255, 170, 40), "1");
+            zoneBeacons[i] = Beacon(zone.Transform, LoadColor, new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), "LOAD");
+            zoneMarkers[i] = Marker(zone, LoadColor, "1");
+            zoneMarkers[i].Icon = MinimapIcon.Square;
 
             var rack = new SceneObject("Load" + (i + 1), truck.Transform);
             racks[i] = rack;
@@ -161,7 +162,8 @@ public static class GamePlayScene
         var mapObj = new SceneObject("Minimap");
         var minimap = mapObj.AddComponent<MinimapController>();
         minimap.ViewSize = 130f;
-        minimap.RotateWithTarget = true;
+        // North stays up, like the "N" on the ring.
+        minimap.RotateWithTarget = false;
         Marker(truck, Color.Rgb(240, 80, 60), "", 0).Visible = false;
 
         var camObj = new SceneObject("Main Camera");
@@ -217,6 +219,8 @@ public static class GamePlayScene
         };
         guide.load = rackShows[level];
 
+        BuildRouteHint(truck.Transform, guide, levels[level]);
+
         var hudLogic = hud.Canvas.AddComponent<TruckHud>();
         hudLogic.vehicle = vehicle;
         hudLogic.speedText = hud.Speed;
@@ -260,6 +264,34 @@ public static class GamePlayScene
         }
         _ = sound;
         Last = new Parts(manager, end, gui, truck, guide, pilot);
+    }
+
+    /// <summary>The chevrons on the road that lead to the current goal.</summary>
+    private static void BuildRouteHint(Transform truck, StageGuide guide, LevelTable.Level l)
+    {
+        var o = new SceneObject("RouteHint");
+        var hint = o.AddComponent<RouteHint>();
+        hint.truck = truck;
+        hint.guide = guide;
+        hint.route = l.Route;
+        hint.goals = new[] { l.Load, l.Cage, l.Bay };
+        var mb = new MeshBuilder();
+        var c = Color.Rgb(255, 246, 150).WithAlpha(0.9f);
+        // A flat "^" pointing along +Z: two slanted bars meeting at the front.
+        mb.Box(V(-0.8f, 0, 0), V(0.55f, 0.02f, 2.6f), c, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.8f));
+        mb.Box(V(0.8f, 0, 0), V(0.55f, 0.02f, 2.6f), c, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.8f));
+        var mesh = mb.Build();
+        hint.chevrons = new Transform[8];
+        for (var i = 0; i < hint.chevrons.Length; i++)
+        {
+            var ch = new SceneObject("Chevron", o.Transform);
+            var r = ch.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Unlit = true;
+            r.Transparent = true;
+            ch.SetActive(false);
+            hint.chevrons[i] = ch.Transform;
+        }
     }
 
     /// <summary>Engine, tyre and knock sounds, the goal moments and the dust puffs.</summary>
@@ -379,39 +411,47 @@ public static class GamePlayScene
         m.Color = color;
         m.Label = label;
         m.Size = size;
+        m.PinToRim = true;
         return m;
     }
 
-    /// <summary>A tall, bright column over a goal, seen from far away, with a sign.</summary>
-    private static SceneObject Beacon(Transform parent, Color color, float width, string sign)
+    /// <summary>Goal colours: none of them the blue of water or the green of grass.</summary>
+    internal static readonly Color LoadColor = Color.Rgb(255, 150, 30), CageColor = Color.Rgb(196, 84, 232), ParkColor = Color.Rgb(255, 222, 40);
+
+    /// <summary>
+    /// A goal's marks: a glowing pad exactly the size of its trigger (it lights up while the truck stands on it), a
+    /// sign over it and, higher still, a column of light seen from far away. The column starts above the sign so it
+    /// never veils it.
+    /// </summary>
+    private static SceneObject Beacon(Transform parent, Color color, Vector2 pad, string sign)
     {
         var o = new SceneObject("Beacon", parent);
         var b = new MeshBuilder();
-        var ring = color;
-        // A ring of posts with flags round the zone, and a column of light in the middle.
-        var h = width / 2;
-        foreach (var (x, z) in new[] { (-h, -h), (h, -h), (h, h), (-h, h) })
-        {
-            b.Cylinder(V(x, 1.5f, z), 0.12f, 3f, Color.Rgb(250, 250, 250), 6);
-            b.Box(V(x + 0.45f, 2.7f, z), V(0.8f, 0.5f, 0.04f), ring);
-        }
-        b.Cylinder(V(0, 12f, 0), 0.9f, 24f, color.WithAlpha(0.55f), 10);
+        b.Cylinder(V(0, 20f, 0), 0.9f, 22f, color.WithAlpha(0.5f), 10);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = b.Build();
         r.Unlit = true;
         r.Transparent = true;
-        var ground = new SceneObject("Ground", o.Transform);
+        var ground = new SceneObject("Pad", o.Transform);
         var gb = new MeshBuilder();
-        gb.Plane(V(0, 0.08f, 0), new Vector2(width, width), color.WithAlpha(0.45f));
+        gb.Plane(V(0, 0.08f, 0), pad, color.WithAlpha(0.6f));
+        // A bright rim round the pad, inside its edge.
+        const float Rim = 0.25f;
+        gb.Plane(V(0, 0.085f, pad.Y / 2 - Rim / 2), new Vector2(pad.X, Rim), Color.White.WithAlpha(0.8f));
+        gb.Plane(V(0, 0.085f, -pad.Y / 2 + Rim / 2), new Vector2(pad.X, Rim), Color.White.WithAlpha(0.8f));
+        gb.Plane(V(pad.X / 2 - Rim / 2, 0.085f, 0), new Vector2(Rim, pad.Y), Color.White.WithAlpha(0.8f));
+        gb.Plane(V(-pad.X / 2 + Rim / 2, 0.085f, 0), new Vector2(Rim, pad.Y), Color.White.WithAlpha(0.8f));
         var gr = ground.AddComponent<MeshRenderer>();
         gr.Mesh = gb.Build();
         gr.Unlit = true;
         gr.Transparent = true;
+        var glow = parent.SceneObject.AddComponent<PadGlow>();
+        glow.pad = gr;
         var label = new SceneObject("Sign", o.Transform);
-        label.Transform.LocalPosition = V(0, 5f, 0);
+        label.Transform.LocalPosition = V(0, 7.5f, 0);
         var tm = label.AddComponent<TextMesh>();
         tm.Text = sign;
-        tm.CharacterSize = 1.6f;
+        tm.CharacterSize = 1.8f;
         tm.Color = Color.White;
         return o;
     }
@@ -424,18 +464,22 @@ public static class GamePlayScene
         c.Size = V(FarmLayout.RoadWidth, 2, FarmLayout.RoadWidth);
         c.IsTrigger = true;
         o.AddComponent<Quorlin_MoveToCagesPosition>();
-        beacon = Beacon(o.Transform, Color.Rgb(80, 170, 255), FarmLayout.RoadWidth, "CAGES");
-        marker = Marker(o, Color.Rgb(80, 170, 255), "2");
+        beacon = Beacon(o.Transform, CageColor, new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), "CAGES");
+        marker = Marker(o, CageColor, "2");
+        marker.Icon = MinimapIcon.Diamond;
         o.SetActive(false);
         return o;
     }
+
+    /// <summary>The end zone's trigger and its glowing pad, metres across and along the bay.</summary>
+    public static readonly Vector2 EndPad = new(2f, 3f);
 
     private static SceneObject BuildEndZone(out MinimapMarker marker, out SceneObject beacon)
     {
         var o = new SceneObject("EndZone");
         o.Transform.Position = V(0, 0, -420);
         var c = o.AddComponent<BoxCollider>();
-        c.Size = V(2f, 2, 3f);
+        c.Size = V(EndPad.X, 2, EndPad.Y);
         c.IsTrigger = true;
         o.AddComponent<Quorlin_LevelEndFinalPosition>();
         // The bay's painted marks: a yellow outline, a big P and arrows pointing in.
@@ -447,7 +491,6 @@ public static class GamePlayScene
         b.Box(V(-Half, 0.1f, 0), V(0.2f, 0.04f, Depth * 2), y);
         b.Box(V(Half, 0.1f, 0), V(0.2f, 0.04f, Depth * 2), y);
         b.Box(V(0, 0.1f, Depth), V(Half * 2 + 0.2f, 0.04f, 0.2f), y);
-        b.Box(V(0, 0.09f, 0), V(1.4f, 0.02f, 2.2f), new Color(0.25f, 0.45f, 0.85f, 1));
         b.Box(V(-0.35f, 0.11f, 0), V(0.25f, 0.02f, 1.6f), w);
         b.Box(V(0.05f, 0.11f, 0.65f), V(0.8f, 0.02f, 0.25f), w);
         b.Box(V(0.05f, 0.11f, 0.05f), V(0.8f, 0.02f, 0.25f), w);
@@ -455,8 +498,9 @@ public static class GamePlayScene
         var pr = paint.AddComponent<MeshRenderer>();
         pr.Mesh = b.Build();
         pr.Unlit = true;
-        beacon = Beacon(o.Transform, Color.Rgb(120, 220, 90), 4.2f, "P");
-        marker = Marker(o, Color.Rgb(120, 220, 90), "P");
+        beacon = Beacon(o.Transform, ParkColor, EndPad, "P");
+        marker = Marker(o, ParkColor, "P");
+        marker.Icon = MinimapIcon.Ring;
         return o;
     }
 }
