@@ -11,5 +11,6 @@ internal static class Modules
         SceneFlow.FrameModule.Install();
         SceneFlow.DialogsModule.Install();
         Rewards.RewardsModule.Install();
+        Shop.ShopModule.Install();
     }
 }

@@ -12,7 +12,7 @@ namespace Quorlin.Game.SceneFlow;
 /// every feature. While it is active it runs the timed brawn refill every frame.
 /// </summary>
 /// <remarks>
-/// Buttons that open features still to come (sign-in, shop, wheel, grid) open their panel once its resource
+/// Buttons that open features (sign-in, shop, wheel, grid) open their panel once its resource
 /// exists; until then they say "Coming soon" through the host.
 /// </remarks>
 #pragma warning disable IDE1006, CA1051 // configured names

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.Content.World;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.SceneFlow;
@@ -24,8 +25,6 @@ public static class MenuBackdrop
     private static readonly Color Metal = Color.Rgb(184, 190, 198);
     private static readonly Color Water = Color.Rgb(88, 170, 230);
     private static readonly Color Shore = Color.Rgb(226, 208, 150);
-    private static readonly Color CabBlue = Color.Rgb(52, 126, 214);
-    private static readonly Color Tyre = Color.Rgb(44, 44, 50);
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -45,8 +44,10 @@ public static class MenuBackdrop
         Mesh("Trees", Trees());
         Mesh("Hay", HayBales());
         Mesh("Hills", Hills());
-        // The truck waits on the farm road, its cab turned towards the camera.
-        Mesh("Truck", Truck(), V(4.5f, 0, 0.8f), -120);
+        // The truck waits on the farm road in the look the shops chose, its cab turned towards the camera.
+        var truck = TruckModel.CreateParked(TruckLook.Current());
+        truck.Transform.LocalPosition = V(4.5f, 0, 0.8f);
+        truck.Transform.LocalEulerAngles = V(0, -120, 0);
         Mesh("Pond", Pond(), V(14, 0, 10));
 
         var cam = new SceneObject("Main Camera");
@@ -187,36 +188,6 @@ public static class MenuBackdrop
         var b = new MeshBuilder();
         (float X, float Z, float R, float H)[] hills = { (-70, 110, 40, 16), (-10, 130, 50, 20), (60, 115, 45, 18), (120, 140, 60, 24), (-130, 140, 55, 22) };
         foreach (var (x, z, r, h) in hills) b.Sphere(V(x, 0, z), r, GrassFar, 6, 14, V(1, h / r, 0.6f));
-        return b.Build();
-    }
-
-    private static Mesh Truck()
-    {
-        var b = new MeshBuilder();
-        // Cab at the front (+z), stock box behind it, six wheels.
-        b.Box(V(0, 1.1f, 0), V(2.4f, 0.5f, 7.4f), Color.Rgb(60, 60, 66));
-        b.Box(V(0, 2.1f, 2.7f), V(2.4f, 2.0f, 1.9f), CabBlue, top: Color.Rgb(76, 146, 226));
-        b.Box(V(0, 2.45f, 3.66f), V(2.1f, 0.85f, 0.04f), Color.Rgb(180, 220, 246));
-        b.Box(V(0, 1.2f, 3.7f), V(2.4f, 0.35f, 0.1f), Metal);
-        b.Box(V(-0.85f, 1.6f, 3.7f), V(0.4f, 0.22f, 0.06f), Color.Rgb(255, 240, 180));
-        b.Box(V(0.85f, 1.6f, 3.7f), V(0.4f, 0.22f, 0.06f), Color.Rgb(255, 240, 180));
-        for (var i = 0; i < 5; i++)
-        {
-            var y = 1.55f + i * 0.42f;
-            b.Box(V(-1.18f, y, -0.95f), V(0.08f, 0.22f, 4.9f), Wood);
-            b.Box(V(1.18f, y, -0.95f), V(0.08f, 0.22f, 4.9f), Wood);
-            b.Box(V(0, y, -3.38f), V(2.4f, 0.22f, 0.08f), Wood);
-        }
-        foreach (var z in new[] { -3.3f, 1.4f })
-            foreach (var x in new[] { -1.2f, 1.2f })
-                b.Box(V(x, 2.4f, z), V(0.16f, 2.1f, 0.16f), Color.Rgb(130, 86, 50));
-        var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        foreach (var z in new[] { 2.6f, -1.6f, -2.8f })
-            foreach (var x in new[] { -1.15f, 1.15f })
-            {
-                b.Cylinder(V(x, 0.55f, z), 0.55f, 0.45f, Tyre, 12, axle);
-                b.Cylinder(V(x * 1.02f, 0.55f, z), 0.28f, 0.47f, Metal, 8, axle);
-            }
         return b.Build();
     }
 }

@@ -21,6 +21,8 @@ public sealed partial class UnlockPanel
         var close = UiKit.CloseButton(g.Dialog.Body);
         s.Panel.unLockBtn = unlock;
         s.Panel.closeBtn = close;
+        s.Panel.titleText = g.Dialog.Title;
+        s.Panel.messageText = g.Message;
         GateDialog.Finish(s, unlock, close);
         return s.Root;
     }

@@ -4,12 +4,21 @@ using Quorlin.Platform;
 
 namespace Quorlin.Game.SceneFlow;
 
-/// <summary>The unlock gate: a completed video opens one more level of the level panel.</summary>
+/// <summary>
+/// The unlock gate: a completed video opens one more level of the level panel. Opened by the video skin shop it
+/// offers that shop's waiting skin instead, and its video button runs the shop's own unlock.
+/// </summary>
 #pragma warning disable IDE1006, CA1051 // configured names
 public sealed partial class UnlockPanel : GatePanel
 {
     public Button? unLockBtn;
     public Button? closeBtn;
+
+    /// <summary>The title and the offer, which change when the gate offers a skin.</summary>
+    public Text? titleText, messageText;
+
+    /// <summary>The video skin shop's unlock, when the gate offers a skin.</summary>
+    private Action? skinOffer;
 
     protected override string VideoTag => "unLock";
 
@@ -21,10 +30,37 @@ public sealed partial class UnlockPanel : GatePanel
 
     protected override string FailureEnglish => "Unlock level failed!";
 
-    public override void Init() => WireGate(closeBtn, unLockBtn);
+    public override void Init()
+    {
+        closeBtn.OnPress(HideSelf);
+        unLockBtn.OnPress(UnLockLevel);
+    }
 
-    /// <summary>Requests the unlock video.</summary>
-    public void UnLockLevel() => RequestVideo();
+    /// <summary>Requests the unlock video, or runs the skin offer's unlock.</summary>
+    public void UnLockLevel()
+    {
+        if (skinOffer != null) skinOffer();
+        else RequestVideo();
+    }
+
+    /// <summary>Turns the gate into the offer of a skin: the texts say so and the video button runs <paramref name="unlockSkin"/>.</summary>
+    public void OfferSkin(Action unlockSkin)
+    {
+        skinOffer = unlockSkin;
+        Say(titleText, "解锁皮肤", "Unlock skin");
+        Say(messageText, "观看一段短视频，即可获得这个新皮肤!", "Watch a short video to get this new skin!");
+    }
+
+    private static void Say(Text? text, string chinese, string english)
+    {
+        if (text is null) return;
+        if (text.GetComponent<I18n.LanguageTextComponent>() is { } lang)
+        {
+            lang.ChineseText = chinese;
+            lang.EnglishText = english;
+        }
+        text.Content = Ads.AdShow.AdFanYi(chinese, english);
+    }
 
     protected override void Grant()
     {

@@ -53,7 +53,7 @@ public static class GamePlayScene
         farm.GetComponentsInChildren(waterDetectors, true);
 
         // The truck, out of every zone until the manager puts it on its start.
-        var truck = TruckModel.Create(Color.Rgb(230, 80, 60));
+        var truck = TruckModel.Create(TruckLook.Current());
         truck.Transform.Position = V(0, 0, -60);
         var vehicle = truck.GetComponent<VehicleController>()!;
 

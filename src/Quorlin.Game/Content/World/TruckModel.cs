@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Gameplay;
+using Quorlin.Game.Shop;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Content.World;
@@ -9,6 +10,12 @@ namespace Quorlin.Game.Content.World;
 /// tagged "Player", is the truck for every trigger; the vehicle controller is tuned for a heavy, steady truck.
 /// Wheels are separate meshes that turn with the speed (the front pair also steers).
 /// </summary>
+/// <remarks>
+/// The look comes from the shops (<see cref="TruckLook"/>): the cab's panels wear the paint, the stock box is the
+/// cargo rack's style, and the driver at the wheel wears the chosen outfit and wearable. The driver sits behind open
+/// side windows and a tinted windscreen, so the player sees who drives. Meshes are built once per paint and per rack
+/// style and shared by every truck that wears them.
+/// </remarks>
 public static class TruckModel
 {
     public const string PlayerTag = "Player";
@@ -22,11 +29,22 @@ public static class TruckModel
     /// <summary>Local point behind the tailgate, where animals walk up.</summary>
     public static readonly Vector3 RearPoint = new(0, 0, -Length / 2 - 1.5f);
 
-    private static Mesh? bodyMesh, wheelMesh, arrowMesh;
+    /// <summary>Where the seated driver sits in the cab, and the driver's scale there.</summary>
+    public static readonly Vector3 DriverSeat = new(0.5f, 1.86f, 2.42f);
+    public const float DriverScale = 0.8f;
+
+    private static readonly float[] WheelZ = { 2.45f, -1.0f, -2.5f };
+    private static readonly float[] WheelX = { -1.15f, 1.15f };
+    private const float WheelY = 0.55f;
+
+    private static readonly Dictionary<int, Mesh> Bodies = new();
+    private static readonly Dictionary<int, Mesh> Racks = new();
+    private static Mesh? wheelMesh, arrowMesh, glassMesh;
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    public static SceneObject Create(Color cabColor)
+    /// <summary>The drivable truck in the look the shops chose.</summary>
+    public static SceneObject Create(TruckLook look)
     {
         var truck = new SceneObject("Truck") { Tag = PlayerTag };
         var rb = truck.AddComponent<Rigidbody>();
@@ -46,26 +64,99 @@ public static class TruckModel
         vc.LateralGrip = 9f;
         vc.CoastDeceleration = 3f;
 
-        var body = new SceneObject("TruckBody", truck.Transform);
-        body.AddComponent<MeshRenderer>().Mesh = bodyMesh ??= BuildBody(cabColor);
-
-        var wheels = new Transform[6];
-        float[] zs = { 2.45f, -1.0f, -2.5f };
-        var k = 0;
-        foreach (var z in zs)
-            foreach (var x in new[] { -1.15f, 1.15f })
-            {
-                var w = new SceneObject("Wheel" + k, truck.Transform);
-                w.Transform.LocalPosition = V(x, 0.55f, z);
-                var spin = new SceneObject("Tyre", w.Transform);
-                spin.AddComponent<MeshRenderer>().Mesh = wheelMesh ??= BuildWheel();
-                wheels[k++] = spin.Transform;
-            }
+        var wheels = Dress(truck, look);
         var anim = truck.AddComponent<TruckWheels>();
         anim.vehicle = vc;
         anim.wheels = wheels;
-        anim.radius = 0.55f;
+        anim.radius = WheelY;
         return truck;
+    }
+
+    /// <summary>A parked truck to look at (the menu's farm): the same look, no physics.</summary>
+    public static SceneObject CreateParked(TruckLook look, string name = "Truck")
+    {
+        var truck = new SceneObject(name);
+        Dress(truck, look);
+        truck.AddComponent<ParkedTruck>();
+        return truck;
+    }
+
+    /// <summary>Gives a truck made here another look: paint, rack, outfit and the worn wearable.</summary>
+    public static void Redress(SceneObject truck, TruckLook look)
+    {
+        SetMesh(truck, "TruckBody", Body(look.Paint));
+        SetMesh(truck, "TruckRack", Rack(look.Rack));
+        SetMesh(truck, "Driver", DriverModel.Body(look.Outfit, true));
+        truck.Transform.Find("Driver")?.SceneObject.GetComponent<WearEquip>()?.Refresh();
+    }
+
+    private static void SetMesh(SceneObject truck, string child, Mesh mesh)
+    {
+        var r = truck.Transform.Find(child)?.SceneObject.GetComponent<MeshRenderer>();
+        if (r != null) r.Mesh = mesh;
+    }
+
+    /// <summary>Body, cargo rack, glass, driver and the six wheels under <paramref name="truck"/>; returns the tyres.</summary>
+    private static Transform[] Dress(SceneObject truck, TruckLook look)
+    {
+        new SceneObject("TruckBody", truck.Transform).AddComponent<MeshRenderer>().Mesh = Body(look.Paint);
+        new SceneObject("TruckRack", truck.Transform).AddComponent<MeshRenderer>().Mesh = Rack(look.Rack);
+        var glass = new SceneObject("CabGlass", truck.Transform).AddComponent<MeshRenderer>();
+        glass.Mesh = glassMesh ??= BuildGlass();
+        glass.Transparent = true;
+
+        var driver = DriverModel.Create(truck.Transform, look.Outfit, seated: true, out var wears);
+        driver.Transform.LocalPosition = DriverSeat;
+        driver.Transform.LocalScale = new Vector3(DriverScale);
+        driver.AddComponent<WearEquip>().wears = wears;
+
+        var tyres = new Transform[WheelZ.Length * WheelX.Length];
+        var k = 0;
+        foreach (var z in WheelZ)
+            foreach (var x in WheelX)
+            {
+                var w = new SceneObject("Wheel" + k, truck.Transform);
+                w.Transform.LocalPosition = V(x, WheelY, z);
+                var spin = new SceneObject("Tyre", w.Transform);
+                spin.AddComponent<MeshRenderer>().Mesh = wheelMesh ??= BuildWheel();
+                tyres[k++] = spin.Transform;
+            }
+        return tyres;
+    }
+
+    /// <summary>The cab, chassis and trim in a paint (built once per paint).</summary>
+    public static Mesh Body(TruckPaint paint)
+    {
+        if (!Bodies.TryGetValue(paint.Id, out var mesh)) Bodies[paint.Id] = mesh = BuildBody(paint);
+        return mesh;
+    }
+
+    /// <summary>The stock box in a rack style (built once per style).</summary>
+    public static Mesh Rack(RackStyle style)
+    {
+        if (!Racks.TryGetValue(style.Id, out var mesh)) Racks[style.Id] = mesh = BuildRack(style);
+        return mesh;
+    }
+
+    /// <summary>
+    /// The truck's meshes with their placement in the truck's space, for pictures of it: body, rack, glass,
+    /// wheels, and the driver with the wearable.
+    /// </summary>
+    public static List<(Mesh Mesh, Matrix4x4 Place)> Parts(TruckLook look)
+    {
+        var parts = new List<(Mesh, Matrix4x4)>
+        {
+            (Body(look.Paint), Matrix4x4.Identity),
+            (Rack(look.Rack), Matrix4x4.Identity),
+            (glassMesh ??= BuildGlass(), Matrix4x4.Identity),
+        };
+        var seat = Matrix4x4.CreateScale(DriverScale) * Matrix4x4.CreateTranslation(DriverSeat);
+        parts.Add((DriverModel.Body(look.Outfit, true), seat));
+        if (look.Wear >= 0) parts.Add((DriverModel.Wear(look.Wear), Matrix4x4.CreateTranslation(DriverModel.Head(true)) * seat));
+        foreach (var z in WheelZ)
+            foreach (var x in WheelX)
+                parts.Add((wheelMesh ??= BuildWheel(), Matrix4x4.CreateTranslation(x, WheelY, z)));
+        return parts;
     }
 
     /// <summary>A flat arrow pointing along +Z, for the guidance marker over the truck.</summary>
@@ -101,55 +192,98 @@ public static class TruckModel
         return b.Build();
     }
 
-    private static Mesh BuildBody(Color cab)
+    /// <summary>The windscreen and the side windows, tinted and see-through.</summary>
+    private static Mesh BuildGlass()
+    {
+        var b = new MeshBuilder();
+        var glass = Color.Rgb(170, 214, 240, 96);
+        b.Box(V(0, 2.3f, 3.72f), V(2.22f, 1.0f, 0.04f), glass);
+        b.Box(V(-1.2f, 2.3f, 2.85f), V(0.03f, 0.95f, 1.62f), glass);
+        b.Box(V(1.2f, 2.3f, 2.85f), V(0.03f, 0.95f, 1.62f), glass);
+        return b.Build();
+    }
+
+    private static Mesh BuildBody(TruckPaint paint)
     {
         var b = new MeshBuilder();
         var dark = Color.Rgb(60, 62, 70);
         var chrome = Color.Rgb(220, 224, 230);
-        var glass = Color.Rgb(150, 200, 235);
-        var wood = Color.Rgb(196, 140, 84);
-        var woodDark = Color.Rgb(150, 100, 60);
+        var seat = Color.Rgb(90, 70, 60);
         // Chassis.
         b.Box(V(0, 0.75f, -0.4f), V(2.2f, 0.35f, 7.2f), dark);
-        // Cab.
-        b.Box(V(0, 1.75f, 2.85f), V(2.45f, 2.1f, 1.8f), cab, null, cab * 1.05f);
-        b.Box(V(0, 2.95f, 2.75f), V(2.2f, 0.3f, 1.5f), cab * 0.9f);
-        b.Box(V(0, 2.2f, 3.76f), V(2.1f, 0.9f, 0.05f), glass);
-        b.Box(V(-1.235f, 2.25f, 3.0f), V(0.03f, 0.75f, 1.0f), glass);
-        b.Box(V(1.235f, 2.25f, 3.0f), V(0.03f, 0.75f, 1.0f), glass);
+        // Cab: the painted lower panel, pillars and back wall around the window band, the roof on top.
+        PaintJob.Panel(b, V(0, 1.25f, 2.85f), V(2.45f, 1.1f, 1.8f), paint, PaintJob.Faces.Front);
+        foreach (var x in new[] { -1.165f, 1.165f })
+            foreach (var z in new[] { 2.0f, 3.69f })
+                b.Box(V(x, 2.32f, z), V(0.12f, 1.05f, 0.12f), paint.Body);
+        b.Box(V(0, 2.32f, 2.0f), V(2.45f, 1.05f, 0.1f), paint.Body);
+        b.Box(V(0, 2.95f, 2.85f), V(2.5f, 0.2f, 1.86f), paint.Roof);
+        b.Box(V(0, 3.12f, 2.75f), V(2.2f, 0.16f, 1.4f), paint.Roof * 0.9f, null, paint.Trim);
+        // Inside: seat, dashboard, steering wheel.
+        b.Box(V(0.5f, 1.82f, 2.4f), V(0.62f, 0.14f, 0.55f), seat);
+        b.Box(V(0.5f, 2.18f, 2.12f), V(0.62f, 0.66f, 0.1f), seat);
+        b.Box(V(0, 1.88f, 3.5f), V(2.3f, 0.2f, 0.36f), dark);
+        b.Cylinder(V(0.5f, 2.2f, 3.2f), 0.22f, 0.05f, dark, 10, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.05f));
+        // Grille, bumper, lamps, mirrors and the exhaust stack behind the cab.
         b.Box(V(0, 1.15f, 3.78f), V(1.5f, 0.5f, 0.06f), dark);
         for (var i = 0; i < 4; i++) b.Box(V(0, 1.0f + i * 0.13f, 3.82f), V(1.4f, 0.05f, 0.04f), chrome);
         b.Box(V(0, 0.65f, 3.85f), V(2.5f, 0.3f, 0.25f), chrome);
+        b.Box(V(-1.15f, 0.65f, 3.87f), V(0.3f, 0.32f, 0.26f), paint.Trim);
+        b.Box(V(1.15f, 0.65f, 3.87f), V(0.3f, 0.32f, 0.26f), paint.Trim);
         b.Box(V(-0.95f, 1.05f, 3.8f), V(0.35f, 0.25f, 0.08f), Color.Rgb(255, 250, 210));
         b.Box(V(0.95f, 1.05f, 3.8f), V(0.35f, 0.25f, 0.08f), Color.Rgb(255, 250, 210));
-        b.Box(V(-1.4f, 2.3f, 3.4f), V(0.1f, 0.35f, 0.1f), dark);
-        b.Box(V(1.4f, 2.3f, 3.4f), V(0.1f, 0.35f, 0.1f), dark);
-        b.Box(V(0.8f, 3.3f, 2.1f), V(0.16f, 0.9f, 0.16f), chrome);
+        b.Box(V(-1.4f, 2.3f, 3.4f), V(0.1f, 0.35f, 0.1f), paint.Trim);
+        b.Box(V(1.4f, 2.3f, 3.4f), V(0.1f, 0.35f, 0.1f), paint.Trim);
+        b.Cylinder(V(1.0f, 2.7f, 1.72f), 0.09f, 1.8f, chrome, 8);
         // Fenders.
         foreach (var z in new[] { 2.45f, -1.75f })
             foreach (var x in new[] { -1.15f, 1.15f })
                 b.Box(V(x, 1.2f, z), V(0.5f, 0.1f, z > 0 ? 1.3f : 2.9f), dark);
-        // Stock box: floor, slatted sides, corner posts and tailgate, open on top.
-        var boxZ = -1.2f;
-        const float BoxLen = 5.0f;
-        b.Box(V(0, 1.15f, boxZ), V(2.45f, 0.25f, BoxLen), woodDark, null, wood);
-        foreach (var x in new[] { -1.18f, 1.18f })
-            for (var s = 0; s < 4; s++)
-                b.Box(V(x, 1.55f + s * 0.42f, boxZ), V(0.1f, 0.22f, BoxLen), wood);
-        for (var s = 0; s < 4; s++)
-        {
-            b.Box(V(0, 1.55f + s * 0.42f, boxZ + BoxLen / 2), V(2.45f, 0.22f, 0.1f), wood);
-            b.Box(V(0, 1.55f + s * 0.42f, boxZ - BoxLen / 2), V(2.45f, 0.22f, 0.1f), wood);
-        }
-        foreach (var x in new[] { -1.2f, 1.2f })
-            foreach (var z in new[] { boxZ - BoxLen / 2, boxZ, boxZ + BoxLen / 2 })
-                b.Box(V(x, 2.0f, z), V(0.16f, 1.8f, 0.16f), cab * 0.8f);
-        b.Box(V(0, 2.92f, boxZ - BoxLen / 2), V(2.5f, 0.12f, 0.16f), cab * 0.8f);
-        b.Box(V(0, 2.92f, boxZ + BoxLen / 2), V(2.5f, 0.12f, 0.16f), cab * 0.8f);
         // Tail lights and bumper.
         b.Box(V(-1.0f, 0.9f, -3.8f), V(0.3f, 0.2f, 0.06f), Color.Rgb(230, 40, 40));
         b.Box(V(1.0f, 0.9f, -3.8f), V(0.3f, 0.2f, 0.06f), Color.Rgb(230, 40, 40));
         b.Box(V(0, 0.6f, -3.78f), V(2.3f, 0.2f, 0.12f), dark);
+        return b.Build();
+    }
+
+    /// <summary>The stock box: floor, boards or bars on the sides, front and tailgate, corner posts and top rails, open on top.</summary>
+    private static Mesh BuildRack(RackStyle r)
+    {
+        var b = new MeshBuilder();
+        const float BoxZ = -1.2f;
+        const float BoxLen = 5.0f;
+        const float Low = 1.55f, High = 2.81f;
+        b.Box(V(0, 1.15f, BoxZ), V(2.45f, 0.25f, BoxLen), r.Floor, null, r.FloorTop);
+        var boards = Math.Max(2, r.Boards);
+        for (var s = 0; s < boards; s++)
+        {
+            var y = Low + s * (High - Low) / (boards - 1);
+            foreach (var x in new[] { -1.18f, 1.18f })
+                b.Box(V(x, y, BoxZ), V(0.1f, r.BoardHeight, BoxLen), r.Board);
+            b.Box(V(0, y, BoxZ + BoxLen / 2), V(2.45f, r.BoardHeight, 0.1f), r.Board);
+            b.Box(V(0, y, BoxZ - BoxLen / 2), V(2.45f, r.BoardHeight, 0.1f), r.Board);
+        }
+        foreach (var x in new[] { -1.2f, 1.2f })
+            foreach (var z in new[] { BoxZ - BoxLen / 2, BoxZ, BoxZ + BoxLen / 2 })
+                b.Box(V(x, 2.0f, z), V(0.16f, 1.8f, 0.16f), r.Post);
+        b.Box(V(0, 2.92f, BoxZ - BoxLen / 2), V(2.5f, 0.12f, 0.16f), r.Post);
+        b.Box(V(0, 2.92f, BoxZ + BoxLen / 2), V(2.5f, 0.12f, 0.16f), r.Post);
+        if (r.Braced)
+        {
+            // A cross brace in each half of both sides, and a rail along the top.
+            var half = BoxLen / 2;
+            var angle = MathF.Atan2(High - Low, half);
+            foreach (var x in new[] { -1.25f, 1.25f })
+            {
+                b.Box(V(x, 2.92f, BoxZ), V(0.12f, 0.12f, BoxLen + 0.16f), r.Post);
+                foreach (var zc in new[] { BoxZ - half / 2, BoxZ + half / 2 })
+                    foreach (var sign in new[] { -1f, 1f })
+                    {
+                        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, sign * angle);
+                        b.Box(V(x, (Low + High) / 2, zc), V(0.06f, 0.1f, MathF.Sqrt(half * half + (High - Low) * (High - Low))), r.Post, q);
+                    }
+            }
+        }
         return b.Build();
     }
 }
