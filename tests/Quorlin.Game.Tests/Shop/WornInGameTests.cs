@@ -65,7 +65,6 @@ public sealed class WornInGameTests
         using var h = GameHarness.Boot(scene: TruckScenes.GamePlay, host: host, store: new FilePrefsStore(shop.SavePath), beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = SystemLanguage.English;
-            LaunchOptions.Reset();
             Resources.Instantiate(Resources.Load(Quorlin.Game.Bridge.BridgeModule.ReceiverPrefab)!);
             Resources.Instantiate(Resources.Load(Quorlin.Game.Bridge.BridgeModule.LanguagePrefab)!);
         });
