@@ -20,18 +20,18 @@ public static class FrameSounds
     /// <summary>The voice clips, as entries of <see cref="BKMusic.talkVoiceRes"/> (under "Sounds/").</summary>
     public static readonly string[] Voices = { "Voice/Moo", "Voice/Baa", "Voice/Oink", "Voice/Cluck" };
 
-    /// <summary>Registers every clip as a lazily built asset.</summary>
+    /// <summary>Registers every clip as generated content: synthesised on first load, once per process.</summary>
     public static void Register()
     {
-        Resources.RegisterAsset(Button, () => new AudioClip("Button", ClickSamples()));
-        Resources.RegisterAsset(Win, () => new AudioClip("Win", WinSamples()));
-        Resources.RegisterAsset(Lost, () => new AudioClip("Lost", LostSamples()));
-        Resources.RegisterAsset(FDBtn, () => new AudioClip("FDBtn", PopSamples()));
-        Resources.RegisterAsset(MenuMusic, () => new AudioClip("MenuMusic", MenuMusicSamples()));
-        Resources.RegisterAsset("Sounds/" + Voices[0], () => new AudioClip("Moo", MooSamples()));
-        Resources.RegisterAsset("Sounds/" + Voices[1], () => new AudioClip("Baa", BaaSamples()));
-        Resources.RegisterAsset("Sounds/" + Voices[2], () => new AudioClip("Oink", OinkSamples()));
-        Resources.RegisterAsset("Sounds/" + Voices[3], () => new AudioClip("Cluck", CluckSamples()));
+        Resources.RegisterGenerated(Button, () => new AudioClip("Button", ClickSamples()));
+        Resources.RegisterGenerated(Win, () => new AudioClip("Win", WinSamples()));
+        Resources.RegisterGenerated(Lost, () => new AudioClip("Lost", LostSamples()));
+        Resources.RegisterGenerated(FDBtn, () => new AudioClip("FDBtn", PopSamples()));
+        Resources.RegisterGenerated(MenuMusic, () => new AudioClip("MenuMusic", MenuMusicSamples()));
+        Resources.RegisterGenerated("Sounds/" + Voices[0], () => new AudioClip("Moo", MooSamples()));
+        Resources.RegisterGenerated("Sounds/" + Voices[1], () => new AudioClip("Baa", BaaSamples()));
+        Resources.RegisterGenerated("Sounds/" + Voices[2], () => new AudioClip("Oink", OinkSamples()));
+        Resources.RegisterGenerated("Sounds/" + Voices[3], () => new AudioClip("Cluck", CluckSamples()));
     }
 
     public static float[] ClickSamples() =>

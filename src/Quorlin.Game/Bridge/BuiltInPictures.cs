@@ -25,7 +25,10 @@ public static class BuiltInPictures
     /// <summary>One picture per picture slot: 1 start, 2 loading, 3 main menu.</summary>
     public static List<Sprite> CreateAll() => new() { Create(1), Create(2), Create(3) };
 
-    public static Sprite Create(int slot)
+    /// <summary>The picture of <paramref name="slot"/>, painted once per process and shared (pictures are never changed).</summary>
+    public static Sprite Create(int slot) => GeneratedContent.Get(("built-in picture", slot), () => Paint(slot));
+
+    private static Sprite Paint(int slot)
     {
         var tex = new Texture2D(Width, Height) { Name = "built-in picture " + slot };
         var canvas = new PictureCanvas(Width, Height);

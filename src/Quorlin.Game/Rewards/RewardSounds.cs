@@ -17,10 +17,10 @@ public static class RewardSounds
 
     public static void Register()
     {
-        Resources.RegisterAsset(Tick, () => new AudioClip("Tick", TickSamples()));
-        Resources.RegisterAsset(Coins, () => new AudioClip("Coins", CoinSamples()));
-        Resources.RegisterAsset(Flip, () => new AudioClip("Flip", FlipSamples()));
-        Resources.RegisterAsset(Stamp, () => new AudioClip("Stamp", StampSamples()));
+        Resources.RegisterGenerated(Tick, () => new AudioClip("Tick", TickSamples()));
+        Resources.RegisterGenerated(Coins, () => new AudioClip("Coins", CoinSamples()));
+        Resources.RegisterGenerated(Flip, () => new AudioClip("Flip", FlipSamples()));
+        Resources.RegisterGenerated(Stamp, () => new AudioClip("Stamp", StampSamples()));
     }
 
     public static float[] TickSamples() =>

@@ -12,14 +12,11 @@ namespace Quorlin.Game.SceneFlow;
 /// </summary>
 public static class DialogArt
 {
-    private static Sprite? arrowLeft;
-    private static Sprite? arrowRight;
-
     /// <summary>A white chevron pointing left, with the soft rim of the kit's glyphs.</summary>
-    public static Sprite ArrowLeft => arrowLeft ??= Chevron(-1);
+    public static Sprite ArrowLeft => GeneratedContent.Get(("paging arrow", -1), () => Chevron(-1));
 
     /// <summary>A white chevron pointing right.</summary>
-    public static Sprite ArrowRight => arrowRight ??= Chevron(1);
+    public static Sprite ArrowRight => GeneratedContent.Get(("paging arrow", 1), () => Chevron(1));
 
     private static Sprite Chevron(int dir)
     {

@@ -12,12 +12,22 @@ public static class Resources
 
     public static void RegisterPrefab(string path, Func<Transform?, SceneObject> build) => Prefabs[path] = new Prefab(path, build);
 
-    /// <summary>Registers an asset made on first load (clips are synthesised lazily).</summary>
+    /// <summary>Registers an asset made on first load, for this run only.</summary>
     public static void RegisterAsset(string path, Func<object> factory)
     {
         AssetFactories[path] = factory;
         Assets.Remove(path);
     }
+
+    /// <summary>
+    /// Registers generated content under <paramref name="path"/>: made on first load, then kept for the whole process
+    /// (see <see cref="GeneratedContent"/>), so a later run loads the same object instead of building it again. The
+    /// path is its key: <paramref name="make"/> must build the same content every time.
+    /// </summary>
+    public static void RegisterGenerated(string path, Func<object> make) =>
+        RegisterAsset(path, () => GeneratedContent.Get(new GeneratedAsset(path), make));
+
+    private readonly record struct GeneratedAsset(string Path);
 
     /// <summary>The prefab at <paramref name="path"/>, or null when none is registered.</summary>
     public static Prefab? Load(string path) => Prefabs.TryGetValue(path, out var p) ? p : null;
@@ -59,7 +69,7 @@ public static class Resources
 
     public static bool HasPrefab(string path) => Prefabs.ContainsKey(path);
 
-    /// <summary>Forgets every registration (tests start from a clean slate).</summary>
+    /// <summary>Forgets every registration (tests start from a clean slate); generated content stays made.</summary>
     public static void Clear()
     {
         Prefabs.Clear();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorlin.Game.Audio;
+using Quorlin.Game.Bridge;
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
 using Quorlin.Game.Gameplay;
@@ -60,5 +62,23 @@ public sealed class BootIsolationTests
 
         var first = Positions();
         Assert.Equal(first, Positions());
+    }
+
+    [Fact]
+    public void A_second_boot_reuses_the_music_and_pictures_the_first_one_made()
+    {
+        (AudioClip Music, List<Sprite> Pictures) Made()
+        {
+            using var h = BootGame(out _);
+            ReachMenu(h);
+            return (BKMusic.instance!.GetComponent<AudioSource>()!.Clip!, ClientIdeMessage.Instance!.customizeImgArr.ToList());
+        }
+
+        var first = Made();
+        var count = GeneratedContent.Count;
+        var second = Made();
+        Assert.Same(first.Music, second.Music);
+        Assert.Equal(first.Pictures, second.Pictures); // the very same sprites
+        Assert.Equal(count, GeneratedContent.Count);
     }
 }
