@@ -16,6 +16,8 @@ public sealed class DesktopRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly MinimapRenderer minimaps;
     private AudioOut? audio;
+    private SceneGraph? graph;
+    private bool sceneLoaded;
 
     public DesktopRenderer()
     {
@@ -38,12 +40,22 @@ public sealed class DesktopRenderer : IDisposable
 
     public void Draw(Runtime runtime)
     {
+        if (graph != runtime.Graph)
+        {
+            graph = runtime.Graph;
+            graph.SceneLoaded += _ => sceneLoaded = true;
+            sceneLoaded = true;
+        }
+        if (sceneLoaded)
+        {
+            sceneLoaded = false;
+            scene.PrepareScene();
+        }
         var (w, h) = runtime.ScreenSize;
         minimaps.RenderMaps(runtime);
         var cam = Quorlin.Platform.Camera.Main;
         if (cam != null && !ui.CoversScreen(runtime)) scene.Render(ViewSetup.From(cam, w, h), cam.ClearColor);
         else Raylib.ClearBackground(SceneRenderer.ToRaylib(RenderSettings.FogColor));
-        scene.EndFrame();
         ui.Draw(runtime);
     }
 

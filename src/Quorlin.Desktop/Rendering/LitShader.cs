@@ -6,10 +6,13 @@ namespace Quorlin.Desktop.Rendering;
 /// <summary>
 /// The 3D pass's shader: baked vertex colours times the renderer's tint, lit by one directional light plus a
 /// sky-and-ground ambient, then blended into the fog colour with distance from the camera. Unlit meshes skip the
-/// light but still fog.
+/// light but still fog. Light and fog come from <see cref="SetFrame"/> each pass, so they follow the scene's settings.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
+    // The meshes are low-poly with one normal per face, so light worked out at the corners is the light of the
+    // whole face: the lighting runs per vertex. The fog stays per pixel (from the offset to the eye) because large
+    // ground triangles reach from near to far, where a distance worked out at the corners would be wrong.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,49 +21,43 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform int unlit;
         out vec4 fragColor;
+        out vec3 fragOffset;
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragColor = vertexColor;
+            vec4 base = vertexColor * colDiffuse;
+            vec3 rgb = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                float direct = max(dot(n, -lightDir), 0.0);
+                float sky = 0.5 + 0.5 * n.y;
+                vec3 ambient = ambientColor * mix(0.72, 1.0, sky);
+                rgb = base.rgb * (ambient + lightColor * direct * 0.62);
+            }
+            fragColor = vec4(rgb, base.a);
+            fragOffset = (matModel * vec4(vertexPosition, 1.0)).xyz - viewPos;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        in vec3 fragOffset;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 viewPos;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 rgb = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                float direct = max(dot(n, -lightDir), 0.0);
-                float sky = 0.5 + 0.5 * n.y;
-                vec3 ambient = ambientColor * mix(0.72, 1.0, sky);
-                vec3 light = ambient + lightColor * direct * 0.62;
-                rgb = base.rgb * light;
-            }
-            float d = distance(viewPos, fragWorld);
-            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            rgb = mix(rgb, fogColor, f * f * (3.0 - 2.0 * f));
-            finalColor = vec4(rgb, base.a);
+            float f = clamp((length(fragOffset) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, f * f * (3.0 - 2.0 * f)), fragColor.a);
         }
         """;
 

@@ -6,28 +6,47 @@ namespace Quorlin.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's meshes, uploaded once and found by mesh id: cut into ground cells when large, welded,
-/// indexed, split into parts that fit raylib's 16-bit indices. The CPU copies are freed right after upload. Meshes not drawn for a while are released.
+/// indexed, split into parts that fit raylib's 16-bit indices. The CPU copies are freed right after upload.
+/// A scene's meshes are uploaded together when it loads (<see cref="Keep"/>), which also releases the ones no
+/// renderer holds any more; a mesh given to a renderer later is uploaded when it is first drawn.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
-    private const int EvictAfterFrames = 900;
-    private readonly Dictionary<int, Entry> entries = new();
+    private readonly Dictionary<int, MeshPart[]> entries = new();
+    private readonly HashSet<int> kept = new();
     private readonly List<int> scratch = new();
-    private int frame;
 
     public int Count => entries.Count;
 
     /// <summary>The GPU parts of a mesh, each with its own bounds so parts out of view can be skipped.</summary>
     public MeshPart[] Get(PMesh mesh)
     {
-        if (entries.TryGetValue(mesh.Id, out var e))
-        {
-            e.LastFrame = frame;
-            return e.Parts;
-        }
-        var parts = Upload(mesh);
-        entries[mesh.Id] = new Entry { Parts = parts, LastFrame = frame };
+        if (entries.TryGetValue(mesh.Id, out var parts)) return parts;
+        parts = Upload(mesh);
+        entries[mesh.Id] = parts;
         return parts;
+    }
+
+    /// <summary>Uploads the meshes of <paramref name="renderers"/> and releases every other one.</summary>
+    public void Keep(List<Quorlin.Platform.MeshRenderer> renderers)
+    {
+        kept.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var mesh = renderers[i].Mesh;
+            if (mesh is null || mesh.Indices.Length < 3) continue;
+            kept.Add(mesh.Id);
+            Get(mesh);
+        }
+        scratch.Clear();
+        foreach (var id in entries.Keys)
+            if (!kept.Contains(id)) scratch.Add(id);
+        foreach (var id in scratch)
+        {
+            foreach (var part in entries[id]) Raylib.UnloadMesh(part.Gpu);
+            entries.Remove(id);
+        }
+        scratch.Clear();
     }
 
     /// <summary>Meshes wider than this (in their own units) are cut into ground cells of <see cref="CellSize"/>.</summary>
@@ -162,31 +181,11 @@ public sealed unsafe class MeshCache : IDisposable
 
     private static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 150 != 0) return;
-        scratch.Clear();
-        foreach (var kv in entries)
-            if (frame - kv.Value.LastFrame > EvictAfterFrames) scratch.Add(kv.Key);
-        foreach (var id in scratch)
-        {
-            foreach (var part in entries[id].Parts) Raylib.UnloadMesh(part.Gpu);
-            entries.Remove(id);
-        }
-    }
-
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            foreach (var part in e.Parts) Raylib.UnloadMesh(part.Gpu);
+        foreach (var parts in entries.Values)
+            foreach (var part in parts) Raylib.UnloadMesh(part.Gpu);
         entries.Clear();
-    }
-
-    private sealed class Entry
-    {
-        public MeshPart[] Parts = Array.Empty<MeshPart>();
-        public int LastFrame;
     }
 }
 

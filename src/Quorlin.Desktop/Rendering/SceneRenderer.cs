@@ -73,9 +73,11 @@ public struct ViewSetup
 }
 
 /// <summary>
-/// The 3D pass: every active mesh renderer drawn with the lit shader at its world matrix, objects outside the view
-/// skipped, opaque ones first and transparent ones (water) after them, far to near, blended and without depth
-/// writes; then world texts facing the camera. Nothing is allocated per frame once the lists have grown.
+/// The 3D pass: every active mesh renderer drawn with the lit shader at its world matrix, objects (and the ground
+/// cells of large meshes) outside the view skipped; opaque ones first, near to far so the depth test rejects the
+/// hidden pixels before they are shaded, then transparent ones (water) far to near, blended and without depth
+/// writes; then world texts facing the camera. Meshes are uploaded when their scene loads (<see cref="PrepareScene"/>).
+/// Nothing is allocated per frame once the lists have grown.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -84,13 +86,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TextDrawer text;
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly List<TextMesh> texts = new(64);
-    private readonly DistanceComparer farFirst = new();
+    private readonly Comparison<Item> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<Item> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private Item[] opaque = new Item[256];
     private Item[] transparent = new Item[64];
     private Material material;
     private readonly Vector4[] planes = new Vector4[6];
-    private ViewSetup current;
-    private float currentFogEnd;
-    private float currentPixelsPerUnit;
 
     public SceneRenderer(TextDrawer text)
     {
@@ -105,6 +106,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int DrawnLastPass { get; private set; }
 
     public int CulledLastPass { get; private set; }
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int UploadedMeshes => meshes.Count;
+
+    /// <summary>
+    /// A scene has loaded: uploads the mesh of every renderer there is (active or not), so nothing is built while
+    /// playing, and releases the meshes no renderer uses any more.
+    /// </summary>
+    public void PrepareScene()
+    {
+        renderers.Clear();
+        SceneObject.FindObjectsOfType(renderers, includeInactive: true);
+        meshes.Keep(renderers);
+        renderers.Clear();
+    }
 
     /// <summary>Draws the scene as <paramref name="view"/> sees it into the current target (screen or texture).</summary>
     public void Render(in ViewSetup view, PColor clear, bool fog = true, bool texts = true)
@@ -136,13 +152,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var pixelsPerUnit = view.Orthographic
             ? view.Height / (2 * MathF.Max(view.OrthoHalfHeight, 0.01f))
             : view.Height * 0.5f / MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 170f) * Mathf.Deg2Rad * 0.5f);
-        current = view;
-        currentFogEnd = fogEnd;
-        currentPixelsPerUnit = pixelsPerUnit;
         renderers.Clear();
         SceneObject.FindObjectsOfType(renderers);
-        var drawn = 0;
         var culled = 0;
+        var opaqueCount = 0;
         var transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -150,29 +163,54 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh is null || mesh.Indices.Length < 3) continue;
             var world = r.Transform.LocalToWorld;
-            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
             var scale = MathF.Max(MathF.Max(Row(world, 0), Row(world, 1)), Row(world, 2));
-            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
-            if (!Visible(centre, radius) || TooSmallOrFogged(view, centre, radius, fogEnd, pixelsPerUnit)) { culled++; continue; }
+            if (!InView(view, world, scale, mesh.BoundsMin, mesh.BoundsMax, fogEnd, pixelsPerUnit, out var distance)) { culled++; continue; }
             if (r.Transparent)
             {
-                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);
-                transparent[transparentCount++] = new Item(r, world, Vector3.DistanceSquared(centre, view.Eye));
+                Add(ref transparent, ref transparentCount, new Item(r, -1, world, distance));
                 continue;
             }
-            Draw(r, mesh, world);
-            drawn++;
+            var parts = meshes.Get(mesh);
+            if (parts.Length == 1)
+            {
+                Add(ref opaque, ref opaqueCount, new Item(r, 0, world, distance));
+                continue;
+            }
+            // A large mesh in ground cells: each cell is culled and sorted on its own.
+            for (var k = 0; k < parts.Length; k++)
+            {
+                ref readonly var part = ref parts[k];
+                if (!InView(view, world, scale, part.BoundsMin, part.BoundsMax, fogEnd, pixelsPerUnit, out var d)) continue;
+                Add(ref opaque, ref opaqueCount, new Item(r, k, world, d));
+            }
         }
+
+        opaque.AsSpan(0, opaqueCount).Sort(nearFirst);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            ref var it = ref opaque[i];
+            DrawPart(it.Renderer, meshes.Get(it.Renderer.Mesh!)[it.Part], it.World);
+            it = default;
+        }
+        var drawn = opaqueCount;
 
         if (transparentCount > 0)
         {
-            Array.Sort(transparent, 0, transparentCount, farFirst);
+            transparent.AsSpan(0, transparentCount).Sort(farFirst);
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             for (var i = 0; i < transparentCount; i++)
             {
                 ref var it = ref transparent[i];
-                Draw(it.Renderer, it.Renderer.Mesh!, it.World);
+                var parts = meshes.Get(it.Renderer.Mesh!);
+                if (parts.Length == 1) DrawPart(it.Renderer, parts[0], it.World);
+                else
+                {
+                    var scale = MathF.Max(MathF.Max(Row(it.World, 0), Row(it.World, 1)), Row(it.World, 2));
+                    for (var k = 0; k < parts.Length; k++)
+                        if (InView(view, it.World, scale, parts[k].BoundsMin, parts[k].BoundsMax, fogEnd, pixelsPerUnit, out _))
+                            DrawPart(it.Renderer, parts[k], it.World);
+                }
                 it = default;
                 drawn++;
             }
@@ -192,34 +230,33 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         DrawnLastPass = drawn;
         CulledLastPass = culled;
+        renderers.Clear();
     }
 
-    /// <summary>Counts a frame for the mesh cache (release of meshes that are no longer drawn).</summary>
-    public void EndFrame() => meshes.EndFrame();
-
-    private void Draw(MeshRenderer r, Quorlin.Platform.Mesh mesh, Matrix4x4 world)
+    private static void Add(ref Item[] items, ref int count, in Item item)
     {
-        var parts = meshes.Get(mesh);
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        items[count++] = item;
+    }
+
+    /// <summary>
+    /// Whether a box of a mesh (its own space) at <paramref name="world"/> can show: inside the view, not past the
+    /// fog's end, not under a pixel. <paramref name="distance"/> is how far its centre is from the eye.
+    /// </summary>
+    private bool InView(in ViewSetup view, in Matrix4x4 world, float scale, Vector3 min, Vector3 max, float fogEnd, float pixelsPerUnit, out float distance)
+    {
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        var radius = (max - min).Length() * 0.5f * scale;
+        distance = Vector3.Distance(centre, view.Eye);
+        return Visible(centre, radius) && !TooSmallOrFogged(view, distance, radius, fogEnd, pixelsPerUnit);
+    }
+
+    private void DrawPart(MeshRenderer r, in MeshPart part, in Matrix4x4 world)
+    {
         shader.SetUnlit(r.Unlit);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(r.Tint);
-        var model = Matrix4x4.Transpose(world);
-        if (parts.Length == 1)
-        {
-            Raylib.DrawMesh(parts[0].Gpu, material, model);
-            RenderStats.Mesh(parts[0].Gpu.TriangleCount);
-            return;
-        }
-        // A large mesh in cells: each cell is culled on its own.
-        var scale = MathF.Max(MathF.Max(Row(world, 0), Row(world, 1)), Row(world, 2));
-        for (var i = 0; i < parts.Length; i++)
-        {
-            ref readonly var part = ref parts[i];
-            var centre = Vector3.Transform((part.BoundsMin + part.BoundsMax) * 0.5f, world);
-            var radius = (part.BoundsMax - part.BoundsMin).Length() * 0.5f * scale;
-            if (!Visible(centre, radius) || TooSmallOrFogged(current, centre, radius, currentFogEnd, currentPixelsPerUnit)) continue;
-            Raylib.DrawMesh(part.Gpu, material, model);
-            RenderStats.Mesh(part.Gpu.TriangleCount);
-        }
+        Raylib.DrawMesh(part.Gpu, material, Matrix4x4.Transpose(world));
+        RenderStats.Mesh(part.Gpu.TriangleCount);
     }
 
     private void DrawTexts(in ViewSetup view)
@@ -258,10 +295,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static bool TooSmallOrFogged(in ViewSetup view, Vector3 centre, float radius, float fogEnd, float pixelsPerUnit)
+    private static bool TooSmallOrFogged(in ViewSetup view, float distance, float radius, float fogEnd, float pixelsPerUnit)
     {
         if (view.Orthographic) return radius * pixelsPerUnit < 0.75f;
-        var distance = Vector3.Distance(centre, view.Eye);
         if (distance - radius > fogEnd) return true;
         return distance > radius && radius * pixelsPerUnit < 0.75f * distance;
     }
@@ -315,22 +351,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
+    /// <summary>One thing to draw: a renderer's mesh part (-1: all its parts) at its world matrix, and how far it is.</summary>
     private struct Item
     {
-        public Item(MeshRenderer renderer, Matrix4x4 world, float distance)
+        public Item(MeshRenderer renderer, int part, Matrix4x4 world, float distance)
         {
             Renderer = renderer;
+            Part = part;
             World = world;
             Distance = distance;
         }
 
         public MeshRenderer Renderer;
+        public int Part;
         public Matrix4x4 World;
         public float Distance;
-    }
-
-    private sealed class DistanceComparer : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
     }
 }
