@@ -14,5 +14,6 @@ internal static class RewardsModule
         SignPanel.RegisterLayout();
         TurnPanel.RegisterLayout();
         TurnPanel_New.RegisterLayout();
+        GirdPanel.RegisterLayout();
     }
 }
