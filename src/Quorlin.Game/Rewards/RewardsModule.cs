@@ -15,5 +15,8 @@ internal static class RewardsModule
         TurnPanel.RegisterLayout();
         TurnPanel_New.RegisterLayout();
         GirdPanel.RegisterLayout();
+        FDPanel.RegisterLayout();
+        FDYPanel.RegisterLayout();
+        LuckyEventObjects.Register();
     }
 }
