@@ -7,6 +7,7 @@ internal static class Modules
     {
         // Each module appends one line here: Module.Install();
         Bridge.BridgeModule.Install();
+        Ads.AdsModule.Install();
         Gameplay.GameplayModule.Install();
         SceneFlow.FrameModule.Install();
         SceneFlow.DialogsModule.Install();

@@ -16,6 +16,16 @@ public sealed class BackKey : Component
     private static long handledFrame = -1;
     private static Runtime? handledRuntime;
 
+    /// <summary>
+    /// Takes this frame's back press for something drawn above every dialog (a native ad card), so no dialog under it
+    /// answers the same press.
+    /// </summary>
+    public static void Claim(Runtime runtime)
+    {
+        handledFrame = Time.FrameCount;
+        handledRuntime = runtime;
+    }
+
     internal static void ResetStatics()
     {
         handledFrame = -1;

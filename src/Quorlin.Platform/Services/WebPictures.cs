@@ -1,14 +1,18 @@
 namespace Quorlin.Platform;
 
 /// <summary>
-/// Downloads a picture over HTTP: http and https only, a 10 s time-out, a 16 MiB cap; the bytes are decoded off
-/// the main thread and the result is delivered on it (at the start of a later frame). Failures deliver null.
+/// Downloads a picture over HTTP: http and https only, a time-out (<see cref="Timeout"/>, 10 s unless set lower), a
+/// 16 MiB cap; the bytes are decoded off the main thread and the result is delivered on it (at the start of a later
+/// frame). Failures deliver null, with a one-line reason for callers that take one.
 /// </summary>
 public static class WebPictures
 {
     public const int MaxBytes = 16 * 1024 * 1024;
     private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(10) };
     private static readonly System.Collections.Concurrent.ConcurrentQueue<Action> Done = new();
+
+    /// <summary>How long one download may take before it is given up; the client's own limit of 10 s still applies.</summary>
+    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>Replaceable fetcher (tests serve bytes without a network).</summary>
     public static Func<Uri, CancellationToken, Task<byte[]?>> Fetcher { get; set; } = DefaultFetch;
@@ -21,34 +25,61 @@ public static class WebPictures
     {
         Fetcher = DefaultFetch;
         Runner = DefaultRun;
+        Timeout = TimeSpan.FromSeconds(10);
         Done.Clear();
     }
 
     private static Task DefaultRun(Func<Task> work) => Task.Run(work);
 
-    public static void Download(string url, Action<Texture2D?> onDone)
+    /// <summary>Downloads a picture; a failure is logged in one line and delivers null.</summary>
+    public static void Download(string url, Action<Texture2D?> onDone) => Download(url, (tex, error) =>
+    {
+        if (error != null) Log.Write(error);
+        onDone(tex);
+    });
+
+    /// <summary>
+    /// Downloads a picture and hands over the texture, or null and a one-line reason ("picture download refused: …"
+    /// or "picture download failed: …"); nothing is logged here.
+    /// </summary>
+    public static void Download(string url, Action<Texture2D?, string?> onDone)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Write($"picture download refused: {url}");
-            Done.Enqueue(() => onDone(null));
+            var refused = $"picture download refused: {url}";
+            Done.Enqueue(() => onDone(null, refused));
             return;
         }
+        var timeout = Timeout;
         Runner(async () =>
         {
             Texture2D? tex = null;
+            string? error = null;
+            using var cts = new CancellationTokenSource(timeout);
             try
             {
-                using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(10));
                 var bytes = await Fetcher(uri, cts.Token).ConfigureAwait(false);
-                if (bytes != null && bytes.Length > MaxBytes) Log.Write($"picture download refused: {bytes.Length} bytes is over the limit");
-                else if (bytes != null) tex = Texture2D.Decode(bytes);
+                if (bytes is null) error = "picture download failed: no picture came back";
+                else if (bytes.Length > MaxBytes) error = $"picture download refused: {bytes.Length} bytes is over the limit";
+                else
+                {
+                    tex = Texture2D.Decode(bytes);
+                    if (tex is null) error = "picture download failed: the bytes are not a picture";
+                }
+            }
+            catch (OperationCanceledException) when (cts.IsCancellationRequested)
+            {
+                error = $"picture download failed: no answer within {timeout.TotalSeconds:0.###} s";
+            }
+            catch (OversizeException e)
+            {
+                error = "picture download refused: " + e.Message;
             }
             catch (Exception e)
             {
-                Log.Write($"picture download failed: {e.Message}");
+                error = $"picture download failed: {e.Message}";
             }
-            Done.Enqueue(() => onDone(tex));
+            Done.Enqueue(() => onDone(tex, error));
         });
     }
 
@@ -66,17 +97,20 @@ public static class WebPictures
     private static async Task<byte[]?> DefaultFetch(Uri uri, CancellationToken ct)
     {
         using var resp = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
-        if (!resp.IsSuccessStatusCode) return null;
-        if (resp.Content.Headers.ContentLength is > MaxBytes) return null;
+        if (!resp.IsSuccessStatusCode) throw new HttpRequestException($"HTTP {(int)resp.StatusCode} {resp.ReasonPhrase}");
+        if (resp.Content.Headers.ContentLength is > MaxBytes and var length) throw new OversizeException($"{length} bytes is over the limit");
         await using var s = await resp.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
         using var ms = new MemoryStream();
         var buf = new byte[81920];
         int read;
         while ((read = await s.ReadAsync(buf, ct).ConfigureAwait(false)) > 0)
         {
-            if (ms.Length + read > MaxBytes) return null;
+            if (ms.Length + read > MaxBytes) throw new OversizeException($"more than {MaxBytes} bytes is over the limit");
             ms.Write(buf, 0, read);
         }
         return ms.ToArray();
     }
+
+    /// <summary>A body larger than the cap.</summary>
+    private sealed class OversizeException(string message) : Exception(message);
 }
