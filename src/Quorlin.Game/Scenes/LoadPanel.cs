@@ -31,9 +31,16 @@ public sealed partial class LoadPanel : LoadingBarPanel
     public void GoMain(Action? action)
     {
         pending = action;
+        ClaimLoad();
         if (BarStarted) return;
         AdShow.AdLoad();
         RequestPicture(p => StartBar(p, Finish));
+    }
+
+    protected override void GiveWay()
+    {
+        pending = null;
+        base.GiveWay();
     }
 
     private void Finish()

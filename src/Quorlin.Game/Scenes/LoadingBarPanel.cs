@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorlin.Game.Ads;
 using Quorlin.Game.Bridge;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -13,6 +14,9 @@ namespace Quorlin.Game.SceneFlow;
 /// The bar starts only when a picture has arrived. When the host sends none within <see cref="PictureTimeout"/>
 /// seconds (no answer, or an empty one), the slot's built-in picture is used, so the game never hangs on a
 /// loading screen. A picture arriving after the bar started is ignored.
+/// <para>The load at the bar's end belongs to the scene that asked for the bar. The panels outlive scene loads,
+/// so when another scene replaces that one first (the host opened the privacy consent, say), the new scene decides
+/// where the player goes next: the bar stops, its load is dropped and the panel goes.</para>
 /// </remarks>
 #pragma warning disable IDE1006, CA1051 // configured names
 public abstract class LoadingBarPanel : BasePanel
@@ -46,6 +50,56 @@ public abstract class LoadingBarPanel : BasePanel
     /// <summary>The picture slot this panel asks the host for.</summary>
     protected abstract int PictureSlot { get; }
 
+    private Scene? owner;
+    private bool loadSettled;
+    private Action<Scene>? sceneLoaded;
+
+    /// <summary>
+    /// Makes the active scene the owner of the load at the bar's end; called whenever a load is asked for. From
+    /// then on, another scene loading before the bar is full makes the panel give way.
+    /// </summary>
+    protected void ClaimLoad()
+    {
+        owner = Scenes.ActiveScene;
+        loadSettled = false;
+        if (sceneLoaded is not null) return;
+        sceneLoaded = OnSceneLoaded;
+        Scenes.SceneLoaded += sceneLoaded;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (owner is null || loadSettled || scene == owner) return;
+        GiveWay();
+    }
+
+    /// <summary>
+    /// Another scene took over before the bar was full: the bar stops, nothing is loaded, the loading moment ends
+    /// and the panel goes.
+    /// </summary>
+    protected virtual void GiveWay()
+    {
+        loadSettled = true;
+        owner = null;
+        StopAllRoutines();
+        AdShow.AdLoadEnd();
+        UIManager.Instance.HidePanel(GetType().Name);
+    }
+
+    /// <summary>The bar is full: the load runs unless the panel gave way to another scene meanwhile.</summary>
+    private void Settle(Action onFull)
+    {
+        if (loadSettled) return;
+        loadSettled = true;
+        onFull();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sceneLoaded is not null) Scenes.SceneLoaded -= sceneLoaded;
+        sceneLoaded = null;
+    }
+
     /// <summary>Bar at 0 and hidden, a black background, the fill and the caption transparent white.</summary>
     protected void ResetLook()
     {
@@ -62,6 +116,7 @@ public abstract class LoadingBarPanel : BasePanel
     /// <summary>Asks the host for this panel's picture; <paramref name="onPicture"/> runs once with the first one.</summary>
     protected void RequestPicture(Action<Sprite> onPicture)
     {
+        ClaimLoad();
         ClientIdeSystem.Control(ClientIde.Img, PictureSlot, (Sprite? picture) =>
         {
             // An empty answer is ignored; the fallback below covers it.
@@ -106,7 +161,7 @@ public abstract class LoadingBarPanel : BasePanel
         yield return BarDelayWait;
         if (slider is null)
         {
-            onFull();
+            Settle(onFull);
             yield break;
         }
         slider.SceneObject.SetActive(true);
@@ -115,7 +170,7 @@ public abstract class LoadingBarPanel : BasePanel
         if (fillImg != null) bar.Append(fillImg.DoFade(1f, BarFadeSeconds).SetEase(Ease.OutCirc));
         bar.Append(slider.DoValue(0.6f, loadSpeed))
             .Append(slider.DoValue(1.0f, loadSpeed))
-            .OnComplete(onFull);
+            .OnComplete(() => Settle(onFull));
     }
 }
 #pragma warning restore IDE1006, CA1051
