@@ -37,6 +37,9 @@ public sealed partial class WinPanel
         // The middle star is drawn last, over its neighbours.
         p.stars[1].SetAsLastSibling();
 
+        // The driver, dressed from the wardrobe, cheers beside the stars.
+        Shop.DriverFigure.Build(c, UiAnchor.Center, new Vector2(-390, -10), 1.05f);
+
         var title = UiKit.Label(c, "titleText", "Level complete!", "关卡完成!", UiType.Display * 0.7f, UiPalette.Ink);
         UiKit.Place(title, UiAnchor.Center, new Vector2(0, 2), new Vector2(900, 100));
         p.titleText = title;

@@ -68,7 +68,7 @@ public static class ShopArt
         face.RaycastTarget = false;
         UiKit.Place(face, UiAnchor.Center, position, s);
 
-        var frame = UiKit.Shape(face.Transform, "usedFrame", Color.Clear, 36, UiPalette.Green, 8);
+        var frame = UiKit.Shape(face.Transform, "usedFrame", UiPalette.Green.WithAlpha(0.08f), 36, UiPalette.Green, 8);
         frame.RaycastTarget = false;
         frame.RectTransform.Stretch(-8, -8, -8, -8);
         frame.SceneObject.SetActive(false);

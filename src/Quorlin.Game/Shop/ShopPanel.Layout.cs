@@ -91,21 +91,7 @@ public sealed partial class ShopPanel
         shadow.RaycastTarget = false;
         UiKit.Place(shadow, UiAnchor.Bottom, new Vector2(0, 128), new Vector2(230, 46), new Vector2(0.5f, 0.5f));
 
-        var size = new Vector2(LookPictures.DriverWidth, LookPictures.DriverHeight) * 1.7f;
-        var driver = UiKit.Group(tile.Transform, "Driver");
-        UiKit.Place(driver, UiAnchor.Bottom, new Vector2(0, 100), size, new Vector2(0.5f, 0f));
-        p.previewBody = UiKit.Icon(driver, "Body", LookPictures.Driver(DriverOutfit.All[0]), size.Y);
-        p.previewBody.RectTransform.Stretch();
-        var wears = new SceneObject[Wearable.All.Count];
-        for (var i = 0; i < wears.Length; i++)
-        {
-            var img = UiKit.Icon(driver, "Wear" + i, LookPictures.Wear(i), size.Y);
-            img.RectTransform.Stretch();
-            img.SceneObject.SetActive(false);
-            wears[i] = img.SceneObject;
-        }
-        p.previewWears = driver.SceneObject.AddComponent<WearEquip>();
-        p.previewWears.wears = wears;
+        (p.previewBody, p.previewWears) = DriverFigure.Build(tile.Transform, UiAnchor.Bottom, new Vector2(0, 100), 1.7f);
 
         var name = UiKit.Label(tile.Transform, "previewName", "", null, 40, UiPalette.White, outline: true);
         name.Wrap = false;
@@ -117,7 +103,7 @@ public sealed partial class ShopPanel
     private static (Button Tab, SceneObject On) Tab(Transform content, string name, string english, string chinese, UiColor color, float x)
     {
         var b = ShopArt.BarButton(content, name, english, chinese, color, x, 300);
-        var ring = UiKit.Shape(b.Transform, "TabOn", Color.Clear, ShopArt.BarHeight * 0.5f + 8, UiPalette.White, 7);
+        var ring = UiKit.Shape(b.Transform, "TabOn", UiPalette.White.WithAlpha(0.01f), ShopArt.BarHeight * 0.5f + 8, UiPalette.Yellow, 7);
         ring.RaycastTarget = false;
         ring.RectTransform.Stretch(-10, -10, -10, -10);
         ring.Transform.SetAsFirstSibling();

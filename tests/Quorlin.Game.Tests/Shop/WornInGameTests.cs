@@ -89,6 +89,18 @@ public sealed class WornInGameTests
         Assert.Equal(new[] { false, false, true, false }, wears);
     }
 
+    [Fact]
+    public void The_win_panel_shows_the_driver_in_the_outfit_and_wearable_in_use()
+    {
+        using var f = DialogFixture.Boot();
+        Prefs.SetInt(PrefKeys.CurrentSkinNum, 4);
+        Prefs.SetInt(PrefKeys.CurrentWearNum, 1);
+        f.Show<SceneFlow.WinPanel>();
+
+        Assert.Same(LookPictures.Driver(DriverOutfit.All[4]), f.H.Get<Image>("WinPanel/Driver/Body").Sprite);
+        Assert.Equal(new[] { false, true, false, false }, Enumerable.Range(0, 4).Select(i => f.H.IsVisible("WinPanel/Driver/Wear" + i)));
+    }
+
     private static HashSet<Color> Colors(SceneObject truck, string part) =>
         truck.Transform.Find(part)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Colors.ToHashSet();
 }

@@ -30,7 +30,7 @@ public static class TruckModel
     public static readonly Vector3 RearPoint = new(0, 0, -Length / 2 - 1.5f);
 
     /// <summary>Where the seated driver sits in the cab, and the driver's scale there.</summary>
-    public static readonly Vector3 DriverSeat = new(0.5f, 1.86f, 2.42f);
+    public static readonly Vector3 DriverSeat = new(0.5f, 2.3f, 2.42f);
     public const float DriverScale = 0.8f;
 
     private static readonly float[] WheelZ = { 2.45f, -1.0f, -2.5f };
@@ -192,14 +192,14 @@ public static class TruckModel
         return b.Build();
     }
 
-    /// <summary>The windscreen and the side windows, tinted and see-through.</summary>
+    /// <summary>The windscreen and the side windows, tinted and see-through; the rear window is open.</summary>
     private static Mesh BuildGlass()
     {
         var b = new MeshBuilder();
-        var glass = Color.Rgb(170, 214, 240, 96);
-        b.Box(V(0, 2.3f, 3.72f), V(2.22f, 1.0f, 0.04f), glass);
-        b.Box(V(-1.2f, 2.3f, 2.85f), V(0.03f, 0.95f, 1.62f), glass);
-        b.Box(V(1.2f, 2.3f, 2.85f), V(0.03f, 0.95f, 1.62f), glass);
+        var glass = Color.Rgb(170, 214, 240, 70);
+        b.Box(V(0, 2.75f, 3.72f), V(2.22f, 1.1f, 0.04f), glass);
+        b.Box(V(-1.2f, 2.75f, 2.85f), V(0.03f, 1.1f, 1.62f), glass);
+        b.Box(V(1.2f, 2.75f, 2.85f), V(0.03f, 1.1f, 1.62f), glass);
         return b.Build();
     }
 
@@ -211,19 +211,22 @@ public static class TruckModel
         var seat = Color.Rgb(90, 70, 60);
         // Chassis.
         b.Box(V(0, 0.75f, -0.4f), V(2.2f, 0.35f, 7.2f), dark);
-        // Cab: the painted lower panel, pillars and back wall around the window band, the roof on top.
-        PaintJob.Panel(b, V(0, 1.25f, 2.85f), V(2.45f, 1.1f, 1.8f), paint, PaintJob.Faces.Front);
+        // Cab: a tall cab-over, its painted lower panel, pillars around the window band, a back wall with a rear
+        // window (the driver shows over the stock box from the chase camera), the roof on top.
+        PaintJob.Panel(b, V(0, 1.45f, 2.85f), V(2.45f, 1.5f, 1.8f), paint, PaintJob.Faces.Front);
         foreach (var x in new[] { -1.165f, 1.165f })
             foreach (var z in new[] { 2.0f, 3.69f })
-                b.Box(V(x, 2.32f, z), V(0.12f, 1.05f, 0.12f), paint.Body);
-        b.Box(V(0, 2.32f, 2.0f), V(2.45f, 1.05f, 0.1f), paint.Body);
-        b.Box(V(0, 2.95f, 2.85f), V(2.5f, 0.2f, 1.86f), paint.Roof);
-        b.Box(V(0, 3.12f, 2.75f), V(2.2f, 0.16f, 1.4f), paint.Roof * 0.9f, null, paint.Trim);
+                b.Box(V(x, 2.75f, z), V(0.12f, 1.1f, 0.12f), paint.Body);
+        foreach (var x in new[] { -0.96f, 0.96f })
+            b.Box(V(x, 2.75f, 2.0f), V(0.53f, 1.1f, 0.1f), paint.Body);
+        b.Box(V(0, 3.22f, 2.0f), V(1.4f, 0.16f, 0.1f), paint.Body);
+        b.Box(V(0, 3.4f, 2.85f), V(2.5f, 0.2f, 1.86f), paint.Roof);
+        b.Box(V(0, 3.57f, 2.75f), V(2.2f, 0.16f, 1.4f), paint.Roof * 0.9f, null, paint.Trim);
         // Inside: seat, dashboard, steering wheel.
-        b.Box(V(0.5f, 1.82f, 2.4f), V(0.62f, 0.14f, 0.55f), seat);
-        b.Box(V(0.5f, 2.18f, 2.12f), V(0.62f, 0.66f, 0.1f), seat);
-        b.Box(V(0, 1.88f, 3.5f), V(2.3f, 0.2f, 0.36f), dark);
-        b.Cylinder(V(0.5f, 2.2f, 3.2f), 0.22f, 0.05f, dark, 10, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.05f));
+        b.Box(V(0.5f, 2.27f, 2.4f), V(0.62f, 0.14f, 0.55f), seat);
+        b.Box(V(0.5f, 2.47f, 2.12f), V(0.62f, 0.34f, 0.1f), seat);
+        b.Box(V(0, 2.32f, 3.5f), V(2.3f, 0.2f, 0.36f), dark);
+        b.Cylinder(V(0.5f, 2.65f, 3.2f), 0.22f, 0.05f, dark, 10, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.05f));
         // Grille, bumper, lamps, mirrors and the exhaust stack behind the cab.
         b.Box(V(0, 1.15f, 3.78f), V(1.5f, 0.5f, 0.06f), dark);
         for (var i = 0; i < 4; i++) b.Box(V(0, 1.0f + i * 0.13f, 3.82f), V(1.4f, 0.05f, 0.04f), chrome);
@@ -232,9 +235,9 @@ public static class TruckModel
         b.Box(V(1.15f, 0.65f, 3.87f), V(0.3f, 0.32f, 0.26f), paint.Trim);
         b.Box(V(-0.95f, 1.05f, 3.8f), V(0.35f, 0.25f, 0.08f), Color.Rgb(255, 250, 210));
         b.Box(V(0.95f, 1.05f, 3.8f), V(0.35f, 0.25f, 0.08f), Color.Rgb(255, 250, 210));
-        b.Box(V(-1.4f, 2.3f, 3.4f), V(0.1f, 0.35f, 0.1f), paint.Trim);
-        b.Box(V(1.4f, 2.3f, 3.4f), V(0.1f, 0.35f, 0.1f), paint.Trim);
-        b.Cylinder(V(1.0f, 2.7f, 1.72f), 0.09f, 1.8f, chrome, 8);
+        b.Box(V(-1.4f, 2.7f, 3.4f), V(0.1f, 0.4f, 0.1f), paint.Trim);
+        b.Box(V(1.4f, 2.7f, 3.4f), V(0.1f, 0.4f, 0.1f), paint.Trim);
+        b.Cylinder(V(-1.0f, 2.9f, 1.72f), 0.09f, 2.2f, chrome, 8);
         // Fenders.
         foreach (var z in new[] { 2.45f, -1.75f })
             foreach (var x in new[] { -1.15f, 1.15f })
