@@ -28,6 +28,12 @@ public sealed partial class MainPanel
         bg.SceneObject.Name = "bg";
         bg.AddComponent<CoverFit>();
         p.bg = bg;
+        // Beneath the picture while it fades in, so the first frames never show the farm through it.
+        var under = UiKit.Dim(s.Root.Transform, "bgBase", Color.Rgb(150, 206, 242));
+        under.Transform.SetAsFirstSibling();
+        under.AddComponent<CoverFit>();
+        under.RaycastTarget = false;
+        p.bgBase = under;
         p.exitPanel = true;
         var form = s.Form;
 

@@ -35,6 +35,12 @@ public sealed partial class MainPanel : BasePanel
     /// <summary>The full-screen background picture from the host.</summary>
     public Image? bg;
 
+    /// <summary>
+    /// Opaque ground under <see cref="bg"/> while the host's picture is on its way and fading in: the game's own menu
+    /// picture (or the sky's colour). It goes away when the host has no picture, leaving the farm as the backdrop.
+    /// </summary>
+    public Image? bgBase;
+
     /// <summary>The game's own title over the farm; it steps back when the host's picture shows.</summary>
     public SceneObject? titleArt;
 
@@ -54,15 +60,30 @@ public sealed partial class MainPanel : BasePanel
     {
         SceneObject.SetActive(true);
         if (bg != null) bg.Color = new Color(0, 0, 0, 0);
+        ShowBackdropBase();
         ClientIdeSystem.Control(ClientIde.Img, 3, (Sprite? picture) =>
         {
-            if (IsDestroyed || bg is null || picture is null) return;
+            if (IsDestroyed) return;
+            if (picture is null) bgBase?.SceneObject.SetActive(false);
+            if (bg is null || picture is null) return;
             bg.Color = Color.White.WithAlpha(0);
             bg.Sprite = picture;
             bg.DoFade(1f, 1f).SetEase(Ease.OutCirc);
             titleArt?.SetActive(false);
         });
         AdShow.AdHome();
+    }
+
+    private void ShowBackdropBase()
+    {
+        if (bgBase is null) return;
+        bgBase.SceneObject.SetActive(true);
+        var own = ClientIdeMessage.Instance?.customizeImgArr;
+        if (own is { Count: >= 3 })
+        {
+            bgBase.Sprite = own[2];
+            bgBase.Color = Color.White;
+        }
     }
 
     public override void Init()
