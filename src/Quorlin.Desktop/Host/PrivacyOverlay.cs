@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
@@ -25,6 +26,7 @@ internal sealed class PrivacyOverlay
         body = PrivacyScene.PolicyScroll(card.Transform, new Vector2(0, -10), TextSize, string.Empty, out scroll);
         var close = BridgeUi.Button("CloseBtn", card.Transform, "", new Vector2(0, -395), new Vector2(340, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
         closeLabel = close.GetComponentInChildren<Text>()!;
+        root.AddComponent<BackKey>().back = close;
         root.SetActive(false);
     }
 

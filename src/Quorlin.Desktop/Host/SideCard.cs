@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
@@ -51,6 +52,7 @@ internal sealed class SideCard
             rows[i].LineSpacing = 1.2f;
         }
         var ok = BridgeUi.Button("OkBtn", ct, "", new Vector2(0, -320), new Vector2(320, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
+        root.AddComponent<BackKey>().back = ok;
         okLabel = ok.GetComponentInChildren<Text>()!;
         root.SetActive(false);
     }

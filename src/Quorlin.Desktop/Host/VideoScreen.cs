@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
@@ -63,6 +64,7 @@ internal sealed class VideoScreen
         var skip = BridgeUi.Button("SkipBtn", root.Transform, "", new Vector2(FrameSize.X / 2 - 130, -FrameSize.Y / 2 - 46), new Vector2(240, 80),
             Color.Rgb(120, 122, 134), Color.Rgb(84, 86, 98), onSkip, 38);
         skipLabel = skip.GetComponentInChildren<Text>()!;
+        root.AddComponent<BackKey>().back = skip; // a skipped video is a failed one
 
         var card = BridgeUi.Card("RewardCard", root.Transform, new Vector2(620, 300), new Vector2(0, 20));
         rewardCard = card.SceneObject;

@@ -167,7 +167,8 @@ public sealed class UiRenderer
         if (r.Width <= 0 || r.Height <= 0) return;
         var colour = img.Color * img.Tint;
         var a = colour.A * alpha;
-        if (a <= 0.002f && img.ShadowColor.A <= 0) return;
+        // A clear fill still draws its outline (a focus ring) and its shadow.
+        if (a <= 0.002f && img.ShadowColor.A <= 0 && (img.OutlineWidth <= 0 || img.OutlineColor.A <= 0)) return;
         painter.Matrix = m;
 
         var paint = Paint.Solid(Rgba.From(colour, alpha));

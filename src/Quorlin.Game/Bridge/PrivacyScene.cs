@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Ads;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Bridge;
@@ -41,6 +42,8 @@ public static class PrivacyScene
         BridgeUi.Localised(no.GetComponentInChildren<Text>()!, "不同意并退出", "Disagree and quit");
         var yes = BridgeUi.Button("AgreeBtn", ct, "", new Vector2(250, -260), new Vector2(460, 110), BridgeUi.Green, BridgeUi.GreenDark, pp.onEnter);
         BridgeUi.Localised(yes.GetComponentInChildren<Text>()!, "同意", "Agree");
+        // Keys move between the card's buttons, but Esc does nothing: the scene is left by agreeing or quitting.
+        card.AddComponent<BackKey>();
 
         AdButtonsLayout.AddToPrivacyScene(root);
 
@@ -65,6 +68,7 @@ public static class PrivacyScene
 
         var close = BridgeUi.Button("CloseBtn", ct, "", new Vector2(0, -395), new Vector2(360, 96), BridgeUi.Green, BridgeUi.GreenDark, details.hide, 40);
         BridgeUi.Localised(close.GetComponentInChildren<Text>()!, "我知道了", "Got it");
+        view.AddComponent<BackKey>().back = close;
         view.SetActive(false);
         return details;
     }

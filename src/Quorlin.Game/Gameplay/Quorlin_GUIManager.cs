@@ -1,5 +1,6 @@
 using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Gameplay;
@@ -103,10 +104,17 @@ public sealed class Quorlin_GUIManager : Component
     protected override void Update()
     {
         if (leaving) return;
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadStart)) return;
-        if (TipsShown) HideTipsPanel();
-        else if (PauseShown) HidePausePanel();
-        else if (levelEnd is { LevelWin: false } && !ResultPanels.FrameMenuOpen() && Time.TimeScale > 0) ShowPausePanel();
+        var esc = Input.GetKeyDown(Key.Escape);
+        if (!esc && !Input.GetKeyDown(Key.GamepadStart)) return;
+        // Esc on a card or dialog belongs to that overlay's back key; Start still closes the truck's own cards.
+        if (BackKey.AnyShowing || BackKey.AnsweredThisFrame)
+        {
+            if (esc) return;
+            if (TipsShown) HideTipsPanel();
+            else if (PauseShown) HidePausePanel();
+            return;
+        }
+        if (levelEnd is { LevelWin: false } && !ResultPanels.FrameMenuOpen() && Time.TimeScale > 0) ShowPausePanel();
     }
 }
 #pragma warning restore IDE1006

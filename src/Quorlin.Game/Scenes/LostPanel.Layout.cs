@@ -28,6 +28,7 @@ public sealed partial class LostPanel
 
         s.Panel.restartBtn = restart;
         s.Panel.homeBtn = home;
+        s.Root.AddComponent<BackKey>(); // no way back: Esc does nothing, the keys move between the buttons
         DialogArt.Bounce(s.Root, s.Panel.buttons);
         return s.Root;
     }

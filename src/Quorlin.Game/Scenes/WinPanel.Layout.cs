@@ -57,6 +57,7 @@ public sealed partial class WinPanel
         p.nextBtn = next;
         p.restartBtn = restart;
         p.homeBtn = home;
+        s.Root.AddComponent<BackKey>(); // no way back: Esc does nothing, the keys move between the buttons
         DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;
     }

@@ -36,6 +36,7 @@ public sealed partial class TipsPanel
         p.image = image;
         p.countText = count;
         p.getBtn = get;
+        s.Root.AddComponent<BackKey>().back = get;
         p.sprites = new[] { UiIcons.Coin, UiIcons.Brawn };
         DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;

@@ -10,7 +10,7 @@ namespace Quorlin.Game.Tests.Host;
 /// <summary>The desktop host driving the real receiver, headless, in simulated real time.</summary>
 public sealed class DesktopHostTests
 {
-    private static GameHarness Boot(out DesktopHost host, HostConfig? config = null, SystemLanguage language = SystemLanguage.English,
+    internal static GameHarness Boot(out DesktopHost host, HostConfig? config = null, SystemLanguage language = SystemLanguage.English,
         Action<Platform.Scene>? extra = null)
     {
         var made = new DesktopHost(config);

@@ -247,6 +247,8 @@ public static class GamePlayScene
         menus.Restart.OnClick.AddListener(gui.RestartLevel);
         menus.Levels.OnClick.AddListener(gui.GoToNextLevel);
         menus.Home.OnClick.AddListener(gui.GotoHomeMenu);
+        menus.Tips.AddComponent<BackKey>().back = menus.TipsClose;
+        menus.Pause.AddComponent<BackKey>().back = menus.Resume;
 
         TruckAutopilot? pilot = null;
         if (launch.Autopilot)

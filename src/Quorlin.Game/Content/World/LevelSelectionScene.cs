@@ -4,6 +4,7 @@ using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Gameplay;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 using Kit = Quorlin.Game.Content.UiKit.UiKit;
@@ -101,12 +102,11 @@ public static class LevelSelectionScene
         var d = Kit.Panel(prompt.Transform, "Dialog", new Vector2(1000, 600), "Unlock a level", "解锁关卡", UiColor.Orange);
         var text = Kit.Label(d.Content, "Text", "Watch a short video to open the next level?", "观看一段短视频，解锁下一关？", UiType.Heading, UiPalette.Ink);
         Kit.Place(text, UiAnchor.Top, new Vector2(0, -40), new Vector2(880, 200));
-        var yes = Kit.Button(d.Content, "yesBtn", "Watch", "观看", UiColor.Green, new Vector2(340, 120), UiIcons.Video);
-        Kit.Place(yes, UiAnchor.Bottom, new Vector2(190, 30), new Vector2(340, 120));
-        var no = Kit.Button(d.Content, "noBtn", "No thanks", "不了", UiColor.Red, new Vector2(340, 120), UiIcons.Close);
-        Kit.Place(no, UiAnchor.Bottom, new Vector2(-190, 30), new Vector2(340, 120));
+        var yes = DialogArt.BottomButton(d.Content, "yesBtn", "Watch", "观看", UiColor.Green, new Vector2(340, 120), 190, 30, UiIcons.Video);
+        var no = DialogArt.BottomButton(d.Content, "noBtn", "No, thanks", "不用了", UiColor.Grey, new Vector2(340, 120), -190, 30);
         yes.OnClick.AddListener(manager.ADVshowY);
         no.OnClick.AddListener(manager.ADVshowN);
+        prompt.AddComponent<BackKey>().back = no;
         prompt.SetActive(false);
 
         AdButtonsLayout.AddToLevelSelection(root, managerObj);
