@@ -12,7 +12,7 @@ namespace Quorlin.Desktop.Host;
 /// next frame); the host's own screens (rewarded video, toasts, privacy policy, side card) are drawn with the engine
 /// UI on a persistent canvas above the game and run in real time.
 /// </summary>
-#pragma warning disable IDE1006, CA1822 // command names are the host contract's
+#pragma warning disable IDE1006 // command names are the host contract's
 public sealed class DesktopHost
 {
     /// <summary>Sort order of the host's canvas: above every game canvas.</summary>
@@ -316,4 +316,4 @@ public sealed class DesktopHost
         toastView = new ToastView(root);
     }
 }
-#pragma warning restore IDE1006, CA1822
+#pragma warning restore IDE1006

@@ -151,8 +151,6 @@ public static class AdButtonsLayout
         work();
     });
 
-    private static void Wire(SceneObject o, Action work) => Wire(o.GetComponent<Button>()!, work);
-
     /// <summary>A group that lines up its shown buttons (<see cref="ButtonStrip"/>), so hidden ones leave no gap.</summary>
     private static Transform Strip(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float step, bool vertical)
     {

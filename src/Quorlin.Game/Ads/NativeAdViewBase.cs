@@ -15,7 +15,7 @@ namespace Quorlin.Game.Ads;
 /// the main thread and its result is picked up by a timed routine, so a frame never waits on the network. A failed
 /// picture logs one line and leaves its image as it was; the ad stays shown.
 /// </remarks>
-#pragma warning disable IDE1006, CA1051 // names kept as the host and the scenes know them
+#pragma warning disable IDE1006 // names kept as the host and the scenes know them
 public abstract class NativeAdViewBase : Component
 {
     /// <summary>Alpha of the close button's hit area when the host asks to see it.</summary>
@@ -250,4 +250,4 @@ public abstract class NativeAdViewBase : Component
         if (text != null) text.Content = value ?? string.Empty;
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

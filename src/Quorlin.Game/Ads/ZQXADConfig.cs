@@ -1,7 +1,7 @@
 namespace Quorlin.Game.Ads;
 
 /// <summary>How a native ad's close button sits and which taps count as ad clicks.</summary>
-#pragma warning disable IDE1006, CA1051 // field names are the host's JSON keys
+#pragma warning disable IDE1006 // field names are the host's JSON keys
 public sealed class ZQXADConfig
 {
     public bool closeBgBtn;
@@ -12,4 +12,4 @@ public sealed class ZQXADConfig
     public int closePosX;
     public int closePosY;
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -1,7 +1,7 @@
 namespace Quorlin.Game.Ads;
 
 /// <summary>Where the icon ad view sits: the edges it keeps to and its distances from them.</summary>
-#pragma warning disable IDE1006, CA1051 // field names are the host's JSON keys
+#pragma warning disable IDE1006 // field names are the host's JSON keys
 public sealed class ZQXIconAd
 {
     /// <summary>2: a mini ad (one small picture); anything else: an ad card.</summary>
@@ -11,4 +11,4 @@ public sealed class ZQXIconAd
     public int horizontal_num;
     public int vertical_num;
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -1,7 +1,7 @@
 namespace Quorlin.Game.Ads;
 
 /// <summary>One native ad: texts, picture addresses and its layout kind (<see cref="creativeType"/>).</summary>
-#pragma warning disable IDE1006, CA1051 // field names are the host's JSON keys
+#pragma warning disable IDE1006 // field names are the host's JSON keys
 public sealed class ZQXNaviteAdItem
 {
     public string adId = string.Empty;
@@ -17,4 +17,4 @@ public sealed class ZQXNaviteAdItem
     public int creativeType;
     public int interactionType;
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -11,7 +11,7 @@ namespace Quorlin.Game.Rewards;
 /// each falling 1400 units in 1 to 4 s, for twenty counted seconds; a tapped bag counts and pops, a bag that reaches
 /// the bottom is gone. Everything runs in real time (the game stands still meanwhile).
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed class RainAnime : Component
 {
     /// <summary>The falling bag's resource.</summary>
@@ -130,4 +130,4 @@ public sealed class RainAnime : Component
         ClearBtn();
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -12,9 +12,7 @@ namespace Quorlin.Game.Rewards;
 /// four along the bottom right to left, one on the left) round the draw button and the count of draws left, with the
 /// golden highlight frame on top. Each box: 0 the picture, 1 its name or amount, 2 the owned mark.
 /// </summary>
-#pragma warning disable CA1707 // the panel's given name
 public sealed partial class TurnPanel_New
-#pragma warning restore CA1707
 {
     public const string ResourcePath = UIManager.PanelPathPrefix + nameof(TurnPanel_New);
 

@@ -17,7 +17,7 @@ namespace Quorlin.Game.SceneFlow;
 /// "On top" follows the drawing order: a canvas with a higher sort order first, then later siblings over earlier
 /// ones. A panel that is fading out no longer counts.
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed class BackKey : Component
 {
     /// <summary>The button a back press stands for; null when the back key does nothing on this overlay.</summary>
@@ -230,4 +230,4 @@ public sealed class BackKey : Component
         return path;
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -5,7 +5,7 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The brawn gate: a completed video gives 10 brawns, above the refill maximum if need be.</summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class BrawnPanel : GatePanel
 {
     public const int Reward = 10;
@@ -36,4 +36,4 @@ public sealed partial class BrawnPanel : GatePanel
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<BrawnPanel>();
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -5,7 +5,7 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The coins gate: a completed video gives 500 coins.</summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class GetCoinsPanel : GatePanel
 {
     public const int Reward = 500;
@@ -38,4 +38,4 @@ public sealed partial class GetCoinsPanel : GatePanel
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<GetCoinsPanel>();
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -7,7 +7,7 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The level-failed panel: restart plays the same level again for a brawn, home is free.</summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class LostPanel : BasePanel
 {
     public Button? restartBtn;
@@ -35,4 +35,4 @@ public sealed partial class LostPanel : BasePanel
         UIManager.Instance.HidePanel<LostPanel>();
     });
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -15,7 +15,7 @@ namespace Quorlin.Game.SceneFlow;
 /// Buttons that open features (sign-in, shop, wheel, grid) open their panel once its resource
 /// exists; until then they say "Coming soon" through the host.
 /// </remarks>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class MainPanel : BasePanel
 {
     public const string ComingSoonChinese = "敬请期待";
@@ -189,4 +189,4 @@ public sealed partial class MainPanel : BasePanel
         base.HidePanel(cellBack);
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

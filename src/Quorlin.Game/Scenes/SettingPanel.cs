@@ -12,7 +12,7 @@ namespace Quorlin.Game.SceneFlow;
 /// exit and logout entries. Which entries show, and whether exit asks first, follows the host's channel record.
 /// Nothing here touches the time scale: settings opened from a level leave it running.
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class SettingPanel : BasePanel
 {
     public const string MailPrefixChinese = "客服邮箱:";
@@ -95,4 +95,4 @@ public sealed partial class SettingPanel : BasePanel
         soundSlider?.SetValueWithoutNotify(BKMusic.SoundValue);
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -6,7 +6,7 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The sidebar offer: ok asks the host for its side card, close just closes.</summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class SidebarPanel : BasePanel
 {
     public Button? okBtm;
@@ -33,4 +33,4 @@ public sealed partial class SidebarPanel : BasePanel
         });
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

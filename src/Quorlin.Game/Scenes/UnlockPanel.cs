@@ -8,7 +8,7 @@ namespace Quorlin.Game.SceneFlow;
 /// The unlock gate: a completed video opens one more level of the level panel. Opened by the video skin shop it
 /// offers that shop's waiting skin instead, and its video button runs the shop's own unlock.
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class UnlockPanel : GatePanel
 {
     public Button? unLockBtn;
@@ -70,4 +70,4 @@ public sealed partial class UnlockPanel : GatePanel
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<UnlockPanel>();
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -12,7 +12,7 @@ namespace Quorlin.Game.SceneFlow;
 /// level, and the stored level moves on to the following one, so both next and restart play that level. After the
 /// last level there is no following one; the stored level stays on the last and both buttons replay it.
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class WinPanel : BasePanel
 {
     public Button? nextBtn;
@@ -77,4 +77,4 @@ public sealed partial class WinPanel : BasePanel
         }
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

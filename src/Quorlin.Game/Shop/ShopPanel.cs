@@ -13,7 +13,7 @@ namespace Quorlin.Game.Shop;
 /// coins and then put on; beside them the driver as dressed now. The first outfit is worn from the start, no wearable.
 /// The skin rows act on this panel's own keys.
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class ShopPanel : ShopDialog, ISkinSeller
 {
     public const string SaveSkinName = PrefKeys.RunItemSkinPrefix;
@@ -134,4 +134,4 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
         previewWears?.Refresh();
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

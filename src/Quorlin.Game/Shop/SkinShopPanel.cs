@@ -11,7 +11,7 @@ namespace Quorlin.Game.Shop;
 /// from the start). Short of coins, the coins gate opens. The paint in use is the truck's paint in every level and
 /// on the menu's farm. From here the player also reaches the driver's wardrobe and the cargo racks.
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
 {
     public const string SaveSkinName = PrefKeys.TharnItemSkinPrefix;
@@ -75,4 +75,4 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
         foreach (var item in skinItems) item.UpdateState(states.Get(item.id));
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

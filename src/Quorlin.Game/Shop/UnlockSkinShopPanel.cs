@@ -12,7 +12,7 @@ namespace Quorlin.Game.Shop;
 /// one at a time (the first from the start). A locked row opens the unlock gate, whose video then unlocks the
 /// waiting row.
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class UnlockSkinShopPanel : ShopDialog
 {
     public const string SaveSkinName = PrefKeys.MorvishItemSkinPrefix;
@@ -89,4 +89,4 @@ public sealed partial class UnlockSkinShopPanel : ShopDialog
         }
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

@@ -3,7 +3,7 @@ using Quorlin.Platform;
 namespace Quorlin.Game.UI;
 
 /// <summary>A self-closing message: shown with its text, it hides itself after the given seconds of scaled time.</summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable IDE1006 // configured names
 public sealed partial class MsgPanel : BasePanel
 {
     public Text? message;
@@ -24,4 +24,4 @@ public sealed partial class MsgPanel : BasePanel
 
     public void HideMe() => UIManager.Instance.HidePanel<MsgPanel>();
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore IDE1006

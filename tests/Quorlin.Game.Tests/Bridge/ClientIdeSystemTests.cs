@@ -202,7 +202,7 @@ public sealed class ClientIdeSystemTests
 
         public void Explode(string p) => throw new InvalidOperationException("host broke: " + p);
 
-#pragma warning disable IDE0051, CA1822 // members a command must not reach
+#pragma warning disable IDE0051 // members a command must not reach
         private void Secret(string p) => Seen.Add("secret " + p);
 
         public static void StaticCommand(string p) => throw new InvalidOperationException(p);
@@ -210,6 +210,6 @@ public sealed class ClientIdeSystemTests
         public void TwoArgs(string a, string b) => Seen.Add(a + b);
 
         public void Number(int n) => Seen.Add(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-#pragma warning restore IDE0051, CA1822
+#pragma warning restore IDE0051
     }
 }
