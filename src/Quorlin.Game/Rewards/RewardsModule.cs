@@ -17,6 +17,7 @@ internal static class RewardsModule
         GirdPanel.RegisterLayout();
         FDPanel.RegisterLayout();
         FDYPanel.RegisterLayout();
+        SummaGiftPanel.RegisterLayout();
         LuckyEventObjects.Register();
     }
 }
