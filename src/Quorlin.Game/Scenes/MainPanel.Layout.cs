@@ -71,15 +71,14 @@ public sealed partial class MainPanel
         // Title, shown while no picture covers the farm (the pictures carry the game's name themselves).
         p.titleArt = DialogArt.TitleArt(form, 120, 10, new Vector2(1000, 160), 190, 52, 6, new Vector2(800, 76), 350).SceneObject;
 
-        // Feature columns.
-        p.signBtn = Feature(form, "signBtn", UiIcons.Calendar, UiColor.Pink, left: true, 0, "Sign In", "签到");
-        p.turnBtn = Feature(form, "turnBtn", UiIcons.Wheel, UiColor.Purple, left: true, 1, "Wheel", "转盘");
-        p.girdBtn = Feature(form, "girdBtn", UiIcons.Grid, UiColor.Teal, left: true, 2, "Lucky Grid", "九宫格");
-        p.shopBtn = Feature(form, "shopBtn", UiIcons.Cart, UiColor.Orange, left: false, 0, "Shop", "商店");
+        // Feature buttons, one per place (the truck game's own button takes Right2).
+        p.signBtn = Feature(form, "signBtn", UiIcons.Calendar, UiColor.Pink, MenuSlot.Left0, "Sign In", "签到");
+        p.turnBtn = Feature(form, "turnBtn", UiIcons.Wheel, UiColor.Purple, MenuSlot.Left1, "Wheel", "转盘");
+        p.girdBtn = Feature(form, "girdBtn", UiIcons.Grid, UiColor.Teal, MenuSlot.Left2, "Lucky Grid", "九宫格");
+        p.shopBtn = Feature(form, "shopBtn", UiIcons.Cart, UiColor.Orange, MenuSlot.Right0, "Shop", "商店");
+        p.luckyBtn = Feature(form, "luckyBtn", UiIcons.Star, UiColor.Red, MenuSlot.Right1, "Lucky Draw", "幸运抽奖");
+        p.giftBtn = Feature(form, "giftBtn", UiIcons.Gift, UiColor.Blue, MenuSlot.PlayLeft, "Gift Pack", "超值礼包");
         Gameplay.TruckMenuEntry.Add(form);
-        var slot = UiKit.Group(form, "TruckMenuSlot");
-        UiKit.Place(slot, UiAnchor.Right, new Vector2(-150, FeatureY(1)), new Vector2(FeatureSize + 40, FeatureSize + 50), new Vector2(0.5f, 0.5f));
-        p.TruckMenuSlot = slot;
 
         // A maintainer's shortcut into the grid lottery; not part of the player's menu.
         p.debugBtn = UiKit.IconButton(form, "debugBtn", UiIcons.Grid, UiColor.Grey, 64);
@@ -95,7 +94,7 @@ public sealed partial class MainPanel
         pulse.SceneObject.AddComponent<Pulse>();
         p.playBtn = play;
 
-        p.buttons.AddRange(new[] { p.signBtn.SceneObject, p.turnBtn.SceneObject, p.girdBtn.SceneObject, p.shopBtn.SceneObject });
+        p.buttons.AddRange(new[] { p.signBtn.SceneObject, p.turnBtn.SceneObject, p.girdBtn.SceneObject, p.shopBtn.SceneObject, p.luckyBtn.SceneObject, p.giftBtn.SceneObject });
         p.OpenButtnAnime = true;
         p.fadeTime = 0.8f;
         return s.Root;
@@ -103,12 +102,33 @@ public sealed partial class MainPanel
 
     private static float FeatureY(int row) => 190 - row * 215;
 
-    private static Button Feature(Transform form, string name, Sprite icon, UiColor color, bool left, int row, string en, string zh)
+    /// <summary>A round feature button with its caption, placed at <paramref name="slot"/>.</summary>
+    public static Button Feature(Transform form, string name, Sprite icon, UiColor color, MenuSlot slot, string en, string zh)
     {
         var b = UiKit.IconButton(form, name, icon, color, FeatureSize, en, zh);
         b.GetComponentInChildren<Text>(true)!.FontSize = 34;
-        UiKit.Place(b, left ? UiAnchor.Left : UiAnchor.Right, new Vector2(left ? 150 : -150, FeatureY(row)), new Vector2(FeatureSize, FeatureSize), new Vector2(0.5f, 0.5f));
+        Place(b.RectTransform, slot, FeatureSize);
         return b;
+    }
+
+    /// <summary>Puts a feature button of the given diameter at its place.</summary>
+    public static void Place(RectTransform rt, MenuSlot slot, float diameter = FeatureSize)
+    {
+        var size = new Vector2(diameter, diameter);
+        var centre = new Vector2(0.5f, 0.5f);
+        switch (slot)
+        {
+            case MenuSlot.PlayLeft or MenuSlot.PlayRight:
+                // Beside the play button (580 wide, centred 160 above the bottom edge), a gap of 70 from it.
+                var x = 290 + 70 + diameter * 0.5f;
+                UiKit.Place(rt, UiAnchor.Bottom, new Vector2(slot == MenuSlot.PlayLeft ? -x : x, 170), size, centre);
+                break;
+            default:
+                var left = slot <= MenuSlot.Left2;
+                var row = left ? slot - MenuSlot.Left0 : slot - MenuSlot.Right0;
+                UiKit.Place(rt, left ? UiAnchor.Left : UiAnchor.Right, new Vector2(left ? 150 : -150, FeatureY(row)), size, centre);
+                break;
+        }
     }
 
     private static Button SystemButton(Transform form, string name, Sprite icon, UiColor color, int index, string en, string zh)

@@ -2,6 +2,7 @@ using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Bridge;
 using Quorlin.Game.Core;
+using Quorlin.Game.Rewards;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
@@ -12,15 +13,11 @@ namespace Quorlin.Game.SceneFlow;
 /// every feature. While it is active it runs the timed brawn refill every frame.
 /// </summary>
 /// <remarks>
-/// Buttons that open features (sign-in, shop, wheel, grid) open their panel once its resource
-/// exists; until then they say "Coming soon" through the host.
+/// The round feature buttons sit in the places of <see cref="MenuSlot"/>, one button to a place.
 /// </remarks>
 #pragma warning disable IDE1006 // configured names
 public sealed partial class MainPanel : BasePanel
 {
-    public const string ComingSoonChinese = "敬请期待";
-    public const string ComingSoonEnglish = "Coming soon";
-
     public Text? coins;
     public Text? brawns;
 
@@ -28,6 +25,9 @@ public sealed partial class MainPanel : BasePanel
     public Text? brawnsTime;
 
     public Button? playBtn, privacyBtn, moveBtn, settingBtn, exitBtn, logoutBtn, coinsBtn, brawnBtn, signBtn, shopBtn, turnBtn, girdBtn, debugBtn;
+
+    /// <summary>The lucky draw (the ring of ten prize boxes) and the one-time gift pack.</summary>
+    public Button? luckyBtn, giftBtn;
 
     /// <summary>Whether the exit button asks for confirmation first.</summary>
     public bool exitPanel = true;
@@ -43,9 +43,6 @@ public sealed partial class MainPanel : BasePanel
 
     /// <summary>The game's own title over the farm; it steps back when the host's picture shows.</summary>
     public SceneObject? titleArt;
-
-    /// <summary>Where the truck game's own menu button goes (an empty spot in the feature column).</summary>
-    public RectTransform? TruckMenuSlot;
 
     /// <summary>The elapsed time of the running refill period, as of the last frame.</summary>
     private TimeSpan timeSpan;
@@ -111,23 +108,18 @@ public sealed partial class MainPanel : BasePanel
         logoutBtn.OnPress(() => ui.ShowPanel<LogoutPanel>());
         coinsBtn.OnPress(() => ui.ShowPanel<GetCoinsPanel>());
         brawnBtn.OnPress(() => ui.ShowPanel<BrawnPanel>());
-        signBtn.OnPress(() => OpenFeature("SignPanel"));
-        shopBtn.OnPress(() => OpenFeature("SkinShopPanel"));
-        turnBtn.OnPress(() => OpenFeature("TurnPanel"));
-        girdBtn.OnPress(() => OpenFeature("GirdPanel"));
-        On(debugBtn, () => OpenFeature("GirdPanel"));
+        signBtn.OnPress(() => ui.ShowPanel<SignPanel>());
+        shopBtn.OnPress(() => ui.ShowPanel<Shop.SkinShopPanel>());
+        turnBtn.OnPress(() => ui.ShowPanel<TurnPanel>());
+        girdBtn.OnPress(() => ui.ShowPanel<GirdPanel>());
+        luckyBtn.OnPress(() => ui.ShowPanel<TurnPanel_New>());
+        giftBtn.OnPress(() => ui.ShowPanel<SummaGiftPanel>());
+        On(debugBtn, () => ui.ShowPanel<GirdPanel>());
     }
 
     private static void On(Button? b, Action a) => b?.OnClick.AddListener(a);
 
     private static void Click() => BKMusic.PlaySound(FrameSounds.Button);
-
-    /// <summary>Opens a feature's panel, or says it is coming when the feature is not in the game yet.</summary>
-    private static void OpenFeature(string panel)
-    {
-        if (UIManager.HasPanel(panel)) UIManager.Instance.ShowPanel(panel);
-        else AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish);
-    }
 
     /// <summary>Play: one brawn, the loading bar, then the level choice. Without a brawn the brawn offer opens instead.</summary>
     private void Play()

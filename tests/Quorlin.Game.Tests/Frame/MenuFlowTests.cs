@@ -144,21 +144,25 @@ public sealed class MenuFlowTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English, "Coming soon")]
-    [InlineData(SystemLanguage.ChineseSimplified, "敬请期待")]
-    public void Features_still_to_come_say_so_through_the_host_in_the_current_language(SystemLanguage language, string toast)
+    [InlineData("signBtn", "SignPanel")]
+    [InlineData("shopBtn", "SkinShopPanel")]
+    [InlineData("turnBtn", "TurnPanel")]
+    [InlineData("girdBtn", "GirdPanel")]
+    [InlineData("luckyBtn", "TurnPanel_New")]
+    [InlineData("giftBtn", "SummaGiftPanel")]
+    public void Each_feature_button_opens_its_panel_with_a_click(string button, string panel)
     {
-        using var h = FrameFixture.BootGame(out var host, language: language);
+        using var h = FrameFixture.BootGame(out var host);
         FrameFixture.ReachMenu(h);
-        var pending = new[] { ("signBtn", "SignPanel"), ("shopBtn", "SkinShopPanel"), ("turnBtn", "TurnPanel"), ("girdBtn", "GirdPanel") }
-            .Where(b => !UIManager.HasPanel(b.Item2)).ToArray();
         h.Step(1f); // the feature buttons have popped in
-        foreach (var (button, _) in pending)
-        {
-            host.Clear();
-            h.Click("MainPanel/" + button);
-            Assert.Equal(new[] { toast }, host.ParametersOf(ClientIde.Alert));
-        }
+        host.Clear();
+
+        h.Click("MainPanel/" + button);
+        h.Step(0.5f);
+
+        Assert.NotNull(UIManager.Instance.GetPanel(panel));
+        Assert.Empty(host.ParametersOf(ClientIde.Alert));
+        Assert.NotNull(SceneObject.FindWithTag(Audio.BKMusic.TempTag));
     }
 
     [Fact]
