@@ -23,6 +23,7 @@ public sealed partial class UnlockPanel
         s.Panel.closeBtn = close;
         s.Panel.titleText = g.Dialog.Title;
         s.Panel.messageText = g.Message;
+        s.Panel.bigIcon = g.Dialog.Content.Find("BigIcon")?.SceneObject.GetComponent<Image>();
         GateDialog.Finish(s, unlock, close);
         return s.Root;
     }

@@ -17,6 +17,9 @@ public sealed partial class UnlockPanel : GatePanel
     /// <summary>The title and the offer, which change when the gate offers a skin.</summary>
     public Text? titleText, messageText;
 
+    /// <summary>The big padlock; it turns into a picture of the skin on offer.</summary>
+    public Image? bigIcon;
+
     /// <summary>The video skin shop's unlock, when the gate offers a skin.</summary>
     private Action? skinOffer;
 
@@ -43,10 +46,18 @@ public sealed partial class UnlockPanel : GatePanel
         else RequestVideo();
     }
 
-    /// <summary>Turns the gate into the offer of a skin: the texts say so and the video button runs <paramref name="unlockSkin"/>.</summary>
-    public void OfferSkin(Action unlockSkin)
+    /// <summary>
+    /// Turns the gate into the offer of a skin: the texts say so, the padlock gives way to the skin's picture when
+    /// there is one, and the video button runs <paramref name="unlockSkin"/>.
+    /// </summary>
+    public void OfferSkin(Action unlockSkin, Sprite? picture = null)
     {
         skinOffer = unlockSkin;
+        if (bigIcon != null && picture != null)
+        {
+            bigIcon.Sprite = picture;
+            bigIcon.RectTransform.SizeDelta = new System.Numerics.Vector2(picture.Texture.Width, picture.Texture.Height) * 1.3f;
+        }
         Say(titleText, "解锁皮肤", "Unlock skin");
         Say(messageText, "观看一段短视频，即可获得这个新皮肤!", "Watch a short video to get this new skin!");
     }

@@ -20,6 +20,9 @@ public sealed class UnlockSkinItem : Component
     /// <summary>The in-use marker and frame, switched by the shop (optional).</summary>
     public SceneObject? usedMark, usedFrame;
 
+    /// <summary>The row's picture, which the unlock gate shows while offering it.</summary>
+    public Sprite? picture;
+
     protected override void Start() => unlockBtn?.OnClick.AddListener(() => BKMusic.PlaySound(FrameSounds.Button));
 
     /// <summary>0 shows the unlock button and hides the unlocked one, 1 the reverse; other values change only the state.</summary>

@@ -39,6 +39,7 @@ public sealed partial class UnlockSkinShopPanel
                 LookPictures.Truck(look with { Rack = style }), style.English, style.Chinese);
             var item = card.Face.AddComponent<UnlockSkinItem>();
             item.id = style.Id;
+            item.picture = card.Picture.Sprite;
             var id = style.Id;
             item.unlockBtn = ShopArt.CardButton(card, "unlockBtn", "Unlock", "解锁", UiColor.Orange, UiIcons.Video);
             item.unlockBtn.OnClick.AddListener(() => p.UnLock(id));

@@ -43,7 +43,8 @@ public sealed partial class UnlockSkinShopPanel : ShopDialog
     public void UnLock(int id)
     {
         tempId = id;
-        UIManager.Instance.ShowPanel<UnlockPanel>()?.OfferSkin(UnLockSkin);
+        var picture = id >= 0 && id < skinItems.Length ? skinItems[id].picture : null;
+        UIManager.Instance.ShowPanel<UnlockPanel>()?.OfferSkin(UnLockSkin, picture);
     }
 
     /// <summary>Asks for the video; only a completed one unlocks the waiting row.</summary>

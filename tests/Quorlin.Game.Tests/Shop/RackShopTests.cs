@@ -35,6 +35,7 @@ public sealed class RackShopTests
         f.H.Click("rack2/unlockBtn");
         f.H.Step(1.2f);
         Assert.Equal("Unlock skin", f.H.Text("UnlockPanel/Title"));
+        Assert.Same(f.H.Get<Image>("rack2/Picture").Sprite, f.H.Get<Image>("UnlockPanel/BigIcon").Sprite);
         f.Host.Clear();
 
         f.H.Click("UnlockPanel/unLockBtn");
