@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Core;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
@@ -129,6 +130,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         if (LevelWin) return;
         LevelWin = true;
         LevelLost = true;
+        LostPanel.NextReason = LostReason.TimeUp;
         UIManager.Instance.ShowPanel(ResultPanels.Lost);
     }
 }

@@ -1,3 +1,4 @@
+using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
@@ -26,6 +27,7 @@ public sealed class Quorlin_WaterDetector : Component
         TruckEntered = true;
         Log.Write("level Failed ");
         levelEnd?.MarkLost();
+        LostPanel.NextReason = LostReason.Water;
         UIManager.Instance.ShowPanel(ResultPanels.Lost);
     }
 }

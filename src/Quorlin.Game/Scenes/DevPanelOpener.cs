@@ -37,10 +37,17 @@ public sealed class DevPanelOpener : Component
         Destroy(SceneObject);
     }
 
-    /// <summary>Opens the panel of that class name (filled with sample content where it needs some); false when there is none.</summary>
+    /// <summary>
+    /// Opens the panel of that class name (filled with sample content where it needs some); false when there is none.
+    /// A variant may follow a colon: "LostPanel:Water" shows the lost panel for a fall into the water.
+    /// </summary>
     public static bool Show(string name)
     {
+        var colon = name.IndexOf(':');
+        var variant = colon < 0 ? string.Empty : name[(colon + 1)..];
+        if (colon >= 0) name = name[..colon];
         if (!UIManager.HasPanel(name)) return false;
+        if (name == nameof(LostPanel) && Enum.TryParse<LostReason>(variant, true, out var reason)) LostPanel.NextReason = reason;
         var panel = UIManager.Instance.ShowPanel(name);
         switch (panel)
         {

@@ -17,6 +17,7 @@ public static class DialogsModule
     {
         GameBoot.AddRegistration(Register);
         GameBoot.AddReset(BackKey.ResetStatics);
+        GameBoot.AddReset(() => LostPanel.NextReason = LostReason.TimeUp);
     }
 
     private static void Register()

@@ -43,6 +43,8 @@ public static class UiIcons
     public static Sprite More => Get("more", p => GlyphOf(p, Union(Circle(0.3f, 0.3f, 0.11f), Circle(0.7f, 0.3f, 0.11f), Circle(0.3f, 0.7f, 0.11f), Circle(0.7f, 0.7f, 0.11f))));
     public static Sprite User => Get("user", p => GlyphOf(p, Union(Circle(0.5f, 0.34f, 0.16f), Intersect(Circle(0.5f, 0.92f, 0.36f), HalfPlane(V(1, 0.82f), V(0, 0.82f))))));
     public static Sprite Check => Get("check", p => GlyphOf(p, Union(Capsule(V(0.24f, 0.52f), V(0.43f, 0.71f), 0.15f), Capsule(V(0.43f, 0.71f), V(0.78f, 0.3f), 0.15f))));
+    public static Sprite Water => Get("water", p => GlyphOf(p, Union(
+        Union(Circle(0.5f, 0.4f, 0.15f), Polygon(V(0.5f, 0.1f), V(0.37f, 0.33f), V(0.63f, 0.33f))), Wave(0.7f), Wave(0.85f))));
     public static Sprite Clock => Get("clock", p => GlyphOf(p, Subtract(Circle(0.5f, 0.5f, 0.36f), Subtract(Circle(0.5f, 0.5f, 0.27f), Union(Capsule(V(0.5f, 0.5f), V(0.5f, 0.3f), 0.08f), Capsule(V(0.5f, 0.5f), V(0.64f, 0.56f), 0.08f))))));
 
     /// <summary>Every icon by name, for tools and tests.</summary>
@@ -54,6 +56,7 @@ public static class UiIcons
         ("video", () => Video), ("plus", () => Plus), ("calendar", () => Calendar), ("cart", () => Cart),
         ("wheel", () => Wheel), ("grid", () => Grid), ("shield", () => Shield), ("exit", () => Exit),
         ("more", () => More), ("user", () => User), ("check", () => Check), ("clock", () => Clock),
+        ("water", () => Water),
     };
 
     private static Sprite Get(string name, Action<IconPainter> paint)
@@ -72,6 +75,10 @@ public static class UiIcons
     private static Vector2 V(float x, float y) => new(x, y);
 
     private static Sdf Grow(Sdf s, float r) => p => s(p) - r;
+
+    /// <summary>A band of ripples across the icon at height <paramref name="y"/>.</summary>
+    private static Sdf Wave(float y) => p =>
+        MathF.Max(MathF.Abs(p.Y - y - 0.035f * MathF.Sin(p.X * MathF.Tau * 2.2f)) - 0.045f, MathF.Abs(p.X - 0.5f) - 0.3f);
 
     private static void GlyphOf(IconPainter p, Sdf shape)
     {
