@@ -73,20 +73,20 @@ public sealed class MeshPortrait
         var bytes = new byte[Width * Height * 4];
         const float n = Supersample * Supersample;
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            // Average the covered samples' colour; coverage becomes the alpha.
-            var sum = Vector4.Zero;
-            for (var sy = 0; sy < Supersample; sy++)
-            for (var sx = 0; sx < Supersample; sx++)
-                sum += color[(y * Supersample + sy) * w + x * Supersample + sx];
-            var o = (y * Width + x) * 4;
-            if (sum.W <= 0) continue;
-            bytes[o] = ToByte(sum.X / sum.W);
-            bytes[o + 1] = ToByte(sum.Y / sum.W);
-            bytes[o + 2] = ToByte(sum.Z / sum.W);
-            bytes[o + 3] = ToByte(sum.W / n);
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                // Average the covered samples' colour; coverage becomes the alpha.
+                var sum = Vector4.Zero;
+                for (var sy = 0; sy < Supersample; sy++)
+                    for (var sx = 0; sx < Supersample; sx++)
+                        sum += color[(y * Supersample + sy) * w + x * Supersample + sx];
+                var o = (y * Width + x) * 4;
+                if (sum.W <= 0) continue;
+                bytes[o] = ToByte(sum.X / sum.W);
+                bytes[o + 1] = ToByte(sum.Y / sum.W);
+                bytes[o + 2] = ToByte(sum.Z / sum.W);
+                bytes[o + 3] = ToByte(sum.W / n);
+            }
         return new Texture2D(Width, Height, bytes) { Name = name };
     }
 

@@ -65,23 +65,23 @@ public static class PaintJob
         var along = Math.Max(2, (int)MathF.Round(h.Z * 2 / cell));
         var step = h.Z * 2 / along;
         for (var row = 0; row < 2; row++)
-        for (var i = 0; i < along; i++)
-        {
-            var color = ((i + row) & 1) == 0 ? paint.Trim : paint.Accent;
-            var z0 = c.Z - h.Z + i * step;
-            foreach (var side in Sides)
-                SideQuad(b, c, h, side, z0, z0 + step, y0 + row * cell, y0 + (row + 1) * cell, color);
-        }
+            for (var i = 0; i < along; i++)
+            {
+                var color = ((i + row) & 1) == 0 ? paint.Trim : paint.Accent;
+                var z0 = c.Z - h.Z + i * step;
+                foreach (var side in Sides)
+                    SideQuad(b, c, h, side, z0, z0 + step, y0 + row * cell, y0 + (row + 1) * cell, color);
+            }
         if ((faces & Faces.Front) == 0) return;
         var across = Math.Max(2, (int)MathF.Round(h.X * 2 / cell));
         var stepX = h.X * 2 / across;
         for (var row = 0; row < 2; row++)
-        for (var i = 0; i < across; i++)
-        {
-            var color = ((i + row) & 1) == 0 ? paint.Trim : paint.Accent;
-            var x0 = c.X - h.X + i * stepX;
-            FrontQuad(b, c, h, x0, x0 + stepX, y0 + row * cell, y0 + (row + 1) * cell, color);
-        }
+            for (var i = 0; i < across; i++)
+            {
+                var color = ((i + row) & 1) == 0 ? paint.Trim : paint.Accent;
+                var x0 = c.X - h.X + i * stepX;
+                FrontQuad(b, c, h, x0, x0 + stepX, y0 + row * cell, y0 + (row + 1) * cell, color);
+            }
     }
 
     private static void Dots(MeshBuilder b, Vector3 c, Vector3 h, Color color)
@@ -90,13 +90,13 @@ public static class PaintJob
         var rows = 3;
         var cols = Math.Max(2, (int)(h.Z * 2 / (r * 4.2f)));
         for (var row = 0; row < rows; row++)
-        for (var i = 0; i < cols; i++)
-        {
-            // Staggered rows, kept off the panel's edges.
-            var z = c.Z - h.Z + (i + 0.5f + (row & 1) * 0.5f) * (h.Z * 2 / (cols + 0.5f));
-            var y = c.Y - h.Y + h.Y * 2 * (0.22f + row * 0.28f);
-            foreach (var side in Sides) Disc(b, c, h, side, z, y, r, color);
-        }
+            for (var i = 0; i < cols; i++)
+            {
+                // Staggered rows, kept off the panel's edges.
+                var z = c.Z - h.Z + (i + 0.5f + (row & 1) * 0.5f) * (h.Z * 2 / (cols + 0.5f));
+                var y = c.Y - h.Y + h.Y * 2 * (0.22f + row * 0.28f);
+                foreach (var side in Sides) Disc(b, c, h, side, z, y, r, color);
+            }
     }
 
     private static void Flames(MeshBuilder b, Vector3 c, Vector3 h, TruckPaint paint)
