@@ -32,6 +32,7 @@ public static class DesktopApp
         }
         finally
         {
+            (HostPlayer.currentActivity as DesktopHost)?.Dispose();
             Log.CloseFile();
         }
     }

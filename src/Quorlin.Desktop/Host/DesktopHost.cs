@@ -13,7 +13,7 @@ namespace Quorlin.Desktop.Host;
 /// UI on a persistent canvas above the game and run in real time.
 /// </summary>
 #pragma warning disable IDE1006 // command names are the host contract's
-public sealed class DesktopHost
+public sealed class DesktopHost : IDisposable
 {
     /// <summary>Sort order of the host's canvas: above every game canvas.</summary>
     public const int CanvasOrder = 1000;
@@ -35,6 +35,7 @@ public sealed class DesktopHost
     private VideoSession? video;
     private float clock;
     private string[] demo = Array.Empty<string>();
+    private DemoAdFeed? demoAds;
 
     public DesktopHost(HostConfig? config = null) => Config = config ?? HostConfig.Defaults();
 
@@ -51,6 +52,9 @@ public sealed class DesktopHost
 
     public bool ShakeActive => shake.Active;
 
+    /// <summary>The demo ad feed and its picture server, while demo ads are on.</summary>
+    public DemoAdFeed? DemoAds => demoAds;
+
     /// <summary>Creates the host from its config file (or the built-in defaults) and sets it as the host activity.</summary>
     public static DesktopHost Install(string? configPath)
     {
@@ -59,8 +63,24 @@ public sealed class DesktopHost
         host.demo = (Environment.GetEnvironmentVariable(DemoVariable) ?? string.Empty)
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         host.EnsureDriver();
+        if (host.Config.DemoAds) host.StartDemoAds();
         Log.Write($"desktop host ready ({host.Config.Source})");
         return host;
+    }
+
+    /// <summary>Starts the demo ad feed and its picture server on the loopback address (once).</summary>
+    public void StartDemoAds()
+    {
+        if (demoAds != null) return;
+        demoAds = new DemoAdFeed();
+        Log.Write($"desktop host: demo ads served from {demoAds.Server.BaseAddress}");
+    }
+
+    /// <summary>Stops the demo ad feed's picture server.</summary>
+    public void Dispose()
+    {
+        demoAds?.Dispose();
+        demoAds = null;
     }
 
     // ---- answers -----------------------------------------------------------------------------------------------
@@ -172,14 +192,17 @@ public sealed class DesktopHost
 
     public void TestADShowNative(string code) => NativePlacement(code);
 
+    /// <summary>A configured record for the placement, else (with demo ads on) a demo card now and then.</summary>
     private void NativePlacement(string code)
     {
         if (Config.NativeAds.TryGetValue(code ?? string.Empty, out var record)) Answer("callNaviteData", record);
+        else if (demoAds?.NativeRecord(code ?? string.Empty, clock) is { } demoCard) Answer("callNaviteData", demoCard);
     }
 
-    public void showIconNavtive(string _)
+    public void showIconNavtive(string request)
     {
         if (Config.IconAd != null) Answer("callIconNaviteData", Config.IconAd);
+        else if (demoAds != null) Answer("callIconNaviteData", demoAds.IconRecord(request));
     }
 
     public void ADHideNative(string _) => Answer("hideNavite", string.Empty);
@@ -190,14 +213,18 @@ public sealed class DesktopHost
     public void ADShowNativeNt(string _) { }
     public void onInit(string _) { }
     public void onEnterGame(string _) { }
-    public void reportAdShow(string _) { }
-    public void reportAdClick(string _) { }
-    public void startDownload(string _) { }
-    public void reportAdclose(string _) { }
-    public void icon_reportAdShow(string _) { }
-    public void icon_reportAdClick(string _) { }
-    public void icon_startDownload(string _) { }
-    public void icon_reportAdclose(string _) { }
+
+    // What the player saw and did with the ads the game drew: logged, one line each.
+    public void reportAdShow(string adId) => LogReport(nameof(reportAdShow), adId);
+    public void reportAdClick(string adId) => LogReport(nameof(reportAdClick), adId);
+    public void startDownload(string adId) => LogReport(nameof(startDownload), adId);
+    public void reportAdclose(string adId) => LogReport(nameof(reportAdclose), adId);
+    public void icon_reportAdShow(string adId) => LogReport(nameof(icon_reportAdShow), adId);
+    public void icon_reportAdClick(string adId) => LogReport(nameof(icon_reportAdClick), adId);
+    public void icon_startDownload(string adId) => LogReport(nameof(icon_startDownload), adId);
+    public void icon_reportAdclose(string adId) => LogReport(nameof(icon_reportAdclose), adId);
+
+    private static void LogReport(string command, string adId) => Log.Write($"desktop host: {command} {adId}");
 
     // The game plays its own audio; the audio commands are for hosts that play sound themselves.
     public void PlayMusic(string _) { }

@@ -13,7 +13,8 @@ namespace Quorlin.Desktop.Host;
 /// <item>"pictures": picture files (PNG or JPEG) by slot number, e.g. { "1": "start.png" }.</item>
 /// <item>"operations": offers [{ "after": "1", "type": "Lucky bag rain", "delaySeconds": 3 }].</item>
 /// <item>"bundles": scene bundle file paths, answered to "onAbPath".</item>
-/// <item>"nativeAds": demo native-ad records by placement code; "iconAd": a demo icon-ad record.</item>
+/// <item>"nativeAds": native-ad records by placement code; "iconAd": an icon-ad record.</item>
+/// <item>"demoAds": false turns off the built-in demo ads (and their picture server on the loopback address).</item>
 /// </list>
 /// A file that cannot be read or holds a wrong value is reported in one log line and the defaults are used.
 /// </summary>
@@ -41,6 +42,9 @@ public sealed class HostConfig
     public IReadOnlyDictionary<string, string> NativeAds { get; private init; } = new Dictionary<string, string>();
 
     public string? IconAd { get; private init; }
+
+    /// <summary>The built-in demo ads, for placements and icon requests the config gives no record for.</summary>
+    public bool DemoAds { get; private init; } = true;
 
     /// <summary>Where the config came from, for the log.</summary>
     public string Source { get; private init; } = "built-in defaults";
@@ -161,6 +165,13 @@ public sealed class HostConfig
             icon = ic.GetRawText();
         }
 
+        var demoAds = true;
+        if (root.TryGetProperty("demoAds", out var da))
+        {
+            if (da.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return Fail(source, "\"demoAds\" must be true or false");
+            demoAds = da.GetBoolean();
+        }
+
         return new HostConfig
         {
             ChannelJson = channel,
@@ -171,6 +182,7 @@ public sealed class HostConfig
             Bundles = bundles,
             NativeAds = native,
             IconAd = icon,
+            DemoAds = demoAds,
             Source = source,
         };
     }
