@@ -101,6 +101,28 @@ public sealed class WornInGameTests
         Assert.Equal(new[] { false, true, false, false }, Enumerable.Range(0, 4).Select(i => f.H.IsVisible("WinPanel/Driver/Wear" + i)));
     }
 
+    [Fact]
+    public void A_parked_truck_puts_on_a_paint_and_a_wearable_as_soon_as_they_are_put_in_use()
+    {
+        using var f = DialogFixture.Boot();
+        BrawnManager.Instance.Coins = 5000;
+        var parked = TruckModel.CreateParked(TruckLook.Current());
+        f.H.Frames(1);
+        Assert.Contains(TruckPaint.All[0].Body, Colors(parked, "TruckBody"));
+
+        f.Show<SkinShopPanel>();
+        f.H.Click("paint5/buyBtn");
+        f.H.Click("paint5/UseBtn");
+        f.Show<ShopPanel>();
+        f.H.Click("ShopPanel/WearBtn");
+        f.H.Click("wear3/buyBtn");
+        f.H.Click("wear3/UseBtn");
+
+        Assert.Contains(TruckPaint.All[5].Body, Colors(parked, "TruckBody"));
+        Assert.DoesNotContain(TruckPaint.All[0].Body, Colors(parked, "TruckBody"));
+        Assert.True(parked.Transform.Find("Driver/Wear3")!.SceneObject.ActiveSelf);
+    }
+
     private static HashSet<Color> Colors(SceneObject truck, string part) =>
         truck.Transform.Find(part)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Colors.ToHashSet();
 }
