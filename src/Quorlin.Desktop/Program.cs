@@ -1,4 +1,5 @@
 using Quorlin.Desktop.App;
+using Quorlin.Platform;
 
 namespace Quorlin.Desktop;
 
@@ -12,18 +13,18 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (parsed.Error != null)
         {
-            Console.Error.WriteLine($"quorlin: {parsed.Error} (see --help)");
+            Log.Failure($"quorlin: {parsed.Error} (see --help)");
             return 2;
         }
         var options = parsed.Options;
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Log.Print(CommandLine.Usage);
             return 0;
         }
         if (options.Version)
         {
-            Console.WriteLine($"Quorlin {DesktopApp.VersionText}");
+            Log.Print($"Quorlin {DesktopApp.VersionText}");
             return 0;
         }
         return DesktopApp.Run(options);

@@ -20,6 +20,11 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options)
     {
+        if (!options.Headless && DisplayCheck.Problem() is string noDisplay)
+        {
+            Log.Failure($"{DisplayCheck.Message} ({noDisplay})");
+            return 2;
+        }
         var runtime = Boot(options);
         try
         {

@@ -20,7 +20,7 @@ public static class WindowLoop
 
     public static int Run(Runtime runtime, DesktopOptions options)
     {
-        if (!Open(options)) return 1;
+        if (!Open(options)) return 2;
         var limit = options.Frames ?? (options.ScreenshotPath != null ? ScreenshotFrames : null);
         var paced = new FrameStats();
         var work = new FrameStats();
@@ -61,8 +61,8 @@ public static class WindowLoop
         Raylib.CloseWindow();
         if (options.FpsReport)
         {
-            Console.WriteLine(paced.Report());
-            Console.WriteLine(work.Report("work_ms_median"));
+            Log.Print(paced.Report());
+            Log.Print(work.Report("work_ms_median"));
         }
         return code;
     }
@@ -75,7 +75,7 @@ public static class WindowLoop
         Raylib.InitWindow(options.Width, options.Height, "Quorlin");
         if (!Raylib.IsWindowReady())
         {
-            Log.Write("could not open a window (is there a display?); try --headless");
+            Log.Failure(DisplayCheck.Message);
             return false;
         }
         SetWindowIcon();

@@ -131,10 +131,10 @@ public sealed class TruckAutopilot : Component
     {
         finished = true;
         Result = "level " + levelNumber.ToString(CultureInfo.InvariantCulture) + ": " + what;
-        Console.Out.WriteLine(Result);
-        Console.Out.Flush();
-        Log.Write(Result);
+        // The verdict sets the exit code first: a console that cannot be written must not keep the run going.
         if (setExitCode) Application.Exit(code);
+        Log.Print(Result);
+        Log.Write(Result);
     }
 
     protected override void FixedUpdate()

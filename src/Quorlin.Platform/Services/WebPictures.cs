@@ -1,14 +1,18 @@
 namespace Quorlin.Platform;
 
 /// <summary>
-/// Downloads a picture over HTTP: http and https only, a time-out (<see cref="Timeout"/>, 10 s unless set lower), a
+/// Downloads a picture over HTTP: http and https only (redirects too), a time-out (<see cref="Timeout"/>, 10 s unless set lower), a
 /// 16 MiB cap; the bytes are decoded off the main thread and the result is delivered on it (at the start of a later
 /// frame). Failures deliver null, with a one-line reason for callers that take one.
 /// </summary>
 public static class WebPictures
 {
     public const int MaxBytes = 16 * 1024 * 1024;
-    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(10) };
+    /// <summary>Redirects followed before a download gives up.</summary>
+    public const int MaxRedirects = 5;
+
+    // Redirects are followed here, not by the handler, so each new address is checked before anything connects to it.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = TimeSpan.FromSeconds(10) };
     private static readonly System.Collections.Concurrent.ConcurrentQueue<Action> Done = new();
 
     /// <summary>How long one download may take before it is given up; the client's own limit of 10 s still applies.</summary>
@@ -44,7 +48,7 @@ public static class WebPictures
     /// </summary>
     public static void Download(string url, Action<Texture2D?, string?> onDone)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWebAddress(uri))
         {
             var refused = $"picture download refused: {url}";
             Done.Enqueue(() => onDone(null, refused));
@@ -71,7 +75,7 @@ public static class WebPictures
             {
                 error = $"picture download failed: no answer within {timeout.TotalSeconds:0.###} s";
             }
-            catch (OversizeException e)
+            catch (RefusedException e)
             {
                 error = "picture download refused: " + e.Message;
             }
@@ -94,23 +98,42 @@ public static class WebPictures
         }
     }
 
-    private static async Task<byte[]?> DefaultFetch(Uri uri, CancellationToken ct)
+    private static Task<byte[]?> DefaultFetch(Uri uri, CancellationToken ct) => Fetch(Client, uri, ct);
+
+    private static bool IsWebAddress(Uri uri) => uri.IsAbsoluteUri && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>
+    /// Fetches the bytes at <paramref name="uri"/> with <paramref name="client"/> (which must not follow redirects
+    /// itself): a redirect is followed only to an http or https address, at most <see cref="MaxRedirects"/> times.
+    /// </summary>
+    internal static async Task<byte[]?> Fetch(HttpClient client, Uri uri, CancellationToken ct)
     {
-        using var resp = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
-        if (!resp.IsSuccessStatusCode) throw new HttpRequestException($"HTTP {(int)resp.StatusCode} {resp.ReasonPhrase}");
-        if (resp.Content.Headers.ContentLength is > MaxBytes and var length) throw new OversizeException($"{length} bytes is over the limit");
-        await using var s = await resp.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var ms = new MemoryStream();
-        var buf = new byte[81920];
-        int read;
-        while ((read = await s.ReadAsync(buf, ct).ConfigureAwait(false)) > 0)
+        for (var hop = 0; ; hop++)
         {
-            if (ms.Length + read > MaxBytes) throw new OversizeException($"more than {MaxBytes} bytes is over the limit");
-            ms.Write(buf, 0, read);
+            using var resp = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+            if ((int)resp.StatusCode is >= 300 and < 400 && resp.Headers.Location is Uri location)
+            {
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (!IsWebAddress(next)) throw new RefusedException($"{uri} redirects to a {next.Scheme}: address, which is not http or https");
+                if (hop >= MaxRedirects) throw new RefusedException($"more than {MaxRedirects} redirects");
+                uri = next;
+                continue;
+            }
+            if (!resp.IsSuccessStatusCode) throw new HttpRequestException($"HTTP {(int)resp.StatusCode} {resp.ReasonPhrase}");
+            if (resp.Content.Headers.ContentLength is > MaxBytes and var length) throw new RefusedException($"{length} bytes is over the limit");
+            await using var s = await resp.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+            using var ms = new MemoryStream();
+            var buf = new byte[81920];
+            int read;
+            while ((read = await s.ReadAsync(buf, ct).ConfigureAwait(false)) > 0)
+            {
+                if (ms.Length + read > MaxBytes) throw new RefusedException($"more than {MaxBytes} bytes is over the limit");
+                ms.Write(buf, 0, read);
+            }
+            return ms.ToArray();
         }
-        return ms.ToArray();
     }
 
-    /// <summary>A body larger than the cap.</summary>
-    private sealed class OversizeException(string message) : Exception(message);
+    /// <summary>A download refused on its own terms: a body over the cap, a redirect off the web or without end.</summary>
+    private sealed class RefusedException(string message) : Exception(message);
 }

@@ -43,4 +43,122 @@ public sealed class LogTests : EngineTest
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    private static string NewDir() => Path.Combine(Path.GetTempPath(), "quorlin-log-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_new_run_keeps_the_last_runs_log_as_the_first_old_file()
+    {
+        var dir = NewDir();
+        var file = Path.Combine(dir, "quorlin.log");
+        try
+        {
+            foreach (var run in new[] { "run 1", "run 2", "run 3" })
+            {
+                Log.OpenFile(file);
+                Log.Write(run);
+                Log.CloseFile();
+            }
+            Assert.Equal(new[] { "run 3" }, File.ReadAllLines(file));
+            Assert.Equal(new[] { "run 2" }, File.ReadAllLines(file + ".1"));
+            Assert.Equal(2, Directory.GetFiles(dir).Length);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_log_file_stops_at_its_size_limit_with_one_line_saying_so_and_listeners_still_hear_everything()
+    {
+        var dir = NewDir();
+        var file = Path.Combine(dir, "quorlin.log");
+        var line = new string('x', 1023);
+        var lines = (int)(Log.MaxFileBytes / 1024) + 100;
+        try
+        {
+            Log.OpenFile(file);
+            for (var i = 0; i < lines; i++) Log.Write(line);
+            Log.Write("after the limit");
+            Log.CloseFile();
+            Assert.InRange(new FileInfo(file).Length, Log.MaxFileBytes - 1024, Log.MaxFileBytes + 200);
+            var written = File.ReadAllLines(file);
+            Assert.StartsWith("log file reached", written[^1]);
+            Assert.DoesNotContain("after the limit", written);
+            Assert.Equal(lines + 1, H.LogLines.Count);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>A console stream whose every write fails, as a closed or full standard error does.</summary>
+    private sealed class BrokenWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+
+        public override void Write(string? value) => throw new IOException("No space left on device");
+
+        public override void WriteLine(string? value) => throw new IOException("Bad file descriptor");
+
+        public override void Flush() => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_console_that_cannot_be_written_drops_the_line_and_the_file_and_listeners_keep_it()
+    {
+        var dir = NewDir();
+        var file = Path.Combine(dir, "quorlin.log");
+        var toStdErr = Log.ToStdErr;
+        try
+        {
+            Log.ToStdErr = true;
+            Log.ErrorOverride = new BrokenWriter();
+            Log.OutOverride = new BrokenWriter();
+            Log.OpenFile(file);
+            Log.Write("a game line");
+            Log.Failure("a failure");
+            Log.Print("level 1: won in 40.0 s");
+            Log.CloseFile();
+            Assert.Equal(new[] { "a game line", "a failure" }, File.ReadAllLines(file));
+            Assert.Equal(new[] { "a game line", "a failure" }, H.LogLines);
+        }
+        finally
+        {
+            Log.ToStdErr = toStdErr;
+            Log.ErrorOverride = null;
+            Log.OutOverride = null;
+            Log.CloseFile();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_log_file_that_is_a_pipe_is_not_opened_and_logging_goes_on()
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "quorlin.log");
+        try
+        {
+            using (var mk = System.Diagnostics.Process.Start("mkfifo", file)) mk.WaitForExit();
+            // Opening a pipe for writing blocks until a reader comes; the limit only turns a hang into a failure.
+            await Task.Run(() => Log.OpenFile(file)).WaitAsync(TimeSpan.FromSeconds(20));
+            Log.Write("still logged");
+            Assert.Contains(H.LogLines, l => l.Contains("not a regular file", StringComparison.Ordinal));
+            Assert.Contains("still logged", H.LogLines);
+            Assert.False(File.Exists(file + ".1"));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -150,4 +150,95 @@ public sealed class ServiceTests : EngineTest
         Assert.Equal(1, after);
         Assert.True(Logged("picture cb"));
     }
+
+    /// <summary>
+    /// A one-address web server on the loopback: answers every request with <paramref name="answer"/> (given the
+    /// request line) and counts the connections it took.
+    /// </summary>
+    private sealed class LoopbackServer : IDisposable
+    {
+        private readonly System.Net.Sockets.TcpListener listener = new(System.Net.IPAddress.Loopback, 0);
+        private readonly Func<string, byte[]> answer;
+        private int connections;
+
+        public LoopbackServer(Func<string, byte[]> answer)
+        {
+            this.answer = answer;
+            listener.Start();
+            _ = Serve();
+        }
+
+        public int Port => ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+
+        public int Connections => Volatile.Read(ref connections);
+
+        private async Task Serve()
+        {
+            while (true)
+            {
+                System.Net.Sockets.TcpClient client;
+                try { client = await listener.AcceptTcpClientAsync(); }
+                catch (Exception e) when (e is ObjectDisposedException or System.Net.Sockets.SocketException) { return; }
+                Interlocked.Increment(ref connections);
+                using (client)
+                {
+                    try
+                    {
+                        var stream = client.GetStream();
+                        var reader = new StreamReader(stream);
+                        var requestLine = await reader.ReadLineAsync() ?? string.Empty;
+                        while (!string.IsNullOrEmpty(await reader.ReadLineAsync())) { }
+                        await stream.WriteAsync(answer(requestLine));
+                    }
+                    catch (IOException) { }
+                }
+            }
+        }
+
+        public void Dispose() => listener.Stop();
+    }
+
+    private static byte[] Http(string status, string headers, byte[] body) =>
+        System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\n{headers}Content-Length: {body.Length}\r\nConnection: close\r\n\r\n")
+            .Concat(body).ToArray();
+
+    [Theory]
+    [InlineData("ftp", false)]
+    [InlineData("file", false)]
+    [InlineData("gopher", false)]
+    [InlineData("http", true)]
+    public async Task A_redirect_is_followed_only_to_a_web_address_and_nothing_else_is_contacted(string scheme, bool followed)
+    {
+        using var target = new LoopbackServer(_ => Http("200 OK", "Content-Type: image/png\r\n", Png.Solid(2, 2, 255, 0, 0)));
+        var location = scheme == "file" ? "file:///etc/passwd" : $"{scheme}://127.0.0.1:{target.Port}/ad.png";
+        using var origin = new LoopbackServer(_ => Http("302 Found", $"Location: {location}\r\n", Array.Empty<byte>()));
+        var results = new List<Texture2D?>();
+        Task? job = null;
+        WebPictures.Runner = work => job = work();
+
+        WebPictures.Download($"http://127.0.0.1:{origin.Port}/start.png", results.Add);
+        await job!.WaitAsync(TimeSpan.FromSeconds(20)); // loopback only; the limit turns a hang into a failure
+        H.Frames(1);
+
+        Assert.Equal(1, origin.Connections);
+        Assert.Equal(followed ? 1 : 0, target.Connections);
+        Assert.Equal(followed, Assert.Single(results) is not null);
+    }
+
+    [Fact]
+    public async Task Endless_redirects_end_after_the_limit()
+    {
+        var requests = 0;
+        using var loop = new LoopbackServer(_ => Http("302 Found", $"Location: /again{Interlocked.Increment(ref requests)}.png\r\n", Array.Empty<byte>()));
+        var results = new List<Texture2D?>();
+        Task? job = null;
+        WebPictures.Runner = work => job = work();
+
+        WebPictures.Download($"http://127.0.0.1:{loop.Port}/start.png", results.Add);
+        await job!.WaitAsync(TimeSpan.FromSeconds(20));
+        H.Frames(1);
+
+        Assert.Equal(new Texture2D?[] { null }, results);
+        Assert.Equal(WebPictures.MaxRedirects + 1, loop.Connections);
+    }
 }

@@ -1,0 +1,63 @@
+#!/usr/bin/env bash
+# Starts the built game (Release) the ways bad luck does: no display, a display nobody serves, a closed or full
+# console, a settings file that is a named pipe, a save path that is a pipe. Each start must end on its own with
+# the right exit code; every run is under `timeout`, so a hang fails the check instead of stalling it.
+# Needs no display. Usage: tools/check-hostile-start.sh   (after `dotnet build -c Release`)
+set -uo pipefail
+
+cd "$(dirname "$0")/.."
+dll=""
+for candidate in "${QUORLIN_ARTIFACTS:-}/bin/Quorlin.Desktop/release/Quorlin.dll" src/Quorlin.Desktop/bin/Release/net*/Quorlin.dll; do
+  if [ -f "$candidate" ]; then dll="$candidate"; break; fi
+done
+[ -n "$dll" ] || { echo "check-hostile-start: build the game first (dotnet build -c Release)" >&2; exit 1; }
+
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+failures=0
+
+# check NAME EXIT-CODE PATTERN COMMAND...: runs COMMAND under timeout; PATTERN ("" for none) must be in its stderr.
+check() {
+  local name="$1" want="$2" pattern="$3"; shift 3
+  local err="$work/$name.err" rc
+  timeout 120 "$@" 2>"$err" >/dev/null
+  rc=$?
+  if [ "$rc" -eq 124 ]; then
+    echo "FAIL $name: still running after 120 s"; failures=$((failures + 1)); return
+  fi
+  if [ "$rc" -ne "$want" ]; then
+    echo "FAIL $name: exit code $rc, expected $want"; tail -n 5 "$err"; failures=$((failures + 1)); return
+  fi
+  if [ -n "$pattern" ] && ! grep -q -- "$pattern" "$err"; then
+    echo "FAIL $name: no line with '$pattern'"; tail -n 5 "$err"; failures=$((failures + 1)); return
+  fi
+  if grep -q "Exception" "$err"; then
+    echo "FAIL $name: an exception was reported"; grep -m 3 "Exception" "$err"; failures=$((failures + 1)); return
+  fi
+  echo "ok   $name (exit $rc)"
+}
+
+
+# Window mode without a display must say so and exit 2, not crash inside the window library.
+check no-display 2 "could not open a window" env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$dll" --frames 3 --prefs "$work/a/prefs.json"
+unused=""
+for n in $(seq 87 99); do [ -e "/tmp/.X11-unix/X$n" ] || { unused=$n; break; }; done
+check unserved-display 2 "could not open a window" env DISPLAY=":${unused:-99}" dotnet "$dll" --frames 3 --prefs "$work/b/prefs.json"
+
+# A console that cannot be written drops its lines; the run ends as usual.
+check closed-stderr 0 "" sh -c 'exec "$@" 2>&-' sh dotnet "$dll" --headless --frames 30 --prefs "$work/c/prefs.json"
+check full-console 0 "" sh -c 'exec "$@" >/dev/full 2>/dev/full' sh dotnet "$dll" --headless --frames 30 --prefs "$work/d/prefs.json"
+check autopilot-full-stdout 0 "" sh -c 'exec "$@" >/dev/full' sh dotnet "$dll" --headless --autopilot --level 1 --prefs "$work/e/prefs.json"
+[ -s "$work/e/quorlin.log" ] && grep -q "^level 1: won" "$work/e/quorlin.log" \
+  || { echo "FAIL autopilot-full-stdout: the verdict is missing from the log file"; failures=$((failures + 1)); }
+
+# Files that are pipes: a settings file is refused in one line, a save path on the command line exits 2.
+mkdir -p "$work/f"
+mkfifo "$work/f/host.json" "$work/f/prefs-pipe"
+check host-config-pipe 0 "not a regular file" dotnet "$dll" --headless --frames 30 --host-config "$work/f/host.json" --prefs "$work/f/prefs.json"
+check prefs-pipe 2 "not a regular file" dotnet "$dll" --headless --frames 3 --prefs "$work/f/prefs-pipe"
+check prefs-folder 2 "is a folder" dotnet "$dll" --headless --frames 3 --prefs "$work/f"
+check blank-lang 2 "--lang needs a language" dotnet "$dll" --headless --frames 3 --lang "" --prefs "$work/g/prefs.json"
+
+if [ "$failures" -gt 0 ]; then echo "check-hostile-start: $failures failed"; exit 1; fi
+echo "check-hostile-start: all passed"
