@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>One-based level to play directly (with the autopilot, or to jump straight into a level).</summary>
     public int? Level { get; init; }
 
+    /// <summary>Garage truck (0-based) the levels and free drives build for this run, instead of the stored choice.</summary>
+    public int? Truck { get; init; }
+
     /// <summary>True when the first scene goes straight on to a level instead of the menu.</summary>
     public bool JumpsToLevel => Level is not null || Autopilot;
 }

@@ -13,5 +13,6 @@ internal static class Modules
         SceneFlow.DialogsModule.Install();
         Rewards.RewardsModule.Install();
         Shop.ShopModule.Install();
+        Garage.GarageModule.Install();
     }
 }

@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         var r = CommandLine.Parse(new[]
         {
             "--lang", "zh_CN", "--prefs", "p.json", "--host-config=h.json", "--size", "1600x900", "--fullscreen",
-            "--seed", "-7", "--frames", "42", "--screenshot", "out/shot.png", "--autopilot", "--level", "10", "--fps-report",
+            "--seed", "-7", "--frames", "42", "--screenshot", "out/shot.png", "--autopilot", "--level", "10", "--truck", "3", "--fps-report",
         });
         Assert.Null(r.Error);
         var o = r.Options;
@@ -24,6 +24,7 @@ public sealed class CommandLineTests
         Assert.Equal(42, o.Frames);
         Assert.Equal("out/shot.png", o.ScreenshotPath);
         Assert.Equal(10, o.Level);
+        Assert.Equal(3, o.Truck);
     }
 
     [Fact]
@@ -48,6 +49,8 @@ public sealed class CommandLineTests
     [InlineData("--frames -3", "--frames: '-3'")]
     [InlineData("--frames ten", "--frames: 'ten'")]
     [InlineData("--level 11", "--level: '11'")]
+    [InlineData("--truck 0", "--truck: '0' is not a truck from 1 to 3")]
+    [InlineData("--truck 4", "--truck: '4'")]
     [InlineData("--seed 1.5", "--seed: '1.5'")]
     [InlineData("--lang klingon", "--lang: unknown language 'klingon'")]
     [InlineData("--lang=", "--lang needs a language (en or zh)")]

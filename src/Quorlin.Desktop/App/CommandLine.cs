@@ -12,6 +12,9 @@ public static class CommandLine
     public const int MinSide = 160;
     public const int MaxSide = 16384;
 
+    /// <summary>How many trucks the garage has (the game's truck catalog).</summary>
+    public static int TruckCount => Quorlin.Game.Content.World.TruckCatalog.Count;
+
     public const string Usage = """
         Usage: quorlin [options]
 
@@ -28,6 +31,7 @@ public static class CommandLine
           --screenshot PATH      save the last frame drawn as a PNG, then exit (after 180 frames without --frames)
           --autopilot            the truck drives the level by itself
           --level N              go straight into level N (1-10)
+          --truck N              drive garage truck N this run: 1 livestock truck, 2 pickup, 3 double-deck
           --fps-report           print the median frame time, frame rate and work time per frame at exit
         """;
 
@@ -138,6 +142,16 @@ public static class CommandLine
                         {
                             if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= 10) o.Level = n;
                             else error = $"--level: '{v}' is not a level from 1 to 10";
+                        }
+                        break;
+                    }
+                case "--truck":
+                    {
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= TruckCount) o.Truck = n;
+                            else error = $"--truck: '{v}' is not a truck from 1 to {TruckCount}";
                         }
                         break;
                     }

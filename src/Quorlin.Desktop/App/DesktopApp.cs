@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quorlin.Desktop.Host;
+using Quorlin.Desktop.Showcase;
 using Quorlin.Game;
 using Quorlin.Platform;
 
@@ -7,8 +8,9 @@ namespace Quorlin.Desktop.App;
 
 /// <summary>
 /// Boots the engine for the desktop edition and runs its loop: the preferences store, the runtime, the log file
-/// beside the preferences, the embedded host, the game's registration and its first scene. The loop runs input, one
-/// tick and the render each frame until the window closes, the game quits or asks for an exit code. Nothing is saved here; the game saves its own store.
+/// beside the preferences, the embedded host, the game's registration and its first scene (or the showcase when
+/// no game is registered). The loop runs input, one tick and the render each frame until the window closes, the
+/// game quits or asks for an exit code. Nothing is saved here; the game saves its own store.
 /// </summary>
 public static class DesktopApp
 {
@@ -55,8 +57,21 @@ public static class DesktopApp
         Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
 
         DesktopHost.Install(options.HostConfigPath);
-        GameBoot.Register(new LaunchOptions { Headless = options.Headless, Autopilot = options.Autopilot, Level = options.Level });
-        runtime.Graph.LoadImmediately(GameBoot.FirstScene);
+        GameBoot.Register(new LaunchOptions { Headless = options.Headless, Autopilot = options.Autopilot, Level = options.Level, Truck = options.Truck - 1 });
+        if (HostPlayer.currentActivity is DesktopHost host)
+        {
+            Quorlin.Game.Garage.StoreLinks.PageBase = host.Config.StorePage;
+            Quorlin.Game.Garage.StoreLinks.ApplicationId = host.Config.StoreAppId;
+        }
+        if (GameBoot.HasGame)
+        {
+            runtime.Graph.LoadImmediately(GameBoot.FirstScene);
+        }
+        else
+        {
+            ShowcaseScene.Register();
+            runtime.Graph.LoadImmediately(ShowcaseScene.Name);
+        }
         return runtime;
     }
 

@@ -33,6 +33,9 @@ public sealed class DesktopOptions
 
     public int? Level { get; set; }
 
+    /// <summary>One-based garage truck for this run (--truck N).</summary>
+    public int? Truck { get; set; }
+
     public bool FpsReport { get; set; }
 
     /// <summary>No vsync: frames follow each other as fast as they are made (for measuring frame cost).</summary>

@@ -46,6 +46,12 @@ public sealed class HostConfig
     /// <summary>The built-in demo ads, for placements and icon requests the config gives no record for.</summary>
     public bool DemoAds { get; private init; } = true;
 
+    /// <summary>The application store's page base (http or https) for the garage's rate and more-games links.</summary>
+    public string StorePage { get; private init; } = string.Empty;
+
+    /// <summary>The application's identifier in that store.</summary>
+    public string StoreAppId { get; private init; } = string.Empty;
+
     /// <summary>Where the config came from, for the log.</summary>
     public string Source { get; private init; } = "built-in defaults";
 
@@ -172,8 +178,23 @@ public sealed class HostConfig
             demoAds = da.GetBoolean();
         }
 
+        string storePage = string.Empty, storeApp = string.Empty;
+        if (root.TryGetProperty("store", out var st))
+        {
+            if (st.ValueKind != JsonValueKind.Object
+                || !st.TryGetProperty("page", out var page) || page.ValueKind != JsonValueKind.String
+                || !st.TryGetProperty("appId", out var app) || app.ValueKind != JsonValueKind.String)
+                return Fail(source, "\"store\" must have a \"page\" address and an \"appId\"");
+            storePage = page.GetString()!;
+            storeApp = app.GetString()!;
+            if (storePage.Length > 0 && !(Uri.TryCreate(storePage, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)))
+                return Fail(source, "\"store\" \"page\" must be an http or https address");
+        }
+
         return new HostConfig
         {
+            StorePage = storePage,
+            StoreAppId = storeApp,
             ChannelJson = channel,
             Video = video,
             VideoSeconds = seconds,

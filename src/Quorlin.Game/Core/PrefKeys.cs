@@ -146,6 +146,15 @@ public static class PrefKeys
     /// <summary>int, written only by the template level selection.</summary>
     public const string ForestLevelNumber = "forestLevelNumber";
 
+    /// <summary>int, 0: the cargo chosen on the carousel, carried on the country trails.</summary>
+    public const string TrailCargo = "TrailCargo";
+
+    /// <summary>float, 0: prefix of the best time of a parking-practice bay, seconds (0 while none).</summary>
+    public const string PracticeBestPrefix = "PracticeBest";
+
+    /// <summary>float, 0: prefix of the best time of a country trail, seconds (0 while none).</summary>
+    public const string TrailBestPrefix = "TrailBest";
+
     // ---- host ----------------------------------------------------------------------------------------------------
 
     /// <summary>string, written only: "Agreed" once the privacy policy was accepted.</summary>

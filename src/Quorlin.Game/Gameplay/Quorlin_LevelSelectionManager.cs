@@ -118,5 +118,15 @@ public sealed class Quorlin_LevelSelectionManager : Component
         CheckUnlockedLevels();
         Scenes.Load(TruckScenes.LevelSelection);
     }
+
+    /// <summary>Into the garage's menu (trucks and free drives).</summary>
+    public void Garage()
+    {
+        if (loading) return;
+        loading = true;
+        SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
+        loadingScreen?.SetActive(true);
+        Scenes.LoadAsync(Quorlin.Game.Garage.GarageScenes.MainMenu);
+    }
 }
 #pragma warning restore IDE1006

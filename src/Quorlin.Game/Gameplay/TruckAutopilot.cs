@@ -193,7 +193,9 @@ public sealed class TruckAutopilot : Component
 
         // Speed plan: the lowest cap between here and a little ahead.
         var cap = Cruise;
-        for (var i = progress; i <= Math.Min(last, progress + 4); i++) cap = MathF.Min(cap, speedCap[i]);
+        // The route's end point itself (a stop) is left out: looking ahead onto it would halt the truck a few
+        // metres short, and how short a truck's nose then stays of the bay depends on its length.
+        for (var i = progress; i <= Math.Min(last - 1, progress + 4); i++) cap = MathF.Min(cap, speedCap[i]);
         if (MathF.Abs(alpha) > 0.6f) cap = MathF.Min(cap, 4f);
         var err = cap - speed;
         float throttle;

@@ -50,6 +50,9 @@ public sealed class HostConfigTests
     [InlineData("{\"operations\":[{\"after\":\"1\",\"type\":\"\\ud800\"}]}")]
     [InlineData("{\"bundles\":[\"\\ud800\"]}")]
     [InlineData("{\"nativeAds\":{\"\\ud800\":{}}}")]
+    [InlineData("{\"store\":\"https://store.example\"}")]
+    [InlineData("{\"store\":{\"page\":\"https://store.example\"}}")]
+    [InlineData("{\"store\":{\"page\":\"file:///etc\",\"appId\":\"org.quorlin\"}}")]
     public void A_damaged_config_is_reported_in_one_line_and_refused(string json)
     {
         var lines = new List<string>();
@@ -167,5 +170,13 @@ public sealed class HostConfigTests
         Assert.False(v.Finished);
         v.Update(VideoSession.RewardMoment);
         Assert.True(v.Finished);
+    }
+
+    [Fact]
+    public void The_store_setting_gives_the_garage_its_page_and_identifier()
+    {
+        var c = HostConfig.Parse("{\"store\":{\"page\":\"https://store.example\",\"appId\":\"org.quorlin\"}}", "/tmp", "store.json")!;
+        Assert.Equal(("https://store.example", "org.quorlin"), (c.StorePage, c.StoreAppId));
+        Assert.Equal((string.Empty, string.Empty), (HostConfig.Defaults().StorePage, HostConfig.Defaults().StoreAppId));
     }
 }

@@ -53,7 +53,8 @@ public static class GamePlayScene
         farm.GetComponentsInChildren(waterDetectors, true);
 
         // The truck, out of every zone until the manager puts it on its start.
-        var truck = TruckModel.Create(TruckLook.Current());
+        var truckKind = TruckCatalog.ForRun(launch);
+        var truck = truckKind.Build(TruckLook.Current());
         truck.Transform.Position = V(0, 0, -60);
         var vehicle = truck.GetComponent<VehicleController>()!;
 
@@ -121,7 +122,7 @@ public static class GamePlayScene
             for (var a = 0; a < l.Count; a++)
             {
                 var r = AnimalModels.Create(l.Kind, rack.Transform, "Rider " + (a + 1), a);
-                r.Transform.LocalPosition = RiderSpot(l.Kind, a, l.Count);
+                r.Transform.LocalPosition = RiderSpot(truckKind, l.Kind, a, l.Count);
                 r.Transform.LocalRotation = FarmMap.Yaw(a % 2 == 0 ? 0 : 180);
                 var g = r.AddComponent<animation>();
                 g.ani = r.GetComponent<Animator>();
@@ -145,7 +146,7 @@ public static class GamePlayScene
             show.waiting = waiting;
             show.loadingZone = zone;
             show.truck = truck.Transform;
-            show.rearLocal = TruckModel.RearPoint;
+            show.rearLocal = truckKind.RearPoint;
             show.paddockGate = paddock - l.PaddockSide * FarmMap.PaddockHalf;
             show.unload = unload;
             rackShows[i] = show;
@@ -395,15 +396,15 @@ public static class GamePlayScene
         return w;
     }
 
-    private static Vector3 RiderSpot(AnimalKind kind, int index, int count)
+    private static Vector3 RiderSpot(TruckKind truck, AnimalKind kind, int index, int count)
     {
-        var bed = TruckModel.BedCenter;
+        var bed = truck.BedCenter;
         var cols = kind == AnimalKind.Chicken ? 2 : count > 2 ? 2 : 1;
         var rows = (count + cols - 1) / cols;
         var col = index % cols;
         var row = index / cols;
-        var x = cols == 1 ? 0 : (col - 0.5f) * (TruckModel.BedSize.X * 0.5f);
-        var z = rows == 1 ? 0 : (row - (rows - 1) / 2f) * (TruckModel.BedSize.Y / rows);
+        var x = cols == 1 ? 0 : (col - 0.5f) * (truck.BedSize.X * 0.5f);
+        var z = rows == 1 ? 0 : (row - (rows - 1) / 2f) * (truck.BedSize.Y / rows);
         return bed + new Vector3(x, 0, z);
     }
 

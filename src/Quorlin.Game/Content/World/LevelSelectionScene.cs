@@ -50,6 +50,12 @@ public static class LevelSelectionScene
         home.AddComponent<ButtonAnime>();
         home.OnClick.AddListener(manager.Home);
 
+        // The way into the garage: trucks, parking practice and the country trails.
+        var garage = Kit.Button(root, "garageBtn", "Garage", "车库", UiColor.Teal, new Vector2(300, 110), UiIcons.Cart);
+        Kit.Place(garage, UiAnchor.TopRight, new Vector2(-40, -45), new Vector2(300, 110));
+        garage.AddComponent<ButtonAnime>();
+        garage.OnClick.AddListener(manager.Garage);
+
         var grid = SceneObject.CreateUI("Levels", root);
         Kit.Place(grid.RectTransform!, UiAnchor.Center, new Vector2(0, -40), new Vector2(1500, 700));
         var locks = new SceneObject[TruckLevels.Count];
