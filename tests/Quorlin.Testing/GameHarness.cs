@@ -116,6 +116,15 @@ public sealed class GameHarness : IDisposable
         for (var i = 0; i < n; i++) Tick(FrameSeconds);
     }
 
+    /// <summary>
+    /// Runs <paramref name="n"/> frames of 1/60 s, with <paramref name="input"/> setting keys, sticks or the pointer at
+    /// the start of each (after the previous frame's input became the "last frame" that key edges compare with).
+    /// </summary>
+    public void Frames(int n, Action<InputState> input)
+    {
+        for (var i = 0; i < n; i++) Tick(FrameSeconds, input);
+    }
+
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time (hitches, odd frame rates).</summary>
     public void Frame(float realSeconds) => Tick(realSeconds);
 

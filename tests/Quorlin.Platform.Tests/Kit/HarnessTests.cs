@@ -95,6 +95,7 @@ public sealed class HarnessTests : EngineTest
         { "Step", 6 },
         { "Frame", 1 },
         { "HoldKey", 4 },
+        { "Frames+input", 2 },
         { "Click", 2 },
         { "Press+Release", 2 },
         { "Hover", 1 },
@@ -119,6 +120,7 @@ public sealed class HarnessTests : EngineTest
             case "Step": H.Step(0.1f); break;
             case "Frame": H.Frame(0.05f); break;
             case "HoldKey": H.HoldKey(Key.Up, 3 * GameHarness.FrameSeconds); break;
+            case "Frames+input": H.Frames(2, input => input.SetKey(Key.Up, true)); break;
             case "Click": H.Click("btn"); break;
             case "Press+Release": H.Press("btn"); H.Release(); break;
             case "Hover": H.Hover("btn"); break;
@@ -130,5 +132,24 @@ public sealed class HarnessTests : EngineTest
         var clockSeconds = (H.Clock.Now - clock0).TotalSeconds;
         Assert.Equal(Time.RealTimeSinceStart - real0, clockSeconds, 4);
         Assert.True(clockSeconds > 0);
+    }
+
+    [Fact]
+    public void Keys_set_through_the_frame_helper_are_pressed_in_their_first_frame_and_released_after_a_hold()
+    {
+        var seen = new List<string>();
+        var watcher = Spawn("watcher");
+        watcher.OnUpdateDo = () =>
+        {
+            if (Input.GetKeyDown(Key.Space)) seen.Add($"down@{Time.FrameCount}");
+            if (Input.GetKeyUp(Key.Space)) seen.Add($"up@{Time.FrameCount}");
+        };
+        H.Frames(1);
+        var start = Time.FrameCount;
+
+        H.Frames(2, input => input.SetKey(Key.Space, true));
+        H.HoldKey(Key.Space, 2 * GameHarness.FrameSeconds);
+
+        Assert.Equal(new[] { $"down@{start + 1}", $"up@{start + 5}" }, seen);
     }
 }

@@ -20,11 +20,7 @@ public sealed class PhysicsScene : IDisposable
     /// <summary>Runs <paramref name="n"/> frames of exactly one fixed step each.</summary>
     public void Steps(int n = 1)
     {
-        for (var i = 0; i < n; i++)
-        {
-            Runtime.Input.BeginFrame();
-            Runtime.Tick(Time.FixedDeltaTime);
-        }
+        for (var i = 0; i < n; i++) Harness.Frame(Time.FixedDeltaTime);
     }
 
     /// <summary>The lines logged while <paramref name="n"/> more steps ran.</summary>
