@@ -12,6 +12,7 @@ public sealed class CommandLineTests
         {
             "--lang", "zh_CN", "--prefs", "p.json", "--host-config=h.json", "--size", "1600x900", "--fullscreen",
             "--seed", "-7", "--frames", "42", "--screenshot", "out/shot.png", "--autopilot", "--level", "10", "--truck", "3", "--fps-report",
+            "--verbose",
         });
         Assert.Null(r.Error);
         var o = r.Options;
@@ -19,7 +20,7 @@ public sealed class CommandLineTests
         Assert.Equal("p.json", o.PrefsPath);
         Assert.Equal("h.json", o.HostConfigPath);
         Assert.Equal((1600, 900), (o.Width, o.Height));
-        Assert.True(o.Fullscreen && o.Autopilot && o.FpsReport);
+        Assert.True(o.Fullscreen && o.Autopilot && o.FpsReport && o.Verbose);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(42, o.Frames);
         Assert.Equal("out/shot.png", o.ScreenshotPath);
@@ -34,6 +35,7 @@ public sealed class CommandLineTests
         Assert.Null(r.Error);
         Assert.Equal((1280, 720), (r.Options.Width, r.Options.Height));
         Assert.False(r.Options.Headless);
+        Assert.False(r.Options.Verbose);
         Assert.Null(r.Options.Frames);
         Assert.Null(r.Options.Language);
     }

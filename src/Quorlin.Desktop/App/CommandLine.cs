@@ -32,6 +32,7 @@ public static class CommandLine
           --autopilot            the truck drives the level by itself
           --level N              go straight into level N (1-10)
           --truck N              drive garage truck N this run: 1 livestock truck, 2 pickup, 3 double-deck
+          --verbose              show every log line on the console, not only the failures
           --fps-report           print the median frame time, frame rate and work time per frame at exit
         """;
 
@@ -83,6 +84,7 @@ public static class CommandLine
                 case "--headless": o.Headless = Flag(); break;
                 case "--autopilot": o.Autopilot = Flag(); break;
                 case "--fps-report": o.FpsReport = Flag(); break;
+                case "--verbose": o.Verbose = Flag(); break;
                 case "--lang":
                     {
                         var v = Value();

@@ -22,6 +22,7 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options)
     {
+        Log.Verbose = options.Verbose;
         if (!options.Headless && DisplayCheck.Problem() is string noDisplay)
         {
             Log.Failure($"{DisplayCheck.Message} ({noDisplay})");

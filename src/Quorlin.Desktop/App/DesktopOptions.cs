@@ -38,6 +38,9 @@ public sealed class DesktopOptions
 
     public bool FpsReport { get; set; }
 
+    /// <summary>Every log line on the console, not only the engine's failure reports.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>No vsync: frames follow each other as fast as they are made (for measuring frame cost).</summary>
     public bool Unpaced { get; set; }
 }

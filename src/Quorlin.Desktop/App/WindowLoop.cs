@@ -152,6 +152,7 @@ public static class WindowLoop
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        Log.Write(ok ? $"screenshot saved: {full}" : $"screenshot could not be saved: {full}");
+        if (ok) Log.Write($"screenshot saved: {full}");
+        else Log.Failure($"screenshot could not be saved: {full}");
     }
 }

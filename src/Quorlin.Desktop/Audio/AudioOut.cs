@@ -9,6 +9,9 @@ namespace Quorlin.Desktop.Audio;
 /// </summary>
 public sealed unsafe class AudioOut : IDisposable
 {
+    /// <summary>The start of the one line said when there is no sound.</summary>
+    public const string SoundOff = "sound is off: ";
+
     private const int Rate = 44100;
     private const int Chunk = 1024;
     private readonly Mixer? mixer;
@@ -21,10 +24,10 @@ public sealed unsafe class AudioOut : IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            QuietStderr.Run(Raylib.InitAudioDevice);
             if (!Raylib.IsAudioDeviceReady())
             {
-                Log.Write("no audio device; playing silently");
+                Log.Failure(SoundOff + "no sound device was found");
                 return;
             }
             Raylib.SetAudioStreamBufferSizeDefault(Chunk);
@@ -35,7 +38,7 @@ public sealed unsafe class AudioOut : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
-            Log.Write($"audio unavailable: {e.Message}");
+            Log.Failure(SoundOff + e.Message);
         }
     }
 

@@ -184,7 +184,7 @@ public sealed unsafe class GlyphCache : IDisposable
             Texture = new Raylib_cs.Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
-            if (id == 0) Log.Write("glyph atlas page could not be created");
+            if (id == 0) Log.Failure("glyph atlas page could not be created");
         }
 
         public int Size { get; }

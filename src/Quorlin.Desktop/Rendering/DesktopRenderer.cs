@@ -65,12 +65,12 @@ public sealed class DesktopRenderer : IDisposable
         try
         {
             var font = File.Exists(path) ? FontFile.Parse(File.ReadAllBytes(path)) : null;
-            if (font is null) Log.Write($"the UI font {FontFileName} is missing or unreadable; using a system font");
+            if (font is null) Log.Failure($"the UI font {FontFileName} is missing or unreadable; using a system font");
             return font;
         }
         catch (IOException e)
         {
-            Log.Write($"the UI font could not be read: {e.Message}");
+            Log.Failure($"the UI font could not be read: {e.Message}");
             return null;
         }
     }

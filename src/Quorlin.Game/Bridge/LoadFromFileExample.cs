@@ -56,7 +56,7 @@ public sealed class LoadFromFileExample : Component
             yield return new WaitUntil(() => request.IsDone);
             if (request.Error != null)
             {
-                Log.Write(request.Error);
+                Log.Failure(request.Error);
                 yield break;
             }
         }

@@ -4,8 +4,9 @@ namespace Quorlin.Platform;
 
 /// <summary>
 /// The engine log: plain lines without levels. Every line goes to the log file (when one is open) and to listeners
-/// (tests, the smoke check); the console (standard error) shows the lines too. The engine's own failure reports
-/// (<see cref="Failure"/>) are marked as such.
+/// (tests, the smoke check). The console (standard error) shows only the engine's own failure reports
+/// (<see cref="Failure"/>: an exception in a hook, a failed save, an unusable file or device), unless
+/// <see cref="Verbose"/> asks for every line.
 /// </summary>
 /// <remarks>
 /// Nothing here ever throws at a caller: a console that is closed or full drops the line, and a log file that
@@ -26,27 +27,42 @@ public static class Log
     /// <summary>When false, lines reach listeners and the file but not standard error.</summary>
     public static bool ToStdErr { get; set; } = true;
 
+    /// <summary>When true the console shows every line, not only the failures.</summary>
+    public static bool Verbose { get; set; }
+
     /// <summary>The console streams; replaceable so that a broken console can be simulated.</summary>
     internal static TextWriter? ErrorOverride { get; set; }
 
     internal static TextWriter? OutOverride { get; set; }
 
-    public static void Write(string line)
+    /// <summary>A line of the game or the engine; on the console only with <see cref="Verbose"/>.</summary>
+    public static void Write(string line) => Emit(line, failure: false);
+
+    /// <summary>
+    /// The engine's own report of a failure (an exception in a hook, a failed save, an unusable file or device), as
+    /// opposed to the game's lines: always on the console.
+    /// </summary>
+    public static void Failure(string line) => Emit(line, failure: true);
+
+    private static void Emit(string line, bool failure)
     {
         line ??= string.Empty;
         lock (Gate)
         {
-            if (ToStdErr) TryWrite(ErrorOverride ?? Console.Error, line);
+            if (ToStdErr && (failure || Verbose)) TryWrite(ErrorOverride ?? Console.Error, line);
             ToFile(line);
         }
         LineWritten?.Invoke(line);
     }
 
     /// <summary>
-    /// The engine's own report of a failure (an exception in a hook, a failed save, an unusable file), as opposed to
-    /// the game's lines.
+    /// Runs <paramref name="action"/> with the console to itself: lines logged meanwhile wait, so that a caller may
+    /// point standard error elsewhere for a moment (a native library's chatter) without losing the game's lines.
     /// </summary>
-    public static void Failure(string line) => Write(line);
+    public static void WithConsoleHeld(Action action)
+    {
+        lock (Gate) action();
+    }
 
     /// <summary>A result line for standard output (the autopilot's verdict, reports); dropped when it cannot be written.</summary>
     public static void Print(string line)

@@ -438,7 +438,7 @@ public sealed class Runtime
     /// <summary>Writes an exception from game code to the log in one recognisable block.</summary>
     public static void ReportException(Exception e, string where)
     {
-        Log.Write($"Exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        Log.Failure($"Exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         ExceptionReported?.Invoke(e, where);
     }
 

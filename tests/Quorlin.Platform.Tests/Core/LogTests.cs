@@ -161,4 +161,62 @@ public sealed class LogTests : EngineTest
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_failures_and_only_with_verbose_every_line_while_the_file_keeps_all(bool verbose)
+    {
+        var dir = NewDir();
+        var file = Path.Combine(dir, "quorlin.log");
+        var console = new StringWriter();
+        var toStdErr = Log.ToStdErr;
+        try
+        {
+            Log.ToStdErr = true;
+            Log.Verbose = verbose;
+            Log.ErrorOverride = console;
+            Log.OpenFile(file);
+            Log.Write("赋值自身instance");
+            Log.Failure("preferences could not be saved: disk full");
+            Log.Write("接收成功");
+            Log.CloseFile();
+
+            string[] all = { "赋值自身instance", "preferences could not be saved: disk full", "接收成功" };
+            Assert.Equal(all, File.ReadAllLines(file));
+            Assert.Equal(all, H.LogLines);
+            Assert.Equal(verbose ? all : new[] { "preferences could not be saved: disk full" },
+                console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally
+        {
+            Log.ToStdErr = toStdErr;
+            Log.Verbose = false;
+            Log.ErrorOverride = null;
+            Log.CloseFile();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_exception_in_a_hook_is_a_failure_on_the_quiet_console()
+    {
+        var console = new StringWriter();
+        var toStdErr = Log.ToStdErr;
+        try
+        {
+            Log.ToStdErr = true;
+            Log.ErrorOverride = console;
+            H.ExpectExceptions();
+            Runtime.ReportException(new InvalidOperationException("boom"), "Thing.Update");
+            Log.Write("a game line");
+            Assert.StartsWith("Exception in Thing.Update: InvalidOperationException: boom", console.ToString());
+            Assert.DoesNotContain("a game line", console.ToString());
+        }
+        finally
+        {
+            Log.ToStdErr = toStdErr;
+            Log.ErrorOverride = null;
+        }
+    }
 }
