@@ -69,12 +69,12 @@ public sealed partial class GirdPanel
         var prize = Prize.Grid[i];
 
         var reward = UiKit.Icon(slot.Transform, "reward" + n, prize.IsBrawns ? UiIcons.Brawn : UiIcons.Coin, UiIcons.Size);
-        UiKit.Place(reward, UiAnchor.Center, new Vector2(0, 22), new Vector2(UiIcons.Size, UiIcons.Size));
+        UiKit.Place(reward, UiAnchor.Center, new Vector2(0, 30), new Vector2(UiIcons.Size, UiIcons.Size));
         var amount = UiKit.Label(reward.Transform, "Amount", (prize.IsBrawns ? "x" : string.Empty) + prize.Count.ToString(CultureInfo.InvariantCulture),
             null, UiType.Heading, prize.IsBrawns ? UiPalette.RedDark : UiPalette.OrangeDark);
         amount.OutlineColor = UiPalette.White;
         amount.OutlineWidth = 4;
-        UiKit.Place(amount, UiAnchor.Bottom, new Vector2(0, -70), new Vector2(200, 56), new Vector2(0.5f, 0));
+        UiKit.Place(amount, UiAnchor.Bottom, new Vector2(0, -60), new Vector2(200, 56), new Vector2(0.5f, 0));
         var img = reward.AddComponent<GirdImg>();
         img.id = i;
 

@@ -257,10 +257,11 @@ public sealed partial class TurnPanel_New : BasePanel
     private void MoveHighlight(int box)
     {
         highlightAt = box;
-        if (transparentBox is null || box >= boxList.Count) return;
-        var t = transparentBox.Transform;
+        if (transparentBox is null || box >= boxList.Count || boxList[box] is not RectTransform target) return;
+        // The frame and the boxes share one parent and one anchor, so the frame takes the box's anchored place.
+        var t = transparentBox.RectTransform;
         Tweens.Kill(t);
-        t.DoLocalMove(boxList[box].LocalPosition, HopSeconds).SetEase(Ease.OutQuad);
+        t.DoAnchorPos(target.AnchoredPosition, HopSeconds).SetEase(Ease.OutQuad);
     }
 
     /// <summary>Pays box <paramref name="dwId"/> and announces it; an unknown box pays nothing (kind 0, count 0).</summary>

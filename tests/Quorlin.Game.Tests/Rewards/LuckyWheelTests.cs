@@ -67,6 +67,7 @@ public sealed class LuckyWheelTests
         Assert.False(wheel.IsRotating);
         Assert.Equal(TurnPanel_New.FixedBox, wheel.StoppedAt);
         Assert.Equal(10 + 10 + 10 + 7, wheel.Hops);
+        Assert.Equal(f.H.Find(Panel + "/box6").RectTransform!.CanvasCenter, wheel.transparentBox!.RectTransform.CanvasCenter);
         Assert.Equal(1, RewardFixture.Int(PrefKeys.Bikes2));
         Assert.Contains("奖励极品摩托", f.H.LogLines);
         f.Collect();
