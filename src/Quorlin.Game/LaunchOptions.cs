@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     /// <summary>The truck drives itself along the level's stored route.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The autopilot may only press keys on and off (no partial steering or throttle).</summary>
+    public bool AutopilotKeys { get; init; }
+
     /// <summary>One-based level to play directly (with the autopilot, or to jump straight into a level).</summary>
     public int? Level { get; init; }
 

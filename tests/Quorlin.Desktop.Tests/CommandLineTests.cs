@@ -26,6 +26,9 @@ public sealed class CommandLineTests
         Assert.Equal("out/shot.png", o.ScreenshotPath);
         Assert.Equal(10, o.Level);
         Assert.Equal(3, o.Truck);
+        Assert.False(o.AutopilotKeys);
+        var keys = CommandLine.Parse(new[] { "--autopilot-keys" }).Options;
+        Assert.True(keys.Autopilot && keys.AutopilotKeys);
     }
 
     [Fact]

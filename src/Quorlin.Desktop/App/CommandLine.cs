@@ -30,6 +30,7 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot PATH      save the last frame drawn as a PNG, then exit (after 180 frames without --frames)
           --autopilot            the truck drives the level by itself
+          --autopilot-keys       the same, pressing the keys only on and off, as on a keyboard
           --level N              go straight into level N (1-10)
           --truck N              drive garage truck N this run: 1 livestock truck, 2 pickup, 3 double-deck
           --verbose              show every log line on the console, not only the failures
@@ -83,6 +84,7 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = Flag(); break;
                 case "--headless": o.Headless = Flag(); break;
                 case "--autopilot": o.Autopilot = Flag(); break;
+                case "--autopilot-keys": o.Autopilot = o.AutopilotKeys = Flag(); break;
                 case "--fps-report": o.FpsReport = Flag(); break;
                 case "--verbose": o.Verbose = Flag(); break;
                 case "--lang":

@@ -31,6 +31,9 @@ public sealed class DesktopOptions
 
     public bool Autopilot { get; set; }
 
+    /// <summary>The autopilot presses keys only on and off.</summary>
+    public bool AutopilotKeys { get; set; }
+
     public int? Level { get; set; }
 
     /// <summary>One-based garage truck for this run (--truck N).</summary>

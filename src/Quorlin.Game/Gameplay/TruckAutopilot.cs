@@ -8,8 +8,11 @@ namespace Quorlin.Game.Gameplay;
 /// Drives the truck along the level's stored route with the inputs a player has (the vehicle's external input):
 /// pure-pursuit steering towards a point a little ahead on the route, a speed plan that slows for bends and comes
 /// to a stop at the route's end in the parking bay, and a short reverse when the truck is stuck. It closes the
-/// how-to-play card like a player would. When the level ends it reports "level N: won in S s" or
-/// "level N: lost (reason)", S being seconds of the countdown used; headless, that also sets the exit code.
+/// how-to-play card like a player would. It waits, as a careful driver does, for tractors about to cross its road
+/// and for road gates that are down or about to come down. With <see cref="keysOnly"/> it may only press the keys
+/// on and off, as on a keyboard: each input is -1, 0 or 1, and a partial input is given by tapping the key.
+/// When the level ends it reports "level N: won in S s, route L m" or "level N: lost (reason), route L m", S being
+/// seconds of the countdown used and L the route's length; headless, that also sets the exit code.
 /// </summary>
 #pragma warning disable IDE1006
 public sealed class TruckAutopilot : Component
@@ -28,6 +31,16 @@ public sealed class TruckAutopilot : Component
 
     /// <summary>Longest wait at the farm, seconds.</summary>
     public float loadingWaitSeconds = 8f;
+
+    /// <summary>The level's tractors and road gates, to wait for.</summary>
+    public FarmTraffic[] traffic = Array.Empty<FarmTraffic>();
+    public RoadGate[] gates = Array.Empty<RoadGate>();
+
+    /// <summary>Only full presses and releases: every input is -1, 0 or 1.</summary>
+    public bool keysOnly;
+
+    /// <summary>Length of the level's route in metres, for the report.</summary>
+    public float routeLength;
 
     /// <summary>Corner points of the route on the ground plane (X, Z).</summary>
     public Vector2[] route = Array.Empty<Vector2>();
@@ -49,6 +62,8 @@ public sealed class TruckAutopilot : Component
     private float tipsShownFor;
     private float waitedAtFarm;
     private bool finished;
+    private float tapSteer;
+    private float tapThrottle;
 
     public bool Finished => finished;
 
@@ -98,8 +113,9 @@ public sealed class TruckAutopilot : Component
                 var decel = cv <= 0 ? 1.4f : Decel;
                 cap = MathF.Min(cap, MathF.Sqrt(cv * cv + 2 * decel * dist));
             }
-            // The last stretch into the bay is taken at a crawl.
+            // The last stretch into the bay is taken at a crawl, and never below a creep until the end is reached.
             if (path.Length - 1 - i < 22) cap = MathF.Min(cap, 3f);
+            if (i < path.Length - 1) cap = MathF.Max(cap, 0.9f);
             speedCap[i] = cap;
         }
     }
@@ -130,7 +146,8 @@ public sealed class TruckAutopilot : Component
     private void Finish(string what, int code)
     {
         finished = true;
-        Result = "level " + levelNumber.ToString(CultureInfo.InvariantCulture) + ": " + what;
+        Result = "level " + levelNumber.ToString(CultureInfo.InvariantCulture) + ": " + what + ", route " +
+                 routeLength.ToString("0", CultureInfo.InvariantCulture) + " m";
         // The verdict sets the exit code first: a console that cannot be written must not keep the run going.
         if (setExitCode) Application.Exit(code);
         Log.Print(Result);
@@ -197,6 +214,7 @@ public sealed class TruckAutopilot : Component
         // metres short, and how short a truck's nose then stays of the bay depends on its length.
         for (var i = progress; i <= Math.Min(last - 1, progress + 4); i++) cap = MathF.Min(cap, speedCap[i]);
         if (MathF.Abs(alpha) > 0.6f) cap = MathF.Min(cap, 4f);
+        cap = MathF.Min(cap, WaitCap(pos, speed));
         var err = cap - speed;
         float throttle;
         if (err > 0) throttle = Mathf.Clamp(0.25f + err * 0.45f, 0, 1);
@@ -217,9 +235,76 @@ public sealed class TruckAutopilot : Component
             stuckFor = 0;
             reverseFor = 1.8f;
         }
+        if (keysOnly)
+        {
+            // Hold the brake key to stop, tap the gas to keep a partial speed, tap the arrows to steer a little.
+            var brakeKey = cap < 0.3f && speed > 0.2f || err < -0.8f;
+            var gas = brakeKey ? -1f : Tap(ref tapThrottle, throttle);
+            v.SetExternalInput(gas, Tap(ref tapSteer, steer), 0, false);
+            return;
+        }
         // An exact zero would hand the input back to the player; a hair of steer keeps the wheel in hand.
         if (steer == 0) steer = 1e-4f;
         v.SetExternalInput(throttle, steer, 0, false);
+    }
+
+    /// <summary>
+    /// Turns a partial input into key presses: the key is down in the share of steps that the input asks for,
+    /// spread evenly, so the mean is the same.
+    /// </summary>
+    private static float Tap(ref float carry, float value)
+    {
+        if (MathF.Abs(value) < 0.05f) { carry = 0; return 0; }
+        carry += MathF.Abs(value);
+        if (carry < 1f) return 0;
+        carry -= 1f;
+        return MathF.Sign(value);
+    }
+
+    /// <summary>
+    /// The speed that still lets the truck stop short of a tractor about to cross the road ahead or of a gate that
+    /// will be down when the truck gets there.
+    /// </summary>
+    private float WaitCap(Vector2 pos, float speed)
+    {
+        const float Decel = 2.5f;
+        var cap = float.MaxValue;
+        var last = path.Length - 1;
+        var to = Math.Min(last, progress + 45);
+        var v = MathF.Abs(speed);
+        for (var t = 0; t < traffic.Length; t++)
+        {
+            var tr = traffic[t];
+            if (tr is null) continue;
+            // The first point ahead that the tractor will be near within the next few seconds.
+            var hit = -1;
+            for (var k = progress; k <= to && hit < 0; k += 2)
+            {
+                for (var ahead = 0f; ahead <= 6f; ahead += 0.5f)
+                {
+                    if (Vector2.DistanceSquared(tr.PositionIn(ahead), path[k]) < 6.5f * 6.5f) { hit = k; break; }
+                }
+            }
+            if (hit < 0) continue;
+            var dist = (hit - progress) * Spacing;
+            if (dist >= 12f) cap = MathF.Min(cap, MathF.Sqrt(2 * Decel * (dist - 12f)));
+            // Too close for a gentle stop: a firm one if it still ends well short, else carry on through.
+            else if (dist - 8f >= v * v / 18f) cap = 0;
+        }
+        for (var g = 0; g < gates.Length; g++)
+        {
+            var gate = gates[g];
+            if (gate is null) continue;
+            var at = new Vector2(gate.Transform.Position.X, gate.Transform.Position.Z);
+            var hit = -1;
+            for (var k = Math.Min(last, progress + 3); k <= to; k++)
+                if (Vector2.DistanceSquared(path[k], at) < 9f) { hit = k; break; }
+            if (hit < 0) continue;
+            var dist = (hit - progress) * Spacing;
+            if (gate.OpenFor(dist / MathF.Max(MathF.Abs(speed), 2f) + 2f)) continue;
+            cap = MathF.Min(cap, MathF.Sqrt(2 * Decel * MathF.Max(0, dist - 8f)));
+        }
+        return cap;
     }
 }
 #pragma warning restore IDE1006

@@ -32,7 +32,7 @@ public sealed class GoalsAndNavigationTests
         {
             var bay = LevelTable.Levels[i].Bay;
             if (i == level) Assert.True(SolidsNear(bay, 6f) >= 10, "the level's own bay has no bollards");
-            else if (Vector2.Distance(bay, LevelTable.Levels[level].Bay) > 12f) Assert.Equal(0, SolidsNear(bay, 6f));
+            else if (Vector2.Distance(bay, LevelTable.Levels[level].Bay) > 12f) Assert.True(SolidsNear(bay, 6f) == 0, $"level {i + 1}'s bay at {bay} is not clear");
         }
         // Its end zone, and no other, is where the level's bay is.
         var end = Parts.EndZone.Transform.Position;

@@ -14,12 +14,12 @@ internal static class TruckFixture
     /// when null) and runs its first frame.
     /// </summary>
     public static GameHarness BootLevel(out RecordingHost host, int? storedLevel = 0, int? unlocked = null, bool autopilot = false,
-        SystemLanguage language = SystemLanguage.English)
+        SystemLanguage language = SystemLanguage.English, bool keysOnly = false, int seed = 1)
     {
         var recording = new RecordingHost();
         host = recording;
-        var launch = new LaunchOptions { Autopilot = autopilot, Headless = autopilot };
-        var h = GameHarness.Boot(scene: TruckScenes.GamePlay, host: recording, launch: launch, beforeLoad: () =>
+        var launch = new LaunchOptions { Autopilot = autopilot || keysOnly, AutopilotKeys = keysOnly, Headless = autopilot || keysOnly };
+        var h = GameHarness.Boot(scene: TruckScenes.GamePlay, seed: seed, host: recording, launch: launch, beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = language;
             if (storedLevel is int n) Prefs.SetInt(PrefKeys.CurrentLevelNumber, n);

@@ -18,7 +18,7 @@ public static class FarmLayout
         new(new(120, -212), new(120, 212)),
         new(new(-212, 140), new(212, 140)),
         new(new(-212, -140), new(212, -140)),
-        new(new(56, -140), new(56, 140)),
+        new(new(64, -140), new(64, 140)),
         new(new(-40, -140), new(-40, 0)),
     };
 
@@ -34,7 +34,7 @@ public static class FarmLayout
         (new(-60, -16), 9f),
         (new(140, -60), 12f),
         (new(-142, 95), 12f),
-        (new(80, 110), 10f),
+        (new(84, 110), 10f),
     };
 
     /// <summary>A cage pen: its centre and the direction from the road to it (the gate faces the road).</summary>

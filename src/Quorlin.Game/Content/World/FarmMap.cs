@@ -13,6 +13,10 @@ public static class FarmMap
 {
     private const float ChunkSize = 115f;
 
+    /// <summary>The season's colours for the map being built.</summary>
+    private static SeasonPalette pal = SeasonPalette.Of(Season.Summer);
+    private static bool snowy;
+
     /// <summary>Flat ground is cheap in vertices and costs its pixels wherever it is: it goes in bigger pieces.</summary>
     private const float GroundChunkSize = 115f;
 
@@ -25,8 +29,13 @@ public static class FarmMap
     /// Builds the map for level <paramref name="level"/> (counted from 0) under a new root object and returns it. The
     /// farms, pens and roads are the same for every level; only that level's parking bay stands on the map.
     /// </summary>
-    public static SceneObject Build(int level)
+    public static SceneObject Build(int level) => Build(level, LevelLook.Levels[Math.Clamp(level, 0, LevelLook.Levels.Length - 1)].Season);
+
+    /// <summary>The map for <paramref name="level"/>, its grass, crops and trees in the colours of <paramref name="season"/>.</summary>
+    public static SceneObject Build(int level, Season season)
     {
+        pal = SeasonPalette.Of(season);
+        snowy = season == Season.Winter;
         var root = new SceneObject("Farm");
         var solid = new ChunkedMeshes(ChunkSize);
         var ground = new ChunkedMeshes(GroundChunkSize);
@@ -78,7 +87,7 @@ public static class FarmMap
             {
                 var cx = -h + GroundChunkSize * (i + 0.5f);
                 var cz = -h + GroundChunkSize * (j + 0.5f);
-                g.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(GroundChunkSize, GroundChunkSize), (i + j) % 2 == 0 ? FarmColors.Grass : FarmColors.GrassDark);
+                g.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(GroundChunkSize, GroundChunkSize), (i + j) % 2 == 0 ? pal.Grass : pal.GrassDark);
             }
         // Fields in the blocks between the roads: striped crop rows in wheat, soil and green.
         (Vector2 Min, Vector2 Max)[] fields =
@@ -88,7 +97,7 @@ public static class FarmMap
             (new(140, -200), new(200, -160)), (new(70, -120), new(105, -70)), (new(-30, -200), new(20, -170)),
             (new(-200, 170), new(-170, 200)), (new(150, 20), new(200, 40)), (new(-20, -120), new(20, -40)),
         };
-        Color[] crops = { FarmColors.FieldWheat, FarmColors.FieldSoil, FarmColors.FieldCrop };
+        Color[] crops = { pal.FieldWheat, snowy ? pal.GrassDark : FarmColors.FieldSoil, pal.FieldCrop };
         for (var f = 0; f < fields.Length; f++)
         {
             var (mn, mx) = fields[f];
@@ -183,17 +192,18 @@ public static class FarmMap
         b.Box(V(cx, 0.2f, z), V(length, 0.3f, width), FarmColors.Wood, null, FarmColors.WoodLight);
         for (var x = -length / 2 + 0.6f; x < length / 2; x += 1.2f)
             b.Box(V(cx + x, 0.37f, z), V(0.12f, 0.04f, width), FarmColors.WoodDark);
+        // The railings span the water and a little of each bank; the stone blocks at their ends are part of them.
+        var rail = (FarmLayout.RiverEast - FarmLayout.RiverWest) + 2f;
         foreach (var side in new[] { -1f, 1f })
         {
             var rz = z + side * (width / 2 + 0.2f);
-            b.Box(V(cx, 1.1f, rz), V(length, 0.18f, 0.25f), FarmColors.BarnRed);
-            b.Box(V(cx, 0.65f, rz), V(length, 0.12f, 0.2f), FarmColors.BarnTrim);
-            for (var x = -length / 2; x <= length / 2 + 0.01f; x += 2f)
+            b.Box(V(cx, 1.1f, rz), V(rail, 0.18f, 0.25f), FarmColors.BarnRed);
+            b.Box(V(cx, 0.65f, rz), V(rail, 0.12f, 0.2f), FarmColors.BarnTrim);
+            for (var x = -rail / 2; x <= rail / 2 + 0.01f; x += 2f)
                 b.Box(V(cx + x, 0.7f, rz), V(0.3f, 1.0f, 0.3f), FarmColors.WoodDark);
-            // Railings stop the truck; they reach past both banks so no wheel can slip round them into the water.
-            BoxObstacle(obstacles, new Vector2(cx, rz + side * 0.15f), new Vector2(length + 4, 0.6f));
-            b.Box(V(cx - length / 2 - 1.5f, 0.5f, rz + side * 0.15f), V(3f, 1f, 0.5f), FarmColors.Stone);
-            b.Box(V(cx + length / 2 + 1.5f, 0.5f, rz + side * 0.15f), V(3f, 1f, 0.5f), FarmColors.Stone);
+            b.Box(V(cx - rail / 2 - 0.6f, 0.5f, rz + side * 0.15f), V(1.2f, 1f, 0.6f), FarmColors.Stone);
+            b.Box(V(cx + rail / 2 + 0.6f, 0.5f, rz + side * 0.15f), V(1.2f, 1f, 0.6f), FarmColors.Stone);
+            BoxObstacle(obstacles, new Vector2(cx, rz + side * 0.15f), new Vector2(rail + 2.4f, 0.6f));
         }
     }
 
@@ -221,7 +231,7 @@ public static class FarmMap
                 for (var q = 0; q < 3; q++)
                     s.Box(p + V(q * 0.25f - 0.25f, 0.6f + q * 0.1f, 0), V(0.1f, 1.2f + q * 0.2f, 0.1f), FarmColors.GreenReed);
             }
-            s.Cylinder(at + V(-r * 0.4f, 0.16f, r * 0.3f), 0.8f, 0.03f, FarmColors.Leaf, 8);
+            s.Cylinder(at + V(-r * 0.4f, 0.16f, r * 0.3f), 0.8f, 0.03f, pal.Leaf, 8);
         }
     }
 
@@ -239,7 +249,7 @@ public static class FarmMap
         var across = new Vector2(-side.Y, side.X);
         var b = solid.At(V(c.X, 0, c.Y), 9000);
         // Paddock ground and fence with a gate towards the road.
-        b.Plane(V(c.X, 0.04f, c.Y), new Vector2(PaddockHalf * 2, PaddockHalf * 2), FarmColors.GrassDark * 0.95f);
+        b.Plane(V(c.X, 0.04f, c.Y), new Vector2(PaddockHalf * 2, PaddockHalf * 2), pal.GrassDark * 0.95f);
         FenceSquare(b, obstacles, c, PaddockHalf, side, 4f, FarmColors.WoodLight, FarmColors.Wood);
         // A track from the gate to the road.
         var gate = c - side * PaddockHalf;
@@ -416,6 +426,13 @@ public static class FarmMap
         }
     }
 
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() > 0 ? Mathf.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared()) : 0;
+        return Vector2.Distance(p, a + ab * t);
+    }
+
     private static bool Clear(Vector2 p, float margin)
     {
         foreach (var r in FarmLayout.Roads)
@@ -432,6 +449,12 @@ public static class FarmMap
             if (Vector2.Distance(p, l.Bay) < 16 + margin) return false;
         }
         foreach (var pen in FarmLayout.Pens) if (Vector2.Distance(p, pen.Center) < 19 + margin) return false;
+        // Tractor lanes and gates stay free in every level, so the trees stand the same on all of them.
+        foreach (var l in LevelTable.Levels)
+        {
+            foreach (var lane in l.Traffic) if (DistanceToSegment(p, lane.From, lane.To) < 4 + margin) return false;
+            foreach (var g in l.Gates) if (Vector2.Distance(p, g.At) < 9 + margin) return false;
+        }
         return true;
     }
 
@@ -449,13 +472,15 @@ public static class FarmMap
             if (rng.Next(3) == 0)
             {
                 b.Cylinder(at + V(0, 1.0f * scale, 0), 0.3f * scale, 2f * scale, FarmColors.Trunk, 5);
-                b.Cone(at + V(0, 1.6f * scale, 0), 2.2f * scale, 3.4f * scale, FarmColors.Pine, 6);
-                b.Cone(at + V(0, 3.6f * scale, 0), 1.6f * scale, 2.8f * scale, FarmColors.Pine * 1.1f, 6);
+                b.Cone(at + V(0, 1.6f * scale, 0), 2.2f * scale, 3.4f * scale, pal.Pine, 6);
+                b.Cone(at + V(0, 3.6f * scale, 0), 1.6f * scale, 2.8f * scale, pal.Pine * 1.1f, 6);
+                // Snow lies on the top tier in winter.
+                if (snowy) b.Cone(at + V(0, 5.2f * scale, 0), 0.78f * scale, 1.28f * scale, FarmColors.White, 6);
             }
             else
             {
                 b.Cylinder(at + V(0, 1.2f * scale, 0), 0.32f * scale, 2.4f * scale, FarmColors.Trunk, 5);
-                b.Sphere(at + V(0, 3.4f * scale, 0), 2.1f * scale, rng.Next(2) == 0 ? FarmColors.Leaf : FarmColors.LeafLight, 3, 6);
+                b.Sphere(at + V(0, 3.4f * scale, 0), 2.1f * scale, rng.Next(2) == 0 ? pal.Leaf : pal.LeafLight, 3, 6);
             }
             // Wide enough that the cab meets the trunk before it would pass into the crown.
             CircleObstacle(obstacles, p, 1.1f * scale);

@@ -36,10 +36,8 @@ public static class GamePlayScene
         var level = TruckLevels.Current();
         var kind = levels[level].Kind;
 
-        RenderSettings.FogStart = 60f;
-        RenderSettings.FogEnd = 220f;
-        RenderSettings.FogColor = Color.Rgb(176, 216, 236);
-        RenderSettings.AmbientColor = new Color(0.62f, 0.64f, 0.7f);
+        var look = LevelLook.Levels[level];
+        look.Apply();
 
         new SceneObject("GameScene").AddComponent<GameScene>();
         var sound = BuildSound();
@@ -171,6 +169,8 @@ public static class GamePlayScene
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 58f;
         cam.Far = 300f;
+        // The sky behind the far hills is the fog's colour, so the distance fades into it.
+        cam.ClearColor = look.Sky;
         var follow = camObj.AddComponent<VehicleCamera>();
         follow.Target = truck.Transform;
         follow.Distance = 13f;
@@ -221,6 +221,8 @@ public static class GamePlayScene
         guide.load = rackShows[level];
 
         BuildRouteHint(truck.Transform, guide, levels[level]);
+        BuildWeather(look.Weather, camObj.Transform);
+        var (traffic, gates) = BuildTrafficAndGates(levels[level], truck.Transform);
 
         var hudLogic = hud.Canvas.AddComponent<TruckHud>();
         hudLogic.vehicle = vehicle;
@@ -260,6 +262,10 @@ public static class GamePlayScene
             pilot.gui = gui;
             pilot.water = waterDetectors.ToArray();
             pilot.route = levels[level].Route;
+            pilot.traffic = traffic;
+            pilot.gates = gates;
+            pilot.keysOnly = launch.AutopilotKeys;
+            pilot.routeLength = LevelTable.RouteLength(levels[level]);
             pilot.load = rackShows[level];
             pilot.levelNumber = level + 1;
             pilot.setExitCode = launch.Headless;
@@ -267,6 +273,53 @@ public static class GamePlayScene
         }
         _ = sound;
         Last = new Parts(manager, end, gui, truck, guide, pilot);
+    }
+
+    /// <summary>The level's tractors and road gates.</summary>
+    private static (FarmTraffic[] Traffic, RoadGate[] Gates) BuildTrafficAndGates(LevelTable.Level l, Transform truck)
+    {
+        var o = new SceneObject("Traffic");
+        var traffic = new FarmTraffic[l.Traffic.Length];
+        for (var i = 0; i < traffic.Length; i++)
+        {
+            var lane = l.Traffic[i];
+            traffic[i] = TrafficModels.Tractor(o.Transform, lane.From, lane.To, lane.Speed, lane.Pause, lane.Phase);
+            traffic[i].SceneObject.Name = "Tractor" + (i + 1);
+        }
+        var gates = new RoadGate[l.Gates.Length];
+        for (var i = 0; i < gates.Length; i++)
+        {
+            var g = l.Gates[i];
+            gates[i] = TrafficModels.Gate(o.Transform, g.At, g.RoadYaw, g.Open, g.Closed, g.Phase, truck);
+            gates[i].SceneObject.Name = "RoadGate" + (i + 1);
+        }
+        return (traffic, gates);
+    }
+
+    /// <summary>Falling snow or rain round the camera, for the levels that have it.</summary>
+    private static void BuildWeather(Weather weather, Transform camera)
+    {
+        if (weather is not (Weather.Snow or Weather.Rain)) return;
+        var snow = weather == Weather.Snow;
+        var o = new SceneObject("Weather");
+        var p = o.AddComponent<Precipitation>();
+        p.follow = camera;
+        p.fallSpeed = snow ? 2.6f : 16f;
+        p.wind = snow ? new Vector2(0.8f, 0.3f) : new Vector2(0.1f, 0.05f);
+        var size = new Vector3(60, p.layerHeight, 60);
+        var mesh = snow
+            ? Precipitation.Layer(420, size, V(0.14f, 0.14f, 0.14f), Color.Rgb(250, 252, 255).WithAlpha(0.95f), 11)
+            : Precipitation.Layer(360, size, V(0.03f, 0.9f, 0.03f), Color.Rgb(200, 214, 232).WithAlpha(0.55f), 12);
+        p.layers = new Transform[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var layer = new SceneObject("Layer" + i, o.Transform);
+            var r = layer.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Unlit = true;
+            r.Transparent = true;
+            p.layers[i] = layer.Transform;
+        }
     }
 
     /// <summary>The chevrons on the road that lead to the current goal.</summary>
