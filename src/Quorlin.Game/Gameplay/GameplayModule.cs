@@ -8,7 +8,8 @@ namespace Quorlin.Game.Gameplay;
 
 /// <summary>
 /// Registers the truck game's scenes, and with "--level N" or "--autopilot" sends the first scene straight on to
-/// that level (one-based; the first level when none is given).
+/// that level (one-based; the first level when none is given), after the first-run set-up a start through the menu
+/// would run.
 /// </summary>
 internal static class GameplayModule
 {
@@ -31,6 +32,9 @@ internal static class GameplayModule
         {
             if (scene.Name != GameBoot.FirstScene) return;
             runtime.Graph.SceneLoaded -= Jump;
+            // A fresh save gets what the menu would store on its first start (one open level, full brawns), so the
+            // level's "Next" and the brawn checks behave as after a normal start.
+            BrawnManager.Instance.FirstRunSetUp();
             var n = Math.Clamp(launch.Level ?? 1, 1, TruckLevels.Count);
             Prefs.SetInt(PrefKeys.CurrentLevelNumber, n - 1);
             Prefs.Save();
