@@ -91,7 +91,8 @@ internal static class FreeDriveScene
         var mapObj = new SceneObject("Minimap");
         var minimap = mapObj.AddComponent<MinimapController>();
         minimap.ViewSize = 130f;
-        minimap.RotateWithTarget = true;
+        // North stays up, like the "N" on the ring.
+        minimap.RotateWithTarget = false;
 
         // Gates and the bay.
         var gates = new SceneObject?[course.Gates.Length];
@@ -138,7 +139,7 @@ internal static class FreeDriveScene
         run.parkingFill = hud.ParkingFill;
 
         // Cards: how to drive it, pause (the truck game's card), the end card, the loading card.
-        var menus = TruckUi.BuildMenus();
+        var menus = TruckUi.BuildMenus(serviceButtons: false);
         var tips = Tips(menus.Canvas.Transform, trail, course);
         var guiObj = new SceneObject(nameof(GUIManager));
         var gui = guiObj.AddComponent<GUIManager>();
@@ -161,7 +162,7 @@ internal static class FreeDriveScene
         o.Transform.Position = Ground(at);
         var b = new MeshBuilder();
         var post = Color.Rgb(250, 250, 250);
-        var flag = Color.Rgb(40, 200, 190);
+        var flag = GamePlayScene.LoadColor;
         var h = FarmLayout.RoadWidth / 2 + 0.6f;
         foreach (var (x, z) in new[] { (-h, -h), (h, -h), (h, h), (-h, h) })
         {
@@ -183,6 +184,8 @@ internal static class FreeDriveScene
         m.Color = flag;
         m.Label = n.ToString(CultureInfo.InvariantCulture);
         m.Size = 26f;
+        m.Icon = MinimapIcon.Square;
+        m.PinToRim = true;
         o.SetActive(false);
         return o;
     }
@@ -193,7 +196,7 @@ internal static class FreeDriveScene
         o.Transform.Position = Ground(course.Bay);
         o.Transform.Rotation = FarmMap.Yaw(course.BayYaw);
         var b = new MeshBuilder();
-        var y = Color.Rgb(255, 212, 40);
+        var y = GamePlayScene.ParkColor;
         b.Plane(V(0, 0.09f, 0), new Vector2(MathF.Max(2.4f, course.BayWidth - 1.2f), 6f), y.WithAlpha(0.45f));
         b.Cylinder(V(0, 10f, 0), 0.8f, 20f, y.WithAlpha(0.5f), 10);
         var r = o.AddComponent<MeshRenderer>();
@@ -210,6 +213,8 @@ internal static class FreeDriveScene
         m.Color = y;
         m.Label = "P";
         m.Size = 26f;
+        m.Icon = MinimapIcon.Ring;
+        m.PinToRim = true;
         return o;
     }
 

@@ -6,7 +6,7 @@ namespace Quorlin.Game.Garage;
 /// <summary>
 /// The free drives' plain in-level menu: no sound cues, no audio pause, no host calls. Pausing stops the game
 /// clock; a restart reloads the drive itself. Esc or the gamepad's start button closes the card that is open, or
-/// pauses the running drive.
+/// pauses the running drive; Enter starts the drive from the how-to card.
 /// </summary>
 #pragma warning disable IDE1006
 public sealed class GUIManager : Component
@@ -22,6 +22,12 @@ public sealed class GUIManager : Component
 
     protected override void Update()
     {
+        // Enter or the gamepad's A starts the drive from the how-to card, like its button.
+        if (tipsPanel is { ActiveSelf: true } && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadA)))
+        {
+            HideTipsPanel();
+            return;
+        }
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadStart)) return;
         if (loadingScreen is { ActiveSelf: true }) return;
         if (tipsPanel is { ActiveSelf: true }) HideTipsPanel();

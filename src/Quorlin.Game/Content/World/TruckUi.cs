@@ -142,7 +142,11 @@ public static class TruckUi
         return img.AddComponent<GameButton>();
     }
 
-    public static Menus BuildMenus()
+    /// <summary>
+    /// The truck game's cards. <paramref name="serviceButtons"/> adds the channel-driven service buttons to the pause
+    /// card; the garage's free drives, which never talk to the host, leave them out.
+    /// </summary>
+    public static Menus BuildMenus(bool serviceButtons = true)
     {
         var canvas = Canvas("TruckMenus", MenuSortOrder);
         var root = canvas.Transform;
@@ -197,8 +201,11 @@ public static class TruckUi
         var home = Kit.Button(p.Content, "homeBtn", "Main menu", "主菜单", UiColor.Blue, new Vector2(560, 120), UiIcons.Home);
         Kit.Place(home, UiAnchor.Top, new Vector2(0, -430), new Vector2(560, 120));
         foreach (var b in new[] { resume, restart, levels, home }) b.AddComponent<ButtonAnime>();
-        AdButtonsLayout.AddToPauseCard(p.Content, root);
-        AdButtonsLayout.AddHotGamesIcon(p.Body);
+        if (serviceButtons)
+        {
+            AdButtonsLayout.AddToPauseCard(p.Content, root);
+            AdButtonsLayout.AddHotGamesIcon(p.Body);
+        }
         pause.SetActive(false);
 
         var loading = BuildLoading(root);
