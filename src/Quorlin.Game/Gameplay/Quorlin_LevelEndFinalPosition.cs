@@ -114,6 +114,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         AudioListener.Pause = true;
         if (LevelWin) return;
         LevelWin = true;
+        WinScore.Award(level, StartSeconds - TimeRemaining);
         UIManager.Instance.ShowPanel(ResultPanels.Win);
     }
 

@@ -48,6 +48,12 @@ public sealed class DevPanelOpener : Component
         if (colon >= 0) name = name[..colon];
         if (!UIManager.HasPanel(name)) return false;
         if (name == nameof(LostPanel) && Enum.TryParse<LostReason>(variant, true, out var reason)) LostPanel.NextReason = reason;
+        if (name == nameof(WinPanel))
+        {
+            var level = Math.Clamp(Prefs.GetInt(Core.PrefKeys.CurrentLevelNumber, 0), 0, LevelPanel.LevelCount - 1) + 1;
+            var stars = int.TryParse(variant, out var n) ? Math.Clamp(n, 1, 3) : 2;
+            Gameplay.WinScore.Preview(new Gameplay.WinScore.Result(level, stars, Gameplay.WinScore.CoinsFor(stars), 95f, stars == 3));
+        }
         var panel = UIManager.Instance.ShowPanel(name);
         switch (panel)
         {

@@ -18,6 +18,7 @@ public static class DialogsModule
         GameBoot.AddRegistration(Register);
         GameBoot.AddReset(BackKey.ResetStatics);
         GameBoot.AddReset(() => LostPanel.NextReason = LostReason.TimeUp);
+        GameBoot.AddReset(Gameplay.WinScore.Reset);
     }
 
     private static void Register()

@@ -110,8 +110,14 @@ public sealed partial class LevelPanel
         UiKit.Place(shine, UiAnchor.Top, new Vector2(0, -14), new Vector2(160, 58));
         var caption = UiKit.Label(face, "Caption", "LEVEL", "关卡", UiType.Caption, UiPalette.White, outline: true);
         UiKit.Place(caption, UiAnchor.Top, new Vector2(0, -22), new Vector2(180, 44));
-        var number = UiKit.Label(face, "Number", level.ToString(CultureInfo.InvariantCulture), null, 104, UiPalette.White, outline: true);
-        UiKit.Place(number, UiAnchor.Center, new Vector2(0, -22), new Vector2(190, 140));
+        var number = UiKit.Label(face, "Number", level.ToString(CultureInfo.InvariantCulture), null, 96, UiPalette.White, outline: true);
+        UiKit.Place(number, UiAnchor.Center, new Vector2(0, -2), new Vector2(190, 120));
+        // The best stars and time so far, on a dark strip along the bottom.
+        var strip = UiKit.Shape(face, "RecordStrip", new Color(0, 0, 0, 0.22f), 18);
+        strip.RaycastTarget = false;
+        UiKit.Place(strip, UiAnchor.Bottom, new Vector2(0, 12), new Vector2(180, 46), new Vector2(0.5f, 0f));
+        var record = LevelRecordView.Build(strip.Transform, level, 30, UiType.Caption, UiPalette.White);
+        record.SceneObject.RectTransform!.Stretch(8, 4, 8, 4);
 
         // The veil hides the face (a big number half under the lock looked broken) and names the level itself.
         var veil = UiKit.Shape(img.Transform, "lock" + level, Color.Rgb(58, 48, 64, 244), 40, Color.Rgb(30, 24, 34, 230), 6);

@@ -41,8 +41,21 @@ public sealed partial class WinPanel
         Shop.DriverFigure.Build(c, UiAnchor.Center, new Vector2(-390, -10), 1.05f);
 
         var title = UiKit.Label(c, "titleText", "Level complete!", "关卡完成!", UiType.Display * 0.7f, UiPalette.Ink);
-        UiKit.Place(title, UiAnchor.Center, new Vector2(0, 2), new Vector2(900, 100));
+        UiKit.Place(title, UiAnchor.Center, new Vector2(0, 34), new Vector2(900, 100));
         p.titleText = title;
+
+        // The coins won and the time, between the headline and the buttons.
+        var reward = UiKit.Group(c, "Reward");
+        UiKit.Place(reward, UiAnchor.Center, new Vector2(0, -76), new Vector2(640, 118));
+        var coin = UiKit.Icon(reward, "Coin", UiIcons.Coin, 64);
+        UiKit.Place(coin, UiAnchor.Top, new Vector2(-80, -2), new Vector2(64, 64));
+        var coins = UiKit.Label(reward, "coinsText", "+0", null, UiType.Counter + 8, UiPalette.OrangeDark, TextAnchor.MiddleLeft);
+        UiKit.Place(coins, UiAnchor.Top, new Vector2(70, 0), new Vector2(220, 68));
+        p.coinsText = coins;
+        var time = UiKit.Label(reward, "timeText", string.Empty, null, UiType.Body, UiPalette.SoftInk);
+        UiKit.Place(time, UiAnchor.Bottom, new Vector2(0, 0), new Vector2(640, 50));
+        p.timeText = time;
+        p.rewardRow = reward.SceneObject;
 
         var home = UiKit.IconButton(c, "homeBtn", UiIcons.Home, UiColor.Blue, 130);
         UiKit.Place(home, UiAnchor.Bottom, new Vector2(-370, 30), new Vector2(130, 130), new Vector2(0.5f, 0f));

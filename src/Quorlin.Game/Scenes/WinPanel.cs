@@ -25,8 +25,20 @@ public sealed partial class WinPanel : BasePanel
     /// <summary>The next button's label; it reads "Play again" after the last level.</summary>
     public Text? nextLabel;
 
-    /// <summary>The stars that pop in one after another.</summary>
+    /// <summary>The stars that pop in one after another; those not won stay dim.</summary>
     public RectTransform[] stars = Array.Empty<RectTransform>();
+
+    /// <summary>The coins won, counted up after the stars.</summary>
+    public Text? coinsText;
+
+    /// <summary>The time the level took and the best time.</summary>
+    public Text? timeText;
+
+    /// <summary>The coin row (hidden when the panel shows no scored win).</summary>
+    public SceneObject? rewardRow;
+
+    /// <summary>The scored win this panel shows; null when it opened without one.</summary>
+    public Gameplay.WinScore.Result? Score { get; private set; }
 
     /// <summary>The level just won, counted from 1 (0 until the panel has started).</summary>
     public int WonLevel { get; private set; }
@@ -45,6 +57,8 @@ public sealed partial class WinPanel : BasePanel
                 ? AdShow.AdFanYi("全部关卡完成!", "All levels complete!")
                 : AdShow.AdFanYi($"第{WonLevel}关 完成!", $"Level {WonLevel} complete!");
         if (nextLabel != null && last) nextLabel.Content = AdShow.AdFanYi("再玩一次", "Play again");
+        Score = Gameplay.WinScore.Take(WonLevel);
+        ShowScore();
         PopStars();
     }
 
@@ -65,6 +79,34 @@ public sealed partial class WinPanel : BasePanel
         UIManager.Instance.HidePanel<WinPanel>();
         UIManager.Instance.HidePanel<GamePanel>();
     });
+
+    /// <summary>Dims the stars not won, counts the coins up and says the time against the best.</summary>
+    private void ShowScore()
+    {
+        var earned = Score?.Stars ?? stars.Length;
+        for (var i = 0; i < stars.Length; i++)
+            if (stars[i].SceneObject.GetComponent<Image>() is { } img) img.Color = i < earned ? Color.White : StarUnlit;
+        rewardRow?.SetActive(Score != null);
+        if (Score is null) return;
+        if (coinsText != null)
+        {
+            coinsText.Content = "+0";
+            coinsText.DoCounter(0, Score.Coins, CoinCountSeconds, n => "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .SetDelay(0.35f + 0.22f * stars.Length + 0.3f).SetUpdate(true);
+        }
+        if (timeText != null)
+        {
+            var time = Core.LevelRecords.Clock(Score.Seconds);
+            var best = Core.LevelRecords.BestSeconds(Score.Level) is { } b ? Core.LevelRecords.Clock(b) : time;
+            timeText.Content = Score.NewBest
+                ? AdShow.AdFanYi($"用时 {time} · 新纪录!", $"Time {time} · New best!")
+                : AdShow.AdFanYi($"用时 {time} · 最佳 {best}", $"Time {time} · Best {best}");
+        }
+    }
+
+    public const float CoinCountSeconds = 1.0f;
+
+    public static readonly Color StarUnlit = new(0.32f, 0.28f, 0.26f, 0.6f);
 
     /// <summary>The stars grow in one after another with a bounce, in real time (the level may be paused behind).</summary>
     private void PopStars()

@@ -14,12 +14,12 @@ internal static class TruckFixture
     /// when null) and runs its first frame.
     /// </summary>
     public static GameHarness BootLevel(out RecordingHost host, int? storedLevel = 0, int? unlocked = null, bool autopilot = false,
-        SystemLanguage language = SystemLanguage.English, bool keysOnly = false, int seed = 1)
+        SystemLanguage language = SystemLanguage.English, bool keysOnly = false, int seed = 1, IPrefsStore? store = null)
     {
         var recording = new RecordingHost();
         host = recording;
         var launch = new LaunchOptions { Autopilot = autopilot || keysOnly, AutopilotKeys = keysOnly, Headless = autopilot || keysOnly };
-        var h = GameHarness.Boot(scene: TruckScenes.GamePlay, seed: seed, host: recording, launch: launch, beforeLoad: () =>
+        var h = GameHarness.Boot(scene: TruckScenes.GamePlay, seed: seed, host: recording, launch: launch, store: store, beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = language;
             if (storedLevel is int n) Prefs.SetInt(PrefKeys.CurrentLevelNumber, n);
@@ -32,11 +32,12 @@ internal static class TruckFixture
     }
 
     /// <summary>Boots the truck game's level selection with <paramref name="unlocked"/> stored (nothing when null).</summary>
-    public static GameHarness BootSelection(out RecordingHost host, int? unlocked = null, SystemLanguage language = SystemLanguage.English)
+    public static GameHarness BootSelection(out RecordingHost host, int? unlocked = null, SystemLanguage language = SystemLanguage.English,
+        IPrefsStore? store = null)
     {
         var recording = new RecordingHost();
         host = recording;
-        var h = GameHarness.Boot(scene: TruckScenes.LevelSelection, host: recording, beforeLoad: () =>
+        var h = GameHarness.Boot(scene: TruckScenes.LevelSelection, host: recording, store: store, beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = language;
             if (unlocked is int u) Prefs.SetInt(PrefKeys.TotalLevelUnlocked, u);

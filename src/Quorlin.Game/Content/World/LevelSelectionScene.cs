@@ -77,8 +77,8 @@ public static class LevelSelectionScene
             var metres = (int)MathF.Round(LevelTable.RouteLength(l) / 10) * 10;
             var dist = Kit.Label(card.Transform, "Route", metres + " m", metres + " 米", UiType.Caption, UiPalette.SoftInk);
             Kit.Place(dist, UiAnchor.Top, new Vector2(0, -210), new Vector2(240, 40));
-            var stars = Kit.Label(card.Transform, "Difficulty", Difficulty(i), null, UiType.Caption, UiPalette.YellowDark);
-            Kit.Place(stars, UiAnchor.Bottom, new Vector2(0, 18), new Vector2(240, 40));
+            var record = LevelRecordView.Build(card.Transform, i + 1, 38, UiType.Caption, UiPalette.SoftInk);
+            Kit.Place(record, UiAnchor.Bottom, new Vector2(0, 12), new Vector2(216, 48));
             var button = card.AddComponent<Button>();
             card.AddComponent<ButtonAnime>();
             var index = i + 1;
@@ -125,5 +125,4 @@ public static class LevelSelectionScene
         manager.ADshowYN = dim;
     }
 
-    private static string Difficulty(int i) => i < 3 ? "★" : i < 6 ? "★★" : i < 9 ? "★★★" : "★★★★";
 }

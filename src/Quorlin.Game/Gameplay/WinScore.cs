@@ -1,0 +1,72 @@
+using Quorlin.Game.Content.World;
+using Quorlin.Game.Core;
+using Quorlin.Platform;
+
+namespace Quorlin.Game.Gameplay;
+
+/// <summary>
+/// Stars and coins for a win. The thresholds come from each level's route: a par time of a steady drive along it
+/// (<see cref="ParSpeed"/> metres a second) plus the stops to load, unload and park, so a route that changes moves
+/// its thresholds with it. Three stars within 1.5 par times, two within 2.5, one for any win.
+/// </summary>
+public static class WinScore
+{
+    public const float ParSpeed = 12f;
+    public const float StopSeconds = 20f;
+    public const float ThreeStarPars = 1.5f;
+    public const float TwoStarPars = 2.5f;
+
+    /// <summary>The last win scored, until the win panel takes it.</summary>
+    public static Result? Last { get; private set; }
+
+    /// <param name="Level">The level won, counted from 1.</param>
+    /// <param name="Seconds">The time it took (the countdown's start less what was left).</param>
+    /// <param name="NewBest">Whether the win beat the stored record in stars or time.</param>
+    public sealed record Result(int Level, int Stars, int Coins, float Seconds, bool NewBest);
+
+    internal static void Reset() => Last = null;
+
+    /// <summary>Puts a made-up result in front of the next win panel (the developer's dialog switch), paying nothing.</summary>
+    internal static void Preview(Result sample) => Last = sample;
+
+    /// <summary>Par time of a level (index from 0), in seconds.</summary>
+    public static float ParSeconds(int levelIndex) =>
+        StopSeconds + LevelTable.RouteLength(LevelTable.Levels[Math.Clamp(levelIndex, 0, LevelTable.Levels.Length - 1)]) / ParSpeed;
+
+    /// <summary>The longest times that still win three and two stars on a level (index from 0).</summary>
+    public static (float Three, float Two) Thresholds(int levelIndex)
+    {
+        var par = ParSeconds(levelIndex);
+        return (par * ThreeStarPars, par * TwoStarPars);
+    }
+
+    public static int StarsFor(int levelIndex, float seconds)
+    {
+        var (three, two) = Thresholds(levelIndex);
+        return seconds <= three ? 3 : seconds <= two ? 2 : 1;
+    }
+
+    public static int CoinsFor(int stars) => stars switch { >= 3 => 150, 2 => 100, _ => 50 };
+
+    /// <summary>Scores a win of the level (index from 0) that took <paramref name="seconds"/>: pays the coins, keeps the record.</summary>
+    public static Result Award(int levelIndex, float seconds)
+    {
+        var stars = StarsFor(levelIndex, seconds);
+        var coins = CoinsFor(stars);
+        var level = levelIndex + 1;
+        var best = LevelRecords.Record(level, stars, seconds);
+        BrawnManager.Instance.AddCoins(coins);
+        Log.Write($"level {level} won in {LevelRecords.Clock(seconds)}: {stars} stars, {coins} coins");
+        Last = new Result(level, stars, coins, seconds, best);
+        return Last;
+    }
+
+    /// <summary>The score of the win of <paramref name="level"/> (from 1), once; null when there is none.</summary>
+    public static Result? Take(int level)
+    {
+        var r = Last;
+        if (r is null || r.Level != level) return null;
+        Last = null;
+        return r;
+    }
+}
