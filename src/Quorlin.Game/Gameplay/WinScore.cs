@@ -7,7 +7,8 @@ namespace Quorlin.Game.Gameplay;
 /// <summary>
 /// Stars and coins for a win. The thresholds come from each level's route: a par time of a steady drive along it
 /// (<see cref="ParSpeed"/> metres a second) plus the stops to load, unload and park, so a route that changes moves
-/// its thresholds with it. Three stars within 1.5 par times, two within 2.5, one for any win.
+/// its thresholds with it. Three stars within 1.5 par times, two within 2.5, one for any win; on a route so long
+/// that these reach the countdown's end, three stars need 70% of the countdown at most and two 90%.
 /// </summary>
 public static class WinScore
 {
@@ -15,6 +16,8 @@ public static class WinScore
     public const float StopSeconds = 20f;
     public const float ThreeStarPars = 1.5f;
     public const float TwoStarPars = 2.5f;
+    public const float ThreeStarCap = 0.7f;
+    public const float TwoStarCap = 0.9f;
 
     /// <summary>The last win scored, until the win panel takes it.</summary>
     public static Result? Last { get; private set; }
@@ -37,7 +40,8 @@ public static class WinScore
     public static (float Three, float Two) Thresholds(int levelIndex)
     {
         var par = ParSeconds(levelIndex);
-        return (par * ThreeStarPars, par * TwoStarPars);
+        var countdown = Quorlin_LevelEndFinalPosition.StartSeconds;
+        return (MathF.Min(par * ThreeStarPars, countdown * ThreeStarCap), MathF.Min(par * TwoStarPars, countdown * TwoStarCap));
     }
 
     public static int StarsFor(int levelIndex, float seconds)
