@@ -31,7 +31,8 @@ public sealed unsafe class GlyphCache : IDisposable
     private const int Padding = 2;
     private const int WhiteBlock = 4;
     private readonly FontStack fonts;
-    private readonly Dictionary<long, GlyphEntry> entries = new();
+    // Room for every glyph a run is likely to meet, so a new one mid-drive does not regrow the table.
+    private readonly Dictionary<long, GlyphEntry> entries = new(4096);
     private readonly List<Page>[] pagesByClass;
     private readonly List<IntPtr> fontData = new();
     private byte[] scratch = new byte[64 * 64 * 2];
@@ -63,6 +64,7 @@ public sealed unsafe class GlyphCache : IDisposable
         var key = ((long)font << 40) | ((long)sizeClass << 32) | (uint)codepoint;
         if (entries.TryGetValue(key, out var e)) return e;
         e = Rasterise(font, sizeClass, codepoint);
+
         entries[key] = e;
         return e;
     }
@@ -172,15 +174,25 @@ public sealed unsafe class GlyphCache : IDisposable
         public Page(int size)
         {
             Size = size;
-            var pixels = new byte[size * size * 2];
-            for (var y = Padding; y < Padding + WhiteBlock; y++)
-                for (var x = Padding; x < Padding + WhiteBlock; x++)
-                {
-                    pixels[(y * size + x) * 2] = 255;
-                    pixels[(y * size + x) * 2 + 1] = 255;
-                }
+            // The blank page is made in native memory: a managed picture of up to 8 MB would land on the GC heap
+            // whenever a new text size first shows up mid-game.
+            var bytes = (nuint)size * (nuint)size * 2;
+            var pixels = (byte*)NativeMemory.AllocZeroed(bytes);
             uint id;
-            fixed (byte* p = pixels) id = Rlgl.LoadTexture(p, size, size, PixelFormat.UncompressedGrayAlpha, 1);
+            try
+            {
+                for (var y = Padding; y < Padding + WhiteBlock; y++)
+                    for (var x = Padding; x < Padding + WhiteBlock; x++)
+                    {
+                        pixels[(y * size + x) * 2] = 255;
+                        pixels[(y * size + x) * 2 + 1] = 255;
+                    }
+                id = Rlgl.LoadTexture(pixels, size, size, PixelFormat.UncompressedGrayAlpha, 1);
+            }
+            finally
+            {
+                NativeMemory.Free(pixels);
+            }
             Texture = new Raylib_cs.Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);

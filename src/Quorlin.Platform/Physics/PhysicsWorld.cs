@@ -107,6 +107,23 @@ public sealed class PhysicsWorld : IFixedStepper
     /// reports the nearest collider within <paramref name="distance"/>. Triggers are skipped unless asked for.
     /// The hit point keeps the origin's Y.
     /// </summary>
+    private RayCastReportFixtureDelegate? rayCallback;
+    private Fixture? rayBest;
+    private AVec rayBestPoint, rayBestNormal;
+    private float rayBestFraction;
+    private bool rayIncludeTriggers;
+
+    private float RayHitFixture(Fixture fixture, AVec point, AVec normal, float fraction)
+    {
+        if (fixture.Tag is not Collider c || !c.IsActiveAndEnabled) return -1;
+        if (fixture.IsSensor && !rayIncludeTriggers) return -1;
+        rayBest = fixture;
+        rayBestPoint = point;
+        rayBestNormal = normal;
+        rayBestFraction = fraction;
+        return fraction;
+    }
+
     public bool Raycast(Vector3 origin, Vector3 direction, float distance, out RaycastHit hit, bool includeTriggers = false)
     {
         hit = default;
@@ -120,19 +137,17 @@ public sealed class PhysicsWorld : IFixedStepper
         }
         var p1 = new AVec(origin.X, origin.Z);
         var p2 = new AVec(origin.X + dir.X * distance, origin.Z + dir.Y * distance);
-        Fixture? best = null;
-        AVec bestPoint = default, bestNormal = default;
-        float bestFraction = 1;
-        world.RayCast((fixture, point, normal, fraction) =>
-        {
-            if (fixture.Tag is not Collider c || !c.IsActiveAndEnabled) return -1;
-            if (fixture.IsSensor && !includeTriggers) return -1;
-            best = fixture;
-            bestPoint = point;
-            bestNormal = normal;
-            bestFraction = fraction;
-            return fraction;
-        }, p1, p2);
+        // One callback for every query (made once), with its state in fields: a ray allocates nothing.
+        rayBest = null;
+        rayBestPoint = rayBestNormal = default;
+        rayBestFraction = 1;
+        rayIncludeTriggers = includeTriggers;
+        world.RayCast(rayCallback ??= RayHitFixture, p1, p2);
+        var best = rayBest;
+        var bestPoint = rayBestPoint;
+        var bestNormal = rayBestNormal;
+        var bestFraction = rayBestFraction;
+        rayBest = null;
         if (best is null) return false;
         hit = new RaycastHit((Collider)best.Tag!, new Vector3(bestPoint.X, origin.Y, bestPoint.Y),
             new Vector3(bestNormal.X, 0, bestNormal.Y), bestFraction * distance);
