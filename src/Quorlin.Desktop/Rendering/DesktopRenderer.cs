@@ -15,6 +15,8 @@ public sealed class DesktopRenderer : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly MinimapRenderer minimaps;
+    private readonly ModalBackdrop backdrop = new();
+    private int sceneStamp;
     private AudioOut? audio;
     private SceneGraph? graph;
     private bool sceneLoaded;
@@ -43,7 +45,11 @@ public sealed class DesktopRenderer : IDisposable
         if (graph != runtime.Graph)
         {
             graph = runtime.Graph;
-            graph.SceneLoaded += _ => sceneLoaded = true;
+            graph.SceneLoaded += _ =>
+            {
+                sceneLoaded = true;
+                sceneStamp++;
+            };
             sceneLoaded = true;
         }
         if (sceneLoaded)
@@ -52,11 +58,29 @@ public sealed class DesktopRenderer : IDisposable
             scene.PrepareScene();
         }
         var (w, h) = runtime.ScreenSize;
-        minimaps.RenderMaps(runtime);
         var cam = Quorlin.Platform.Camera.Main;
-        if (cam != null && !ui.CoversScreen(runtime)) scene.Render(ViewSetup.From(cam, w, h), cam.ClearColor);
-        else Raylib.ClearBackground(SceneRenderer.ToRaylib(RenderSettings.FogColor));
-        ui.Draw(runtime);
+        var live = cam != null && !ui.CoversScreen(runtime);
+        var cut = live ? ui.FindModalCut(runtime) : null;
+        if (cut is null)
+        {
+            backdrop.Forget();
+            minimaps.RenderMaps(runtime);
+            if (live) scene.Render(ViewSetup.From(cam!, w, h), cam!.ClearColor);
+            else Raylib.ClearBackground(SceneRenderer.ToRaylib(RenderSettings.FogColor));
+            ui.Draw(runtime);
+            return;
+        }
+        // A modal panel has settled over the level: what lies under its dim is drawn once, then reused.
+        if (!backdrop.IsFor(cut, w, h, sceneStamp))
+        {
+            minimaps.RenderMaps(runtime);
+            backdrop.BeginCapture(cut, w, h, sceneStamp);
+            scene.Render(ViewSetup.From(cam!, w, h), cam!.ClearColor);
+            ui.Draw(runtime, cut, fromCut: false);
+            ModalBackdrop.EndCapture();
+        }
+        backdrop.Draw();
+        ui.Draw(runtime, cut, fromCut: true);
     }
 
     private static FontFile? LoadShippedFont()
@@ -78,6 +102,7 @@ public sealed class DesktopRenderer : IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        backdrop.Dispose();
         minimaps.Dispose();
         scene.Dispose();
         textures.Dispose();

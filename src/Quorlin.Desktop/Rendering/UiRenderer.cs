@@ -27,6 +27,8 @@ public sealed class UiRenderer
     private readonly Vector2[] work = new Vector2[MaxPoints];
     private readonly (int X, int Y, int W, int H)[] scissors = new (int, int, int, int)[32];
     private int scissorDepth;
+    private SceneObject? cut;
+    private bool drawing, stopAtCut;
     private int screenW, screenH;
 
     public UiRenderer(TextureCache textures, TextDrawer text)
@@ -92,8 +94,73 @@ public sealed class UiRenderer
         return false;
     }
 
-    public void Draw(Runtime runtime)
+    /// <summary>
+    /// The backdrop of a modal panel, when one has settled over the screen: a plain full-screen dim (a solid colour,
+    /// square, unturned, at least <see cref="ModalDimAlpha"/> opaque) whose canvas groups have finished fading in.
+    /// What is drawn before it can then be drawn once and reused while it stays (see <see cref="ModalBackdrop"/>).
+    /// Null when there is none.
+    /// </summary>
+    public SceneObject? FindModalCut(Runtime runtime)
     {
+        var ui = runtime.UI;
+        (screenW, screenH) = runtime.ScreenSize;
+        var sf = ui.ScaleFactor;
+        var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            if (FindDim(c.SceneObject, canvasToScreen, 1f, 0) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>How opaque a full-screen dim must be to count as a modal backdrop.</summary>
+    public const float ModalDimAlpha = 0.2f;
+
+    private SceneObject? FindDim(SceneObject o, Matrix3x2 parentToScreen, float alpha, int depth)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed || depth > 4) return null;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
+        if (alpha <= 0.002f) return null;
+        var rt = o.RectTransform;
+        var m = rt != null ? rt.LocalMatrix * parentToScreen : parentToScreen;
+        if (rt != null && alpha >= 0.999f && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not PImage { Enabled: true } img) continue;
+                if (img.Sprite != null || img.CornerRadius > 0 || img.Ellipse || img.GradientBottom != null) continue;
+                if (img.Type == ImageType.Filled && img.FillAmount < 1f) continue;
+                if ((img.Color * img.Tint).A < ModalDimAlpha) continue;
+                var r = rt.Rect;
+                var a = Vector2.Transform(r.Min, m);
+                var b = Vector2.Transform(r.Max, m);
+                if (MathF.Min(a.X, b.X) <= 0.5f && MathF.Max(a.X, b.X) >= screenW - 0.5f &&
+                    MathF.Min(a.Y, b.Y) <= 0.5f && MathF.Max(a.Y, b.Y) >= screenH - 0.5f) return o;
+            }
+        }
+        var kids = o.Transform.Children;
+        for (var i = 0; i < kids.Count; i++)
+            if (FindDim(kids[i].SceneObject, m, alpha, depth + 1) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Draws every canvas.</summary>
+    public void Draw(Runtime runtime) => Draw(runtime, null, false);
+
+    /// <summary>
+    /// Draws the canvases up to <paramref name="cut"/> (not it) with <paramref name="fromCut"/> false, or from
+    /// <paramref name="cut"/> (it included) on with it true; a null cut draws everything.
+    /// </summary>
+    public void Draw(Runtime runtime, SceneObject? cut, bool fromCut)
+    {
+        this.cut = cut;
+        drawing = cut is null || !fromCut;
+        stopAtCut = cut != null && !fromCut;
         var ui = runtime.UI;
         (screenW, screenH) = runtime.ScreenSize;
         var sf = ui.ScaleFactor;
@@ -121,6 +188,16 @@ public sealed class UiRenderer
     private void DrawNode(SceneObject o, Matrix3x2 parentToScreen, float alpha)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        if (o == cut)
+        {
+            if (stopAtCut)
+            {
+                drawing = false;
+                cut = null; // nothing after it draws either
+            }
+            else drawing = true;
+        }
+        if (!drawing && stopAtCut && cut is null) return;
         var comps = o.Components;
         var masked = false;
         for (var i = 0; i < comps.Count; i++)
@@ -133,7 +210,7 @@ public sealed class UiRenderer
             var ppu = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
             if (ppu > 1e-5f)
             {
-                for (var i = 0; i < comps.Count; i++)
+                for (var i = 0; i < comps.Count && drawing; i++)
                 {
                     var c = comps[i];
                     if (!c.Enabled || c.IsDestroyed) continue;
@@ -144,7 +221,7 @@ public sealed class UiRenderer
                             painter.Matrix = m;
                             text.DrawLabel(painter, label, rt.Rect, alpha, ppu);
                             break;
-                        case RectMask: masked = true; break;
+                        case RectMask: break;
                         case MinimapView map when Minimaps != null:
                             Minimaps.DrawView(map, rt, m, alpha);
                             break;
@@ -152,6 +229,9 @@ public sealed class UiRenderer
                 }
             }
             else return; // scaled to nothing: neither it nor its children show
+            // Masks clip even while the part before a cut is skipped, so what follows is clipped as it would be.
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is RectMask { Enabled: true, IsDestroyed: false }) masked = true;
             if (masked) PushScissor(rt.Rect, m);
         }
         var kids = o.Transform.Children;

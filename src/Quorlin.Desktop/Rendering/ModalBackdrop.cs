@@ -1,0 +1,62 @@
+using System.Numerics;
+using Quorlin.Platform;
+using Raylib_cs;
+
+namespace Quorlin.Desktop.Rendering;
+
+/// <summary>
+/// The picture behind a modal panel (the 3D scene, the minimap and the UI under the panel's dim), kept in a texture
+/// while the panel stays up, so each frame only copies it and draws the panel. It is made again when another panel
+/// settles, when a scene loads or when the window changes size.
+/// </summary>
+public sealed class ModalBackdrop : IDisposable
+{
+    private RenderTexture2D target;
+    private SceneObject? madeFor;
+    private int sceneStamp = -1;
+
+    /// <summary>True when the kept picture was made behind <paramref name="cut"/> at this size and scene.</summary>
+    public bool IsFor(SceneObject cut, int width, int height, int scene) =>
+        target.Id != 0 && madeFor == cut && sceneStamp == scene && target.Texture.Width == width && target.Texture.Height == height;
+
+    /// <summary>Starts drawing the picture behind <paramref name="cut"/>; end with <see cref="EndCapture"/>.</summary>
+    public void BeginCapture(SceneObject cut, int width, int height, int scene)
+    {
+        if (target.Id != 0 && (target.Texture.Width != width || target.Texture.Height != height))
+        {
+            Raylib.UnloadRenderTexture(target);
+            target = default;
+        }
+        if (target.Id == 0) target = Raylib.LoadRenderTexture(width, height);
+        madeFor = cut;
+        sceneStamp = scene;
+        Raylib.BeginTextureMode(target);
+    }
+
+    public static void EndCapture() => Raylib.EndTextureMode();
+
+    /// <summary>Copies the kept picture over the whole screen as it is (no blending: it is the screen's content).</summary>
+    public void Draw()
+    {
+        var w = target.Texture.Width;
+        var h = target.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        RenderStats.Batch(target.Texture.Id, 2);
+        RenderStats.Break();
+    }
+
+    /// <summary>Forgets the picture (no modal panel now); the texture is kept for the next one.</summary>
+    public void Forget() => madeFor = null;
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+        madeFor = null;
+    }
+}
