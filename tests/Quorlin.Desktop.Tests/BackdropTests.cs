@@ -79,4 +79,40 @@ public sealed class BackdropTests
         tex.Apply();
         Assert.False(ui.CoversScreen(runtime));
     }
+
+    [Fact]
+    public void A_settled_full_screen_dim_is_the_cut_for_the_modal_backdrop()
+    {
+        var (runtime, ui, dim) = Screen((img, _) => img.Color = PColor.Rgb(20, 24, 30, 150));
+        // The panel's own elements come after the dim and draw live on top of the kept picture.
+        var dialog = SceneObject.CreateUI("Dialog", dim.SceneObject.Transform.Parent);
+        dialog.RectTransform!.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 400));
+        dialog.AddComponent<PImage>().CornerRadius = 20;
+        Assert.Same(dim.SceneObject, ui.FindModalCut(runtime));
+    }
+
+    [Theory]
+    [InlineData("fading in")]
+    [InlineData("faint")]
+    [InlineData("rounded")]
+    [InlineData("smaller")]
+    [InlineData("picture")]
+    [InlineData("hidden")]
+    public void No_cut_while_the_dim_is_fading_or_is_not_a_plain_full_screen_dim(string change)
+    {
+        var (runtime, ui, _) = Screen((img, rt) =>
+        {
+            img.Color = PColor.Rgb(20, 24, 30, 150);
+            switch (change)
+            {
+                case "fading in": img.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.6f; break;
+                case "faint": img.Color = img.Color.WithAlpha(0.1f); break;
+                case "rounded": img.CornerRadius = 30; break;
+                case "smaller": rt.Stretch(0, 0, 40, 0); break;
+                case "picture": img.Sprite = new Sprite(new PTexture(2, 2)); break;
+                case "hidden": img.SceneObject.SetActive(false); break;
+            }
+        });
+        Assert.Null(ui.FindModalCut(runtime));
+    }
 }
