@@ -56,6 +56,7 @@ public sealed class DesktopRenderer : IDisposable
         {
             sceneLoaded = false;
             scene.PrepareScene();
+            minimaps.SceneLoaded();
         }
         var (w, h) = runtime.ScreenSize;
         var cam = Quorlin.Platform.Camera.Main;

@@ -5,10 +5,13 @@ using Raylib_cs;
 namespace Quorlin.Desktop.Rendering;
 
 /// <summary>
-/// Minimaps: before the main pass, each active <see cref="MinimapView"/> gets the scene rendered straight down
-/// with an orthographic camera into its own texture, centred on its controller's target, its view size across,
-/// turned with the target when asked (and without fog). In the UI pass the texture fills the element's rect
-/// (a disc or a rounded square), with a border, the markers as dots or heading arrows and the target as an arrow.
+/// Minimaps. Once a level has settled after loading (<see cref="SettleFrames"/> frames), the scene's still parts are
+/// rendered straight down once, without fog, into one map texture per controller covering the whole level; what
+/// moves in that time (the truck, animals, bobbing signs) and see-through unlit signs (beacons, route hints) are
+/// left out, since the markers and the target arrow show what matters. Each frame the UI pass then cuts the view out of that texture, centred on the target, its view
+/// size across and turned with the target when asked, and draws the markers and the target arrow over it. Until
+/// the map is made (and for a controller whose level is still moving in), the scene around the target is rendered
+/// live into a small texture every other frame instead.
 /// </summary>
 public sealed class MinimapRenderer : IDisposable
 {
@@ -24,7 +27,20 @@ public sealed class MinimapRenderer : IDisposable
     private readonly Vector2[] inner = new Vector2[256];
     private readonly Vector2[] innerNormal = new Vector2[256];
     private readonly Vector2[] tri = new Vector2[4];
+    private readonly Dictionary<MinimapController, StaticMap> maps = new();
+    private readonly List<MeshRenderer> renderers = new(1024);
+    private readonly Dictionary<MeshRenderer, Matrix4x4> firstSeen = new();
     private int frame;
+    private int settledFrames;
+
+    /// <summary>Frames after a scene load over which the still parts of the map are told from the moving ones.</summary>
+    public const int SettleFrames = 20;
+
+    /// <summary>The map texture's pixels per world unit, over the live view's (a little sharper when it is turned).</summary>
+    public const float MapOversample = 1.5f;
+
+    /// <summary>The largest map texture side.</summary>
+    public const int MaxMapTexture = 2048;
 
     public MinimapRenderer(SceneRenderer scene, Painter painter)
     {
@@ -32,9 +48,19 @@ public sealed class MinimapRenderer : IDisposable
         this.painter = painter;
     }
 
+    /// <summary>A scene has loaded: the maps of the last one are dropped and the new one is watched while it settles.</summary>
+    public void SceneLoaded()
+    {
+        foreach (var map in maps.Values) map.Dispose();
+        maps.Clear();
+        firstSeen.Clear();
+        settledFrames = 0;
+    }
+
     /// <summary>Renders every visible minimap into its texture; call before the main 3D pass.</summary>
     public void RenderMaps(Runtime runtime)
     {
+        Settle();
         // The map moves well under a pixel a frame at driving speed, so it is redrawn every other frame: the 3D
         // pass it costs is the dearest part of a frame on a software renderer.
         var redraw = (++frame & 1) == 0;
@@ -50,6 +76,9 @@ public sealed class MinimapRenderer : IDisposable
             var m = rt.CanvasMatrix;
             var ppu = MathF.Sqrt(MathF.Abs(m.GetDeterminant())) * sf;
             var side = Math.Clamp((int)(MathF.Max(rt.Rect.Width, rt.Rect.Height) * ppu), 32, MaxTexture);
+            var pixelsPerUnit = side / MathF.Max(controller.ViewSize, 1f);
+            if (maps.TryGetValue(controller, out var made) && made.Fits(pixelsPerUnit)) continue;
+            if (settledFrames >= SettleFrames && MakeMap(controller, v.BackgroundColor, pixelsPerUnit)) continue;
             var fresh = false;
             if (!targets.TryGetValue(v, out var target) || target.Texture.Width != side)
             {
@@ -97,7 +126,9 @@ public sealed class MinimapRenderer : IDisposable
     public void DrawView(MinimapView view, RectTransform rt, Matrix3x2 m, float alpha)
     {
         var controller = view.ResolveController();
-        if (controller is null || !targets.TryGetValue(view, out var target)) return;
+        if (controller is null) return;
+        maps.TryGetValue(controller, out var map);
+        if (map is null && !targets.ContainsKey(view)) return;
         painter.Matrix = m;
         var rect = rt.Rect;
         var ppu = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
@@ -108,11 +139,20 @@ public sealed class MinimapRenderer : IDisposable
         var centre = rect.Center;
 
         var paint = Paint.Solid(Rgba.From(tint, alpha));
-        paint.Texture = target.Texture.Id;
-        paint.RectMin = rect.Min;
-        paint.RectSize = rect.Size;
-        // Render textures are stored bottom row first.
-        paint.U0 = 0; paint.U1 = 1; paint.V0 = 1; paint.V1 = 0;
+        if (map != null)
+        {
+            paint.Texture = map.Texture.Texture.Id;
+            paint.UvMatrix = map.UvFor(controller, rect);
+            paint.HasUvMatrix = true;
+        }
+        else
+        {
+            paint.Texture = targets[view].Texture.Id;
+            paint.RectMin = rect.Min;
+            paint.RectSize = rect.Size;
+            // Render textures are stored bottom row first.
+            paint.U0 = 0; paint.U1 = 1; paint.V0 = 1; paint.V1 = 0;
+        }
         painter.Fan(outline, centre, paint);
 
         markers.Clear();
@@ -209,8 +249,151 @@ public sealed class MinimapRenderer : IDisposable
         return MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
     }
 
+    /// <summary>Notes where every renderer stands in the frames after a load; one that moves is not part of the still map.</summary>
+    private void Settle()
+    {
+        if (settledFrames >= SettleFrames) return;
+        renderers.Clear();
+        SceneObject.FindObjectsOfType(renderers);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var world = r.Transform.LocalToWorld;
+            if (!firstSeen.TryGetValue(r, out var first)) firstSeen[r] = world;
+            else if (first != world) firstSeen[r] = Moved;
+        }
+        renderers.Clear();
+        settledFrames++;
+    }
+
+    /// <summary>A world matrix no renderer has: marks the ones seen moving.</summary>
+    private static readonly Matrix4x4 Moved = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+
+    /// <summary>Renders the still parts of the level from above into a map for <paramref name="controller"/>.</summary>
+    private bool MakeMap(MinimapController controller, Quorlin.Platform.Color background, float pixelsPerUnit)
+    {
+        renderers.Clear();
+        SceneObject.FindObjectsOfType(renderers);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var target = controller.Target;
+        for (var i = renderers.Count - 1; i >= 0; i--)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || !IsStill(r, target))
+            {
+                renderers.RemoveAt(i);
+                continue;
+            }
+            var world = r.Transform.LocalToWorld;
+            var c = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+            var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            var half = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+            min = Vector2.Min(min, new Vector2(c.X - half, c.Z - half));
+            max = Vector2.Max(max, new Vector2(c.X + half, c.Z + half));
+        }
+        if (renderers.Count == 0) return false;
+        // A margin of most of a view beyond the level, so a target at the edge still sees ground colour.
+        var margin = MathF.Max(controller.ViewSize, 1f) * 0.75f;
+        min -= new Vector2(margin);
+        max += new Vector2(margin);
+        var extent = max - min;
+        var density = pixelsPerUnit * MapOversample;
+        var widest = MathF.Max(extent.X, extent.Y);
+        if (widest * density > MaxMapTexture) density = MaxMapTexture / widest;
+        var w = Math.Clamp((int)MathF.Ceiling(extent.X * density), 16, MaxMapTexture);
+        var h = Math.Clamp((int)MathF.Ceiling(extent.Y * density), 16, MaxMapTexture);
+        var map = new StaticMap(Raylib.LoadRenderTexture(w, h), min, extent, pixelsPerUnit);
+        Raylib.SetTextureFilter(map.Texture.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(map.Texture.Texture, TextureWrap.Clamp);
+        var centre = (min + max) * 0.5f;
+        var view = new ViewSetup
+        {
+            Eye = new Vector3(centre.X, 150, centre.Y),
+            Right = Vector3.UnitX,
+            Up = Vector3.UnitZ,
+            Forward = -Vector3.UnitY,
+            Orthographic = true,
+            OrthoHalfHeight = extent.Y * 0.5f,
+            Near = 1f,
+            Far = 400f,
+            Width = w,
+            Height = h,
+        };
+        Raylib.BeginTextureMode(map.Texture);
+        scene.Render(view, background, fog: false, texts: false, only: renderers);
+        Raylib.EndTextureMode();
+        renderers.Clear();
+        if (maps.Remove(controller, out var old)) old.Dispose();
+        maps[controller] = map;
+        return true;
+    }
+
+    private bool IsStill(MeshRenderer r, Quorlin.Platform.Transform? target)
+    {
+        // See-through unlit things are signs of the moment (beacons, route hints, dust, glows), not the land.
+        if (r.Unlit && r.Transparent) return false;
+        if (!firstSeen.TryGetValue(r, out var first) || float.IsNaN(first.M11)) return false;
+        if (first != r.Transform.LocalToWorld) return false;
+        for (var t = r.Transform; t != null; t = t.Parent)
+        {
+            if (t == target) return false;
+            var comps = t.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody or WaypointMover) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A level's still parts seen from above, with the world rectangle it covers.</summary>
+    private sealed class StaticMap : IDisposable
+    {
+        private readonly Vector2 min, extent;
+        private readonly float madeAt;
+
+        public StaticMap(RenderTexture2D texture, Vector2 min, Vector2 extent, float pixelsPerUnit)
+        {
+            Texture = texture;
+            this.min = min;
+            this.extent = extent;
+            madeAt = pixelsPerUnit;
+        }
+
+        public RenderTexture2D Texture { get; }
+
+        /// <summary>True while the view's pixel density stays near the one the map was made for.</summary>
+        public bool Fits(float pixelsPerUnit) => pixelsPerUnit <= madeAt * 1.3f && pixelsPerUnit >= madeAt * 0.5f;
+
+        /// <summary>
+        /// The texture coordinates of points of the view's rect: a rect point goes to the map (centred on the
+        /// target, turned by the map rotation, view size across) and from the world to the texture.
+        /// </summary>
+        public Matrix3x2 UvFor(MinimapController controller, UiRect rect)
+        {
+            var r = controller.MapRotation * Mathf.Deg2Rad;
+            var (sin, cos) = MathF.SinCos(r);
+            var size = MathF.Max(controller.ViewSize, 1e-3f);
+            var kx = size / MathF.Max(rect.Width, 1e-3f);
+            var ky = size / MathF.Max(rect.Height, 1e-3f);
+            var rc = rect.Center;
+            var c = controller.Center;
+            var ex = MathF.Max(extent.X, 1e-3f);
+            var ez = MathF.Max(extent.Y, 1e-3f);
+            // World offset from the centre: right = (cos, -sin), up = (sin, cos) in world x and z.
+            return new Matrix3x2(
+                cos * kx / ex, -sin * kx / ez,
+                sin * ky / ex, cos * ky / ez,
+                (-cos * kx * rc.X - sin * ky * rc.Y + c.X - min.X) / ex,
+                (sin * kx * rc.X - cos * ky * rc.Y + c.Z - min.Y) / ez);
+        }
+
+        public void Dispose() => Raylib.UnloadRenderTexture(Texture);
+    }
+
     public void Dispose()
     {
+        foreach (var map in maps.Values) map.Dispose();
+        maps.Clear();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         targets.Clear();
     }

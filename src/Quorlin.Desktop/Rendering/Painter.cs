@@ -27,6 +27,10 @@ public struct Paint
     public Vector2 RectMin, RectSize;
     public float U0, V0, U1, V1;
 
+    /// <summary>With <see cref="HasUvMatrix"/>, texture coordinates are this transform of the point instead of the rect mapping.</summary>
+    public Matrix3x2 UvMatrix;
+    public bool HasUvMatrix;
+
     public static Paint Solid(Rgba c) => new() { Top = c, Bottom = c, Y0 = 0, Y1 = 1 };
 
     public readonly Rgba ColorAt(float y)
@@ -39,6 +43,7 @@ public struct Paint
     /// <summary>Texture coordinates of a point of the mapped rectangle (row 0 of the picture at the top).</summary>
     public readonly Vector2 UvAt(Vector2 p)
     {
+        if (HasUvMatrix) return Vector2.Transform(p, UvMatrix);
         var tx = RectSize.X != 0 ? (p.X - RectMin.X) / RectSize.X : 0;
         var ty = RectSize.Y != 0 ? (p.Y - RectMin.Y) / RectSize.Y : 0;
         return new Vector2(U0 + (U1 - U0) * tx, V1 + (V0 - V1) * ty);

@@ -122,8 +122,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         renderers.Clear();
     }
 
-    /// <summary>Draws the scene as <paramref name="view"/> sees it into the current target (screen or texture).</summary>
-    public void Render(in ViewSetup view, PColor clear, bool fog = true, bool texts = true)
+    /// <summary>
+    /// Draws the scene as <paramref name="view"/> sees it into the current target (screen or texture): every active
+    /// renderer, or only those in <paramref name="only"/>.
+    /// </summary>
+    public void Render(in ViewSetup view, PColor clear, bool fog = true, bool texts = true, List<MeshRenderer>? only = null)
     {
         Raylib.ClearBackground(ToRaylib(clear));
         var v = view.View();
@@ -152,14 +155,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         var pixelsPerUnit = view.Orthographic
             ? view.Height / (2 * MathF.Max(view.OrthoHalfHeight, 0.01f))
             : view.Height * 0.5f / MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 170f) * Mathf.Deg2Rad * 0.5f);
-        renderers.Clear();
-        SceneObject.FindObjectsOfType(renderers);
+        var list = only ?? renderers;
+        if (only is null)
+        {
+            renderers.Clear();
+            SceneObject.FindObjectsOfType(renderers);
+        }
         var culled = 0;
         var opaqueCount = 0;
         var transparentCount = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            var r = renderers[i];
+            var r = list[i];
             var mesh = r.Mesh;
             if (mesh is null || mesh.Indices.Length < 3) continue;
             var world = r.Transform.LocalToWorld;
