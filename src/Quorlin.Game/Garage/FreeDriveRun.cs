@@ -28,6 +28,9 @@ public sealed class FreeDriveRun : Component
     public Text? timerText;
     public Text? instruction;
     public Image? parkingFill;
+
+    /// <summary>The parking bar with its label, shown once the bay is live.</summary>
+    public SceneObject? parkingGroup;
     public SceneObject?[] gateMarkers = Array.Empty<SceneObject?>();
     public SceneObject? bayMarker;
     public FreeDriveResult? result;
@@ -98,6 +101,7 @@ public sealed class FreeDriveRun : Component
         for (var i = 0; i < gateMarkers.Length; i++) gateMarkers[i]?.SetActive(i == GatesPassed);
         var bayLive = course is null || GatesPassed >= course.Gates.Length;
         bayMarker?.SetActive(bayLive);
+        parkingGroup?.SetActive(bayLive);
         if (instruction == null || course is null) return;
         instruction.Content = bayLive
             ? LanguageManager.Pick("停进标记的车位，等进度条加满", "Park in the marked bay until the bar is full")

@@ -137,6 +137,7 @@ internal static class FreeDriveScene
         run.timerText = hud.Timer;
         run.instruction = hud.Instruction;
         run.parkingFill = hud.ParkingFill;
+        run.parkingGroup = hud.ParkingGroup;
 
         // Cards: how to drive it, pause (the truck game's card), the end card, the loading card.
         var menus = TruckUi.BuildMenus(serviceButtons: false);

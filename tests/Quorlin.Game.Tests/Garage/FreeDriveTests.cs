@@ -69,12 +69,14 @@ public sealed class FreeDriveTests
         Place(h, course.Bay, course.BayYaw);
         h.Step(FreeDriveRun.ParkSeconds + 0.5f);
         Assert.Equal(0f, run.Parking);
+        Assert.False(run.parkingGroup!.ActiveSelf);
         for (var i = 0; i < course.Gates.Length; i++)
         {
             Assert.True(run.gateMarkers[i]!.ActiveSelf);
             Place(h, course.Gates[i], 0);
         }
         Assert.Equal(course.Gates.Length, run.GatesPassed);
+        Assert.True(run.parkingGroup.ActiveSelf);
         Place(h, course.Bay, course.BayYaw);
         h.Step(FreeDriveRun.ParkSeconds + 0.3f);
         Assert.True(run.Finished);
