@@ -16,8 +16,9 @@ public static class ConfirmDialog
         var (light, dark) = UiPalette.Of(ribbon);
         DialogArt.Badge(c, "Badge", light, dark, 6, new Vector2(0, 140), 170, icon, 120);
         DialogArt.Body(c, "Question", questionEnglish, questionChinese, new Vector2(0, -10), new Vector2(820, 100));
-        var no = DialogArt.BottomButton(c, "noBtn", noEnglish, noChinese, UiColor.Green, new Vector2(360, 120), -205, 18);
-        var yes = DialogArt.BottomButton(c, "yesBtn", yesEnglish, yesChinese, UiColor.Red, new Vector2(360, 120), 205, 18);
+        // Apart enough that either button, grown under the pointer, stays clear of the other.
+        var no = DialogArt.BottomButton(c, "noBtn", noEnglish, noChinese, UiColor.Green, new Vector2(340, 120), -215, 18);
+        var yes = DialogArt.BottomButton(c, "yesBtn", yesEnglish, yesChinese, UiColor.Red, new Vector2(340, 120), 215, 18);
         return (no, yes);
     }
 }

@@ -46,8 +46,9 @@ public static class GateDialog
     /// <summary>The two buttons of a gate: "no" on the left, the video offer on the right.</summary>
     public static (Button No, Button Free) NoAndFree(RectTransform content, string freeEnglish, string freeChinese)
     {
-        var no = DialogArt.BottomButton(content, "noBtn", "No, thanks", "不用了", UiColor.Grey, new Vector2(330, 120), -215, 18);
-        var free = DialogArt.BottomButton(content, "freeBtn", freeEnglish, freeChinese, UiColor.Orange, new Vector2(440, 120), 185, 18, UiIcons.Video);
+        // Apart enough that either button, grown under the pointer, stays clear of the other.
+        var no = DialogArt.BottomButton(content, "noBtn", "No, thanks", "不用了", UiColor.Grey, new Vector2(300, 120), -245, 18);
+        var free = DialogArt.BottomButton(content, "freeBtn", freeEnglish, freeChinese, UiColor.Orange, new Vector2(420, 120), 185, 18, UiIcons.Video);
         return (no, free);
     }
 }

@@ -48,7 +48,8 @@ public sealed partial class LevelPanel
                 var index = page * PerPage + k;
                 if (index >= LevelPanel.LevelCount) break;
                 var tile = Tile(pageRt, p, index + 1, TileColors[k % TileColors.Length]);
-                UiKit.Place(tile.SceneObject, UiAnchor.Center, new Vector2((k - (PerPage - 1) * 0.5f) * 226, 6), new Vector2(200, 250));
+                // Spaced so that a tile grown under the pointer stays clear of its neighbours.
+                UiKit.Place(tile.SceneObject, UiAnchor.Center, new Vector2((k - (PerPage - 1) * 0.5f) * 228, 6), new Vector2(186, 250));
                 p.levelButtons[index] = tile.SceneObject;
             }
             if (page > 0) pageRt.SceneObject.SetActive(false);
@@ -115,7 +116,7 @@ public sealed partial class LevelPanel
         // The best stars and time so far, on a dark strip along the bottom.
         var strip = UiKit.Shape(face, "RecordStrip", new Color(0, 0, 0, 0.22f), 18);
         strip.RaycastTarget = false;
-        UiKit.Place(strip, UiAnchor.Bottom, new Vector2(0, 12), new Vector2(180, 46), new Vector2(0.5f, 0f));
+        UiKit.Place(strip, UiAnchor.Bottom, new Vector2(0, 12), new Vector2(168, 46), new Vector2(0.5f, 0f));
         var record = LevelRecordView.Build(strip.Transform, level, 30, UiType.Caption, UiPalette.White);
         record.SceneObject.RectTransform!.Stretch(8, 4, 8, 4);
 

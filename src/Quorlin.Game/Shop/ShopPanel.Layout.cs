@@ -33,8 +33,8 @@ public sealed partial class ShopPanel
         p.CloseBtn = close;
         Preview(c, p);
 
-        (p.RoleBtn, p.RoleTabOn) = Tab(c, "RoleBtn", "Outfits", "服装", UiColor.Blue, 50);
-        (p.WearBtn, p.WearTabOn) = Tab(c, "WearBtn", "Wearables", "配饰", UiColor.Pink, 370);
+        (p.RoleBtn, p.RoleTabOn) = Tab(c, "RoleBtn", "Outfits", "服装", UiColor.Blue, 30);
+        (p.WearBtn, p.WearTabOn) = Tab(c, "WearBtn", "Wearables", "配饰", UiColor.Pink, 390);
         p.WearTabOn.SetActive(false);
 
         var role = UiKit.Group(c, "RoleForm");

@@ -27,8 +27,8 @@ public sealed partial class SkinShopPanel
         p.coins = chip.Value;
         p.GetCoinsBtn = chip.Plus;
         p.CloseBtn = close;
-        p.DriverBtn = ShopArt.BarButton(c, "DriverBtn", "Driver", "司机", UiColor.Purple, 190, 300, UiIcons.User);
-        p.RackBtn = ShopArt.BarButton(c, "RackBtn", "Cargo racks", "货架", UiColor.Teal, 510, 300, UiIcons.Video);
+        p.DriverBtn = ShopArt.BarButton(c, "DriverBtn", "Driver", "司机", UiColor.Purple, 170, 300, UiIcons.User);
+        p.RackBtn = ShopArt.BarButton(c, "RackBtn", "Cargo racks", "货架", UiColor.Teal, 530, 300, UiIcons.Video);
 
         var look = TruckLook.Current();
         var grid = UiKit.Group(c, "Items");
