@@ -161,6 +161,28 @@ public sealed class NativeAdViewTests
     }
 
     [Fact]
+    public void Esc_over_a_dialog_closes_only_the_card()
+    {
+        using var f = Dialogs.DialogFixture.Boot();
+        SceneObject.DontDestroyOnLoad(Resources.Instantiate(Resources.Load(AdViewsLayout.NativePrefab)!));
+        SceneFlow.DevPanelOpener.Show("SettingPanel");
+        f.H.Step(1.2f);
+        f.Host.Answer("callNaviteData", Record(5, Array.Empty<string>()));
+        f.H.Frames(1);
+        Assert.True(Native.CardShown);
+
+        f.H.HoldKey(Key.Escape, 0.02f);
+        Assert.False(Native.CardShown);
+        Assert.Equal(1, f.Host.Count("reportAdclose"));
+        f.H.Step(1f);
+        Assert.NotNull(UI.UIManager.Instance.GetPanel("SettingPanel"));
+
+        f.H.HoldKey(Key.Escape, 0.02f);
+        f.H.Step(1f);
+        Assert.Null(UI.UIManager.Instance.GetPanel("SettingPanel"));
+    }
+
+    [Fact]
     public void A_picture_that_fails_leaves_the_card_shown_without_it_and_logs_one_line()
     {
         using var h = Boot(out var host, out _);
