@@ -7,7 +7,7 @@ namespace Quorlin.Desktop.Host;
 
 /// <summary>
 /// The desktop host's demo ads: native cards for the win panel ("103") and the return to the main menu ("106"), at
-/// most one a minute and none in the first minute of play (the menu's first appearance gets none), taking turns through the layouts (big picture, three pictures, small picture, video picture),
+/// most one a minute, taking turns through the layouts (big picture, three pictures, small picture, video picture),
 /// and a mini icon ad for the game's icon requests. Their pictures are drawn in code and served by a
 /// <see cref="DemoAdServer"/> on the loopback address, which runs while the feed does.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class DemoAdFeed : IDisposable
     public const float MinSecondsBetweenCards = 60f;
 
     private readonly ConcurrentDictionary<string, Lazy<byte[]?>> pictures = new(StringComparer.Ordinal);
-    private float lastCardAt;
+    private float? lastCardAt;
     private int nextCard;
 
     public DemoAdFeed() => Server = DemoAdServer.Start(Serve);
@@ -35,12 +35,12 @@ public sealed class DemoAdFeed : IDisposable
 
     /// <summary>
     /// The next demo card for placement <paramref name="code"/> at host time <paramref name="now"/>, or null when the
-    /// demo does not answer that placement, or the last card (or the start) was less than a minute ago.
+    /// demo does not answer that placement or a card came less than a minute ago.
     /// </summary>
     public string? NativeRecord(string code, float now)
     {
         if (!Placements.Contains(code)) return null;
-        if (now - lastCardAt < MinSecondsBetweenCards) return null;
+        if (lastCardAt is float last && now - last < MinSecondsBetweenCards) return null;
         lastCardAt = now;
         var card = Cards[nextCard];
         nextCard = (nextCard + 1) % Cards.Length;

@@ -47,11 +47,6 @@ public sealed class DemoAdFeedTests
         using var h = Boot(out var host);
         using (host)
         {
-            // Nothing in the first minute of play, and nothing for other moments.
-            host.TestADShowNative(AdShow.CodeWin);
-            h.Frames(1);
-            Assert.False(AdViewFixture.Native.CardShown);
-            h.Step(60f);
             host.TestADShowNative(AdShow.CodeLost);
             h.Frames(1);
             Assert.False(AdViewFixture.Native.CardShown);
@@ -109,7 +104,6 @@ public sealed class DemoAdFeedTests
         using (var h = Boot(out var host, "{\"nativeAds\":{\"103\":" + Own + "}}"))
         using (host)
         {
-            // A configured record is sent every time, from the start on.
             host.TestADShowNative(AdShow.CodeWin);
             h.Frames(1);
             Assert.Equal("own", AdViewFixture.Native.adId);
@@ -118,7 +112,6 @@ public sealed class DemoAdFeedTests
         using (host)
         {
             Assert.Null(host.DemoAds);
-            h.Step(61f);
             host.TestADShowNative(AdShow.CodeWin);
             host.showIconNavtive(MainADshowM.Placement);
             h.Frames(1);
