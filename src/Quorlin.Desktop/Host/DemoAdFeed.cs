@@ -42,20 +42,26 @@ public sealed class DemoAdFeed : IDisposable
         if (!Placements.Contains(code)) return null;
         if (lastCardAt is float last && now - last < MinSecondsBetweenCards) return null;
         lastCardAt = now;
+        return NextCard();
+    }
+
+    /// <summary>The next demo card in turn, whenever it is asked for (the host's screenshot demo).</summary>
+    public string NextCard()
+    {
         var card = Cards[nextCard];
         nextCard = (nextCard + 1) % Cards.Length;
         return Record(card, new ZQXIconAd());
     }
 
     /// <summary>
-    /// A mini icon ad for the game's request <paramref name="request"/>: on the right edge a little below halfway when
-    /// the request names edges (the menu's corners hold its own buttons), else in the bottom-right corner at the
-    /// distance the request gives.
+    /// A mini icon ad for the game's request <paramref name="request"/>: when the request names edges (the menu's),
+    /// inside the right column of the menu's buttons, about halfway down, since the menu's corners hold its own
+    /// buttons; else in the bottom-right corner at the distance the request gives.
     /// </summary>
     public string IconRecord(string request)
     {
         var parts = (request ?? string.Empty).Split('_');
-        var place = new ZQXIconAd { type = 2, horizontal = "right", vertical = "middle", horizontal_num = 24, vertical_num = -70 };
+        var place = new ZQXIconAd { type = 2, horizontal = "right", vertical = "middle", horizontal_num = 230, vertical_num = -40 };
         if (parts.Length == 2 && int.TryParse(parts[1], out var up))
         {
             place.vertical = "bottom";

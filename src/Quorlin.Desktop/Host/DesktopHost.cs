@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Quorlin.Game;
+using Quorlin.Game.Ads;
 using Quorlin.Game.Bridge;
 using Quorlin.Platform;
 
@@ -20,7 +21,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Names one or more host screens to open shortly after start, for screenshots: "video", "toast", "privacy",
-    /// "sidecard", and "consent" (the game's privacy-consent scene).
+    /// "sidecard", "consent" (the game's privacy-consent scene), "ad" (the next demo ad card; name it again for the
+    /// one after) and "iconad" (the demo icon ad).
     /// </summary>
     public const string DemoVariable = "QUORLIN_HOST_DEMO";
 
@@ -308,6 +310,14 @@ public sealed class DesktopHost : IDisposable
                 case "privacy": YinSiZhengCe(string.Empty); break;
                 case "sidecard": onShowSideCardView(string.Empty); break;
                 case "consent": Answer("OpenPrivacyPolicy", string.Empty); break;
+                case "ad":
+                    StartDemoAds();
+                    Answer("callNaviteData", demoAds!.NextCard());
+                    break;
+                case "iconad":
+                    StartDemoAds();
+                    Answer("callIconNaviteData", demoAds!.IconRecord(MainADshowM.Placement));
+                    break;
                 default: Log.Write($"desktop host: no demo screen named '{name}'"); break;
             }
         }

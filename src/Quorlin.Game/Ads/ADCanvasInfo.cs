@@ -38,7 +38,10 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
     /// <summary>The card itself, whose height follows the layout (a texts-only card is a short strip).</summary>
     public RectTransform? Card;
 
-    public float CardHeight = 360;
+    /// <summary>Opacity of the three-picture group's own backdrop picture.</summary>
+    public const float BackdropAlpha = 0.18f;
+
+    public float CardHeight = 350;
     public float TextsOnlyHeight = 176;
 
     /// <summary>The view's own design space, scaled into the game's canvas.</summary>
@@ -113,7 +116,7 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
         ClearPicture(Advideo, PicturePlaceholder);
         ClearPicture(AdImage, PicturePlaceholder);
         ClearPicture(AdSmallImage, PicturePlaceholder);
-        ClearPicture(AdThreeGroup, PicturePlaceholder.WithAlpha(0.35f));
+        ClearPicture(AdThreeGroup, PicturePlaceholder.WithAlpha(BackdropAlpha));
         foreach (var img in AdThreeImages) ClearPicture(img, PicturePlaceholder);
     }
 

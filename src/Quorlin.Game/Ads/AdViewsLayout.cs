@@ -25,7 +25,7 @@ public static class AdViewsLayout
     public const int NativeSortOrder = 60;
     public const int IconSortOrder = 55;
 
-    public static readonly Vector2 NativeCardSize = new(600, 360);
+    public static readonly Vector2 NativeCardSize = new(600, 350);
     public static readonly Vector2 IconCardSize = new(480, 300);
     public static readonly Vector2 MiniSize = new(180, 180);
 
@@ -64,7 +64,7 @@ public static class AdViewsLayout
         Kit.Dim(ad.Transform, "Veil", UiPalette.Dim);
 
         var card = CardBody(ad.Transform, "Card", NativeCardSize, 22);
-        Kit.Place(card, UiAnchor.Top, new Vector2(0, -14), NativeCardSize, new Vector2(0.5f, 1f));
+        Kit.Place(card, UiAnchor.Top, new Vector2(0, -10), NativeCardSize, new Vector2(0.5f, 1f));
         view.Card = card.RectTransform;
         view.CardHeight = NativeCardSize.Y;
         card.AddComponent<Button>().OnClick.AddListener(view.clickNativeBtn);
@@ -72,22 +72,21 @@ public static class AdViewsLayout
 
         // Pictures: the middle band of the card.
         var media = Kit.Group(card.Transform, "Media");
-        Kit.Place(media, UiAnchor.Top, new Vector2(0, -56), new Vector2(560, 196), new Vector2(0.5f, 1f));
+        Kit.Place(media, UiAnchor.Top, new Vector2(0, -56), new Vector2(560, 186), new Vector2(0.5f, 1f));
         view.AdImageGroup = Group(media, "AdImageGroup");
-        view.AdImage = Picture(view.AdImageGroup.Transform, "AdImage", new Vector2(348, 196), view.PicturePlaceholder);
+        view.AdImage = Picture(view.AdImageGroup.Transform, "AdImage", new Vector2(330, 186), view.PicturePlaceholder);
         view.AdVideoGroup = Group(media, "AdVideoGroup");
-        view.Advideo = Picture(view.AdVideoGroup.Transform, "Advideo", new Vector2(348, 196), view.PicturePlaceholder);
+        view.Advideo = Picture(view.AdVideoGroup.Transform, "Advideo", new Vector2(330, 186), view.PicturePlaceholder);
         PlayBadge(view.AdVideoGroup.Transform, 64);
         view.AdSmallGroup = Group(media, "AdSmallGroup");
-        view.AdSmallImage = Picture(view.AdSmallGroup.Transform, "AdSmallImage", new Vector2(196, 196), view.PicturePlaceholder);
-        var three = Kit.Shape(media, "AdThreeGroup", view.PicturePlaceholder.WithAlpha(0.35f), 16);
+        view.AdSmallImage = Picture(view.AdSmallGroup.Transform, "AdSmallImage", new Vector2(186, 186), view.PicturePlaceholder);
+        var three = Kit.Shape(media, "AdThreeGroup", view.PicturePlaceholder.WithAlpha(ADCanvasInfo.BackdropAlpha), 16);
         three.RaycastTarget = false;
         three.RectTransform.Stretch();
         view.AdThreeGroup = three;
         for (var i = 0; i < 3; i++)
         {
-            var p = Picture(three.Transform, "AdThreeImage" + (i + 1), new Vector2(176, 176), view.PicturePlaceholder);
-            Kit.Place(p, UiAnchor.Center, new Vector2((i - 1) * 188, 0), new Vector2(176, 176));
+            var p = Picture(three.Transform, "AdThreeImage" + (i + 1), new Vector2(170, 170), view.PicturePlaceholder, new Vector2((i - 1) * 184, 0));
             view.AdThreeImages.Add(p);
         }
 
@@ -192,11 +191,11 @@ public static class AdViewsLayout
     }
 
     /// <summary>A picture slot: the placeholder colour until the picture arrives, with a thin frame.</summary>
-    private static Image Picture(Transform parent, string name, Vector2 size, Color placeholder)
+    private static Image Picture(Transform parent, string name, Vector2 size, Color placeholder, Vector2 offset = default)
     {
         var frame = Kit.Shape(parent, name + "Frame", UiPalette.Outline, 12);
         frame.RaycastTarget = false;
-        Kit.Place(frame, UiAnchor.Center, Vector2.Zero, size + new Vector2(8, 8));
+        Kit.Place(frame, UiAnchor.Center, offset, size + new Vector2(8, 8));
         var img = SceneObject.CreateUI(name, frame.Transform).AddComponent<Image>();
         img.Color = placeholder;
         img.PreserveAspect = false;

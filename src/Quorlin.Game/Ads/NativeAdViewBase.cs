@@ -207,7 +207,8 @@ public abstract class NativeAdViewBase : Component
             if (!image.IsDestroyed)
             {
                 image.Sprite = sprite;
-                image.Color = Color.White;
+                // Untinted, at the slot's own opacity (a backdrop slot stays faint).
+                image.Color = Color.White.WithAlpha(image.Color.A);
             }
             if (LogsDownloads) Log.Write("图片加载完成" + sprite.Name + " " + request.Texture.Width + "x" + request.Texture.Height);
         }

@@ -76,7 +76,7 @@ public sealed class DemoAdFeedTests
     }
 
     [Theory]
-    [InlineData("right_top_0_10", "right", "middle", -70)]
+    [InlineData("right_top_0_10", "right", "middle", -40)]
     [InlineData("0_100", "right", "bottom", 100)]
     public void An_icon_request_gets_a_mini_ad_clear_of_the_menus_corner_buttons(string request, string horizontal, string vertical, int verticalNum)
     {
