@@ -17,6 +17,7 @@ public static class DialogsModule
     {
         GameBoot.AddRegistration(Register);
         GameBoot.AddReset(BackKey.ResetStatics);
+        GameBoot.AddReset(Content.UiKit.TitleRibbon.ResetStatics);
         GameBoot.AddReset(() => LostPanel.NextReason = LostReason.TimeUp);
         GameBoot.AddReset(Gameplay.WinScore.Reset);
     }

@@ -106,6 +106,7 @@ public static class UiKit
         band.ShadowColor = UiPalette.Shadow;
         band.ShadowOffset = new Vector2(0, -6);
         band.RaycastTarget = false;
+        band.AddComponent<TitleRibbon>();
         Place(band, UiAnchor.Top, new Vector2(0, 20), new Vector2(ribbonWidth, 104), new Vector2(0.5f, 0.5f));
         foreach (var side in new[] { -1f, 1f })
         {
