@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>Garage truck (0-based) the levels and free drives build for this run, instead of the stored choice.</summary>
     public int? Truck { get; init; }
 
+    /// <summary>Starts the level at one of its stages (1 loading, 2 cages, 3 parking), the truck a little before that goal.</summary>
+    public int? Stage { get; init; }
+
     /// <summary>True when the first scene goes straight on to a level instead of the menu.</summary>
     public bool JumpsToLevel => Level is not null || Autopilot;
 }

@@ -29,6 +29,8 @@ public sealed class CommandLineTests
         Assert.False(o.AutopilotKeys);
         var keys = CommandLine.Parse(new[] { "--autopilot-keys" }).Options;
         Assert.True(keys.Autopilot && keys.AutopilotKeys);
+        Assert.Equal(3, CommandLine.Parse(new[] { "--stage", "park" }).Options.Stage);
+        Assert.NotNull(CommandLine.Parse(new[] { "--stage", "bay" }).Error);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public static class CommandLine
           --autopilot            the truck drives the level by itself
           --autopilot-keys       the same, pressing the keys only on and off, as on a keyboard
           --level N              go straight into level N (1-10)
+          --stage STAGE          start the level at a stage: load, cages or park (the truck just before that goal)
           --truck N              drive garage truck N this run: 1 livestock truck, 2 pickup, 3 double-deck
           --verbose              show every log line on the console, not only the failures
           --fps-report           print the median frame time, frame rate and work time per frame at exit
@@ -136,6 +137,16 @@ public static class CommandLine
                         {
                             if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) o.Frames = n;
                             else error = $"--frames: '{v}' is not a positive whole number";
+                        }
+                        break;
+                    }
+                case "--stage":
+                    {
+                        var v = Value();
+                        if (error is null)
+                        {
+                            o.Stage = v switch { "load" => 1, "cages" => 2, "park" => 3, _ => null };
+                            if (o.Stage is null) error = $"--stage: '{v}' is not load, cages or park";
                         }
                         break;
                     }

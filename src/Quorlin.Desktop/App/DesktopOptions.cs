@@ -36,6 +36,9 @@ public sealed class DesktopOptions
 
     public int? Level { get; set; }
 
+    /// <summary>The stage the level starts at (1 loading, 2 cages, 3 parking).</summary>
+    public int? Stage { get; set; }
+
     /// <summary>One-based garage truck for this run (--truck N).</summary>
     public int? Truck { get; set; }
 

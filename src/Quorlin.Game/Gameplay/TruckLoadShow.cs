@@ -87,6 +87,13 @@ public sealed class TruckLoadShow : Component
         }
     }
 
+    /// <summary>Everyone still on the way hops aboard at once.</summary>
+    public void BoardAll()
+    {
+        for (var i = 0; i < waiting.Length; i++)
+            if (waiting[i] is { } w && w.SceneObject.ActiveSelf) Boarded(w);
+    }
+
     private void Boarded(AnimalWander w)
     {
         if (!w.SceneObject.ActiveSelf) return;

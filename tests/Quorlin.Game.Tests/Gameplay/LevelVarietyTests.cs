@@ -149,4 +149,23 @@ public sealed class LevelVarietyTests
         var used = Quorlin_LevelEndFinalPosition.StartSeconds - Parts.EndZone.TimeRemaining;
         if (level == 10) Assert.InRange(used, 120f, 240f);
     }
+
+    [Theory]
+    [InlineData(1, StageGuide.Stage.Load)]
+    [InlineData(2, StageGuide.Stage.Cages)]
+    [InlineData(3, StageGuide.Stage.Park)]
+    public void A_level_can_start_at_each_stage_with_the_truck_just_short_of_its_goal(int stage, StageGuide.Stage expected)
+    {
+        using var h = BootLevel(out _, 3, stage: stage);
+        var start = h.Find("StageStart").GetComponent<StageStart>()!;
+        StepUntil(h, () => start.Done, 5f);
+        h.Frames(2);
+        Assert.Equal(expected, Parts.Guide.Current);
+        Assert.False(Parts.Gui.TipsShown);
+        var l = LevelTable.Levels[3];
+        var goal = stage switch { 1 => l.Load, 2 => l.Cage, _ => l.Bay };
+        var at = Parts.Truck.Transform.Position;
+        Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), goal), 15f, 40f);
+        if (stage >= 2) Assert.All(Parts.Guide.load!.riders, r => Assert.Equal(stage == 2, r.ActiveInHierarchy));
+    }
 }

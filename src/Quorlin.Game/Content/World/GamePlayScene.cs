@@ -253,6 +253,19 @@ public static class GamePlayScene
         menus.Tips.AddComponent<BackKey>().back = menus.TipsClose;
         menus.Pause.AddComponent<BackKey>().back = menus.Resume;
 
+        if (launch.Stage is int stage)
+        {
+            var start = new SceneObject("StageStart").AddComponent<StageStart>();
+            start.stage = stage;
+            start.gui = gui;
+            start.loader = loaders[level];
+            start.cages = cage;
+            start.load = rackShows[level];
+            start.vehicle = vehicle;
+            start.route = levels[level].Route;
+            start.goals = new[] { levels[level].Load, levels[level].Cage, levels[level].Bay };
+        }
+
         TruckAutopilot? pilot = null;
         if (launch.Autopilot)
         {
@@ -308,8 +321,8 @@ public static class GamePlayScene
         p.wind = snow ? new Vector2(0.8f, 0.3f) : new Vector2(0.1f, 0.05f);
         var size = new Vector3(60, p.layerHeight, 60);
         var mesh = snow
-            ? Precipitation.Layer(420, size, V(0.14f, 0.14f, 0.14f), Color.Rgb(250, 252, 255).WithAlpha(0.95f), 11)
-            : Precipitation.Layer(360, size, V(0.03f, 0.9f, 0.03f), Color.Rgb(200, 214, 232).WithAlpha(0.55f), 12);
+            ? Precipitation.Layer(260, size, V(0.16f, 0.16f, 0.16f), Color.Rgb(250, 252, 255).WithAlpha(0.95f), 11)
+            : Precipitation.Layer(220, size, V(0.035f, 0.9f, 0.035f), Color.Rgb(200, 214, 232).WithAlpha(0.55f), 12);
         p.layers = new Transform[2];
         for (var i = 0; i < 2; i++)
         {
