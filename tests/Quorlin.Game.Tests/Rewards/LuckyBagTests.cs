@@ -70,6 +70,24 @@ public sealed class LuckyBagTests
         Assert.True(bag.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(JOperate.RP, "FDPanel", FDPanel.EventTag)]
+    [InlineData(JOperate.LBR, "FDYPanel", FDYPanel.EventTag)]
+    public void Both_events_come_up_in_the_level_scene_too(string operation, string panel, string tag)
+    {
+        using var h = Menu(out var host);
+        Scenes.Load(FrameModule.GamePlaySceneName);
+        h.Step(1f);
+        Assert.Equal(FrameModule.GamePlaySceneName, Scenes.ActiveSceneName);
+
+        host.Answer("callAcceptOperate", operation);
+        h.Step(1f);
+
+        Assert.NotNull(UIManager.Instance.GetPanel(panel));
+        Assert.NotNull(SceneObject.FindWithTag(tag));
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
     [Fact]
     public void Esc_does_nothing_while_the_close_button_is_hidden_and_closes_once_it_shows()
     {
