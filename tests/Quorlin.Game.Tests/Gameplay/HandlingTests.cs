@@ -35,11 +35,11 @@ public sealed class HandlingTests
         var frames = (int)(seconds * 60);
         for (var i = 0; i < frames && !(done?.Invoke() ?? false); i++)
         {
-            h.Runtime.Input.BeginFrame();
-            foreach (var k in keys) h.Runtime.Input.SetKey(k, true);
-            h.Frames(1);
+            h.Frames(1, input =>
+            {
+                foreach (var k in keys) input.SetKey(k, true);
+            });
         }
-        h.Runtime.Input.BeginFrame();
         h.Runtime.Input.ReleaseAll();
     }
 
@@ -169,10 +169,11 @@ public sealed class HandlingTests
         PlaceTruck(Open);
         for (var i = 0; i < 60; i++)
         {
-            h.Runtime.Input.BeginFrame();
-            h.Runtime.Input.GamepadRightTrigger = 1;
-            h.Runtime.Input.GamepadStick = new Vector2(-1, 0);
-            h.Frames(1);
+            h.Frames(1, input =>
+            {
+                input.GamepadRightTrigger = 1;
+                input.GamepadStick = new Vector2(-1, 0);
+            });
         }
         var pad = (Vehicle.AppliedThrottle, Vehicle.AppliedSteer, Vehicle.Speed);
         h.Runtime.Input.GamepadRightTrigger = 0;
@@ -185,9 +186,7 @@ public sealed class HandlingTests
         RollAt(h, Open, 0, 8f);
         for (var i = 0; i < 30; i++)
         {
-            h.Runtime.Input.BeginFrame();
-            h.Runtime.Input.GamepadLeftTrigger = 1;
-            h.Frames(1);
+            h.Frames(1, input => input.GamepadLeftTrigger = 1);
         }
         h.Runtime.Input.GamepadLeftTrigger = 0;
         Assert.True(Vehicle.Speed < 3f, $"left trigger left {Vehicle.Speed} m/s");

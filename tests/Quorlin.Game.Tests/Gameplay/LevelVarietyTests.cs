@@ -105,9 +105,7 @@ public sealed class LevelVarietyTests
         PlaceTruck(start, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg);
         for (var i = 0; i < 90 && !gate.IsOpen; i++)
         {
-            h.Runtime.Input.BeginFrame();
-            h.Runtime.Input.SetKey(Key.Up, true);
-            h.Frames(1);
+            h.Frames(1, input => input.SetKey(Key.Up, true));
         }
         h.Runtime.Input.ReleaseAll();
         var reached = Vector3.Dot(Parts.Truck.Transform.Position - at, along);
