@@ -4,11 +4,22 @@ using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
 
-/// <summary>The toast pill near the bottom of the screen: dark, rounded, with white text that fits both languages.</summary>
+/// <summary>
+/// The toast pill: dark, rounded, with white text that fits both languages. It sits near the bottom of the screen,
+/// or higher up where a button of the game would be under it there.
+/// </summary>
 internal sealed class ToastView
 {
     private const float FontSize = 40;
     private const float MaxWidth = 1400;
+
+    /// <summary>Heights of the toast's centre above the bottom edge (canvas units), tried in turn; the first clear of buttons wins.</summary>
+    private static readonly float[] Rows = { 190, 330, 470, 610, 750 };
+
+    /// <summary>Space kept between the toast and any button, covering a button grown under the pointer.</summary>
+    private const float Margin = 24;
+
+    private readonly List<Button> buttons = new();
     private readonly SceneObject root;
     private readonly CanvasGroup group;
     private readonly Text text;
@@ -46,8 +57,48 @@ internal sealed class ToastView
         root.RectTransform!.SizeDelta = new Vector2(boxWidth + 100, boxHeight + 44);
         text.RectTransform.SizeDelta = new Vector2(boxWidth + 20, boxHeight + 8);
         text.Content = message;
+        PlaceClear(root.RectTransform.SizeDelta);
         root.Transform.SetAsLastSibling();
         root.SetActive(true);
+    }
+
+    /// <summary>Moves the toast to the lowest row where it covers no button of the game's screens.</summary>
+    private void PlaceClear(Vector2 size)
+    {
+        var rt = root.RectTransform!;
+        var ui = Runtime.Current.UI;
+        var canvas = ui.CanvasSize;
+        var own = root.GetComponentInParent<Canvas>();
+        buttons.Clear();
+        for (var i = 0; i < ui.Canvases.Count; i++)
+        {
+            var c = ui.Canvases[i];
+            if (c == own || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            var found = new List<Button>();
+            c.SceneObject.GetComponentsInChildren(found);
+            buttons.AddRange(found);
+        }
+        foreach (var y in Rows)
+        {
+            var min = new Vector2((canvas.X - size.X) / 2, y - size.Y / 2);
+            if (!Covers(min, min + size, canvas)) { rt.AnchoredPosition = new Vector2(0, y); return; }
+        }
+        rt.AnchoredPosition = new Vector2(0, Rows[0]);
+    }
+
+    private bool Covers(Vector2 min, Vector2 max, Vector2 canvas)
+    {
+        foreach (var b in buttons)
+        {
+            var brt = b.SceneObject.RectTransform;
+            if (brt is null || !b.SceneObject.ActiveInHierarchy) continue;
+            var scale = MathF.Abs(brt.CanvasMatrix.M11);
+            var half = brt.Rect.Size * scale * 0.5f + new Vector2(Margin);
+            if (half.X * 2 >= canvas.X * 0.9f && half.Y * 2 >= canvas.Y * 0.9f) continue; // a full-screen dimmer
+            var c = brt.CanvasCenter;
+            if (c.X - half.X < max.X && c.X + half.X > min.X && c.Y - half.Y < max.Y && c.Y + half.Y > min.Y) return true;
+        }
+        return false;
     }
 
     public void SetAlpha(float alpha)

@@ -259,7 +259,7 @@ public static class UiKit
     public static CounterChipParts CounterChip(Transform parent, string name, Sprite icon, bool withPlus, string plusName = "plusBtn", float width = 320)
     {
         const float h = 84;
-        var chip = Shape(parent, name, Color.Rgb(58, 38, 22, 170), h * 0.5f, Color.Rgb(255, 240, 210, 220), 4);
+        var chip = Shape(parent, name, UiPalette.HudPill, h * 0.5f, Color.Rgb(255, 240, 210, 220), 4);
         chip.RaycastTarget = false;
         var rt = Place(chip, UiAnchor.Center, Vector2.Zero, new Vector2(width, h));
         var ic = Icon(chip.Transform, "Icon", icon, 104);

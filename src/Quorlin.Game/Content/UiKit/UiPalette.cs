@@ -35,6 +35,12 @@ public static class UiPalette
     public static readonly Color Teal = Color.Rgb(52, 190, 176);
     public static readonly Color TealDark = Color.Rgb(28, 128, 120);
 
+    /// <summary>
+    /// Body of the dark pills over the world (timer, speed, counters): nearly opaque, so nothing in the scene shows
+    /// through behind their digits.
+    /// </summary>
+    public static readonly Color HudPill = Color.Rgb(58, 38, 22, 240);
+
     /// <summary>Track of bars and sliders.</summary>
     public static readonly Color Track = Color.Rgb(120, 86, 54, 150);
 

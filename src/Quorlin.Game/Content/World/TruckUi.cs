@@ -40,7 +40,7 @@ public static class TruckUi
         var root = canvas.Transform;
 
         // Timer chip, top centre.
-        var chip = Kit.Shape(root, "TimerChip", Color.Rgb(58, 38, 22, 190), 48, Color.Rgb(255, 240, 210, 230), 4);
+        var chip = Kit.Shape(root, "TimerChip", UiPalette.HudPill, 48, Color.Rgb(255, 240, 210, 230), 4);
         chip.RaycastTarget = false;
         Kit.Place(chip, UiAnchor.Top, new Vector2(0, -28), new Vector2(380, 96));
         var clock = Kit.Icon(chip.Transform, "Clock", UiIcons.Clock, 84);
@@ -95,7 +95,7 @@ public static class TruckUi
         fill.RectTransform.Stretch(6, 6, 6, 6);
 
         // Speed readout above the pedals.
-        var speedChip = Kit.Shape(root, "Speed", Color.Rgb(58, 38, 22, 170), 40, Color.Rgb(255, 240, 210, 220), 4);
+        var speedChip = Kit.Shape(root, "Speed", UiPalette.HudPill, 40, Color.Rgb(255, 240, 210, 220), 4);
         speedChip.RaycastTarget = false;
         Kit.Place(speedChip, UiAnchor.BottomRight, new Vector2(-60, 290), new Vector2(300, 80));
         var speed = Kit.Label(speedChip.Transform, "Value", "0", null, 52, UiPalette.White, TextAnchor.MiddleRight, outline: true);
