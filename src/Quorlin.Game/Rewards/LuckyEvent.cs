@@ -1,4 +1,3 @@
-using Quorlin.Game.Ads;
 using Quorlin.Game.Bridge;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -109,7 +108,4 @@ public static class LuckyEvent
         t.LocalScale = new System.Numerics.Vector3(1.18f, 0.86f, 1);
         t.DoScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
     }
-
-    /// <summary>The toasts and labels pick their language here.</summary>
-    public static string Pick(string chinese, string english) => AdShow.AdFanYi(chinese, english);
 }

@@ -49,9 +49,6 @@ public sealed partial class SignPanel : BasePanel
     /// <summary>Index of today's entry (7 once the week is over, negative with a clock set back).</summary>
     public int DiffDay => diffDay;
 
-    /// <summary>The state of entry <paramref name="i"/> as the view shows it.</summary>
-    public int RecordOf(int i) => checkInRecords[i];
-
     /// <summary>The coins an entry pays; anything outside 1..6 pays the first day's 200.</summary>
     public static int RewardOf(int entry) => entry is >= 1 and < Days ? Rewards[entry] : Rewards[0];
 

@@ -88,6 +88,36 @@ public sealed class LuckyBagTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.ChineseSimplified)]
+    public void Each_lucky_bag_shows_one_look_with_its_own_words(SystemLanguage language)
+    {
+        (string Zh, string En, string ButtonZh)[] words =
+        {
+            ("连续点击助力打开福袋!", "Quick click to help open the lucky bag!", "打开福袋"),
+            ("连续点击助力打开礼盒!", "Quickly click to help open the treasure chest!", "打开礼盒"),
+            ("连续点击给气球充气领取道具!", "Quickly inflate the balloon to get items!", "充 气"),
+            ("连续点击摇一摇抽取神秘道具!", "Quickly click to get items!", "摇一摇"),
+        };
+        var seen = new HashSet<int>();
+        for (var seed = 0; seed < 12; seed++)
+        {
+            using var f = Quorlin.Game.Tests.Dialogs.DialogFixture.Boot(language);
+            Rand.Seed(seed);
+            var bag = UIManager.Instance.ShowPanel<FDPanel>()!;
+            f.H.Step(1f);
+            var v = words[bag.Variant];
+            seen.Add(bag.Variant);
+            var zh = language == SystemLanguage.ChineseSimplified;
+            Assert.Equal(zh ? v.Zh : v.En, bag.fdContext!.Content);
+            Assert.Equal(zh ? v.ButtonZh : "OPEN", bag.fdBtnText!.Content);
+            Assert.Single(bag.FdTypeObj, o => o.ActiveSelf);
+            Assert.True(bag.FdTypeObj[bag.Variant].ActiveSelf);
+        }
+        Assert.Equal(4, seen.Count);
+    }
+
     [Fact]
     public void Esc_does_nothing_while_the_close_button_is_hidden_and_closes_once_it_shows()
     {

@@ -1,0 +1,26 @@
+using Quorlin.Game.Rewards;
+
+namespace Quorlin.Game.Tests.Rewards;
+
+public sealed class RewardArtTests
+{
+    [Fact]
+    public void Every_reward_picture_draws_a_shape_of_its_own()
+    {
+        var seen = new HashSet<string>();
+        foreach (var (name, get) in RewardArt.All)
+        {
+            var tex = get().Texture;
+            var opaque = 0;
+            var hash = new System.Text.StringBuilder();
+            for (var i = 3; i < tex.Pixels.Length; i += 4)
+            {
+                if (tex.Pixels[i] > 128) opaque++;
+                if (i % 4096 == 3) hash.Append(tex.Pixels[i - 3]).Append(',');
+            }
+            Assert.True(opaque > tex.Width * tex.Height / 10, $"{name} is nearly empty");
+            Assert.True(opaque < tex.Width * tex.Height, $"{name} fills its whole square");
+            Assert.True(seen.Add(hash.ToString()), $"{name} looks like another picture");
+        }
+    }
+}
