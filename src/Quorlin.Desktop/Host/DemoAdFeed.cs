@@ -35,11 +35,14 @@ public sealed class DemoAdFeed : IDisposable
 
     /// <summary>
     /// The next demo card for placement <paramref name="code"/> at host time <paramref name="now"/>, or null when the
-    /// demo does not answer that placement or a card came less than a minute ago.
+    /// demo does not answer that placement, a card came less than a minute ago, or (for the return home) the game
+    /// started less than a minute ago.
     /// </summary>
     public string? NativeRecord(string code, float now)
     {
         if (!Placements.Contains(code)) return null;
+        // The menu's first appearance after start is no return home: no card greets the player at launch.
+        if (code == AdShow.CodeHome && now < MinSecondsBetweenCards) return null;
         if (lastCardAt is float last && now - last < MinSecondsBetweenCards) return null;
         lastCardAt = now;
         return NextCard();
@@ -61,7 +64,7 @@ public sealed class DemoAdFeed : IDisposable
     public string IconRecord(string request)
     {
         var parts = (request ?? string.Empty).Split('_');
-        var place = new ZQXIconAd { type = 2, horizontal = "right", vertical = "middle", horizontal_num = 230, vertical_num = -40 };
+        var place = new ZQXIconAd { type = 2, horizontal = "right", vertical = "middle", horizontal_num = 270, vertical_num = -40 };
         if (parts.Length == 2 && int.TryParse(parts[1], out var up))
         {
             place.vertical = "bottom";

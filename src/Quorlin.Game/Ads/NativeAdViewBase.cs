@@ -51,6 +51,16 @@ public abstract class NativeAdViewBase : Component
         }
     }
 
+    /// <summary>The views outlive scene loads; an ad on show belongs to the scene it came in, so a new scene closes it quietly.</summary>
+    protected override void Awake() => Scenes.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDestroy() => Scenes.SceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (!IsDestroyed) onCallNativeClose();
+    }
+
     public abstract void infoNative();
 
     public abstract void showNativeAD(ZQXNaviteAdData data);

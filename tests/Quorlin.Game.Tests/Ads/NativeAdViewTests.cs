@@ -248,6 +248,23 @@ public sealed class NativeAdViewTests
     }
 
     [Fact]
+    public void A_new_scene_closes_the_ads_on_show_without_a_report()
+    {
+        using var h = Boot(out var host, out _);
+        host.Answer("callNaviteData", Record(5, Array.Empty<string>()));
+        host.Answer("callIconNaviteData", Record(5, Array.Empty<string>(), icon: "{\"type\":1}"));
+        h.Frames(1);
+        Assert.True(Native.CardShown);
+        Assert.True(h.IsVisible("Icon_NativeAd"));
+        Scenes.Register("AnotherScene", _ => { });
+        Scenes.Load("AnotherScene");
+        h.Frames(2);
+        Assert.False(Native.CardShown);
+        Assert.False(h.IsVisible("Icon_NativeGroup"));
+        Assert.DoesNotContain(host.Calls, c => c.Name.EndsWith("reportAdclose", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_icon_card_is_laid_out_by_creative_type_and_a_layout_without_its_picture_shows_nothing()
     {
         using var h = Boot(out var host, out _);

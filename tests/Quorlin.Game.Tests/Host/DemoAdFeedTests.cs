@@ -47,6 +47,8 @@ public sealed class DemoAdFeedTests
         using var h = Boot(out var host);
         using (host)
         {
+            // The menu's first appearance is no return home; the lost panel is no demo moment.
+            host.ADShowNative(AdShow.CodeHome);
             host.TestADShowNative(AdShow.CodeLost);
             h.Frames(1);
             Assert.False(AdViewFixture.Native.CardShown);
