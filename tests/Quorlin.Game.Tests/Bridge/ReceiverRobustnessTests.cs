@@ -142,6 +142,11 @@ public sealed class ReceiverRobustnessTests
         }
     }
 
+    /// <summary>Payloads holding text that is no valid Unicode or no valid escape, wherever it stands.</summary>
+    private static bool Unreadable(string kind) =>
+        kind.Contains("surrogate", StringComparison.Ordinal) || kind.Contains("invalid escape", StringComparison.Ordinal)
+        || kind.Contains("short escape", StringComparison.Ordinal);
+
     [Fact]
     public void Every_message_meets_every_hostile_payload_without_escaping_or_serving_out_of_order()
     {
@@ -172,8 +177,12 @@ public sealed class ReceiverRobustnessTests
                 ClientIdeSystem.Control(ClientIde.Img, 1, (Sprite? _) => imageServed.Add(i));
                 var b = boolAsked++;
                 ClientIdeSystem.Control(ClientIde.isShortcut, "", (bool _) => boolServed.Add(b));
+                var servedBefore = channelServed.Count;
                 host.Answer(message, payload);
                 h.Frames(1);
+                // A channel record that cannot be read serves nobody: the callback waits for a readable one.
+                if (message == "callChannel" && Unreadable(kind) && channelServed.Count != servedBefore)
+                    escaped.Add(current + ": a channel callback was served from an unreadable record");
             }
         }
 
