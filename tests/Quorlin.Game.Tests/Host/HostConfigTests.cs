@@ -109,11 +109,7 @@ public sealed class HostConfigTests
         Directory.CreateDirectory(dir);
         var special = kind == "/dev/zero" ? kind : Path.Combine(dir, "special");
         if (kind == "folder") Directory.CreateDirectory(special);
-        if (kind == "pipe")
-        {
-            using var mk = System.Diagnostics.Process.Start("mkfifo", special);
-            mk.WaitForExit();
-        }
+        if (kind == "pipe") Quorlin.Testing.SpecialFiles.MakePipe(special);
         var config = Path.Combine(dir, "host.json");
         File.WriteAllText(config, "{\"pictures\":{\"1\":\"" + special + "\"}}");
         var lines = new List<string>();

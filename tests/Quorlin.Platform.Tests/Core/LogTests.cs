@@ -147,7 +147,7 @@ public sealed class LogTests : EngineTest
         var file = Path.Combine(dir, "quorlin.log");
         try
         {
-            using (var mk = System.Diagnostics.Process.Start("mkfifo", file)) mk.WaitForExit();
+            Quorlin.Testing.SpecialFiles.MakePipe(file);
             // Opening a pipe for writing blocks until a reader comes; the limit only turns a hang into a failure.
             await Task.Run(() => Log.OpenFile(file)).WaitAsync(TimeSpan.FromSeconds(20));
             Log.Write("still logged");

@@ -1,4 +1,5 @@
 using Quorlin.Platform.Tests.Kit;
+using Quorlin.Testing;
 
 namespace Quorlin.Platform.Tests.Storage;
 
@@ -175,7 +176,7 @@ public sealed class FilePrefsStoreTests : EngineTest, IDisposable
         Assert.Equal(11, new FilePrefsStore(FilePath + ".bak").Load().Ints["Coins"]);
     }
 
-    public static TheoryData<string> SpecialFiles()
+    public static TheoryData<string> SpecialKinds()
     {
         var kinds = new TheoryData<string> { "pipe" };
         if (Environment.UserName == "root") kinds.Add("zero device"); // making a device node needs root
@@ -183,12 +184,12 @@ public sealed class FilePrefsStoreTests : EngineTest, IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(SpecialFiles))]
+    [MemberData(nameof(SpecialKinds))]
     public async Task A_save_path_that_is_a_pipe_or_a_device_is_neither_read_nor_renamed_nor_replaced(string kind)
     {
         Directory.CreateDirectory(dir);
-        var made = kind == "pipe" ? Run("mkfifo", FilePath) : Run("mknod", FilePath, "c", "1", "5");
-        Assert.True(made, "could not make the " + kind);
+        if (kind == "pipe") SpecialFiles.MakePipe(FilePath);
+        else Assert.True(SpecialFiles.TryMakeZeroDevice(FilePath), "could not make the " + kind);
 
         // A pipe would block the reader for ever and the device never ends: both must return at once (the time
         // limit only turns a hang into a failure).
@@ -205,13 +206,6 @@ public sealed class FilePrefsStoreTests : EngineTest, IDisposable
         Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
         Assert.True(Logged("is not a regular file"));
         Assert.True(Logged("preferences could not be saved"));
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        using var p = System.Diagnostics.Process.Start(program, args);
-        p.WaitForExit();
-        return p.ExitCode == 0;
     }
 
     [Theory]
