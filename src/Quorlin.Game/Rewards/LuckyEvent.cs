@@ -11,7 +11,7 @@ namespace Quorlin.Game.Rewards;
 /// </summary>
 public static class LuckyEvent
 {
-    /// <summary>Per outcome 0..5: the brawns added, the tips panel's kind and count, the log line.</summary>
+    /// <summary>Per outcome 0..5: the brawns added, the kind the outcome is named with, the count shown, the log line.</summary>
     public static readonly (int Brawns, int Type, int Count, string LogLine)[] Rewards =
     {
         (1, 1, 1, "奖励100金币"),
@@ -67,7 +67,9 @@ public static class LuckyEvent
         Log.Write(row.LogLine);
         Time.TimeScale = heldScale;
         hidePanel?.Invoke();
-        Prize.Announce(row.Type, row.Count, () =>
+        // Every outcome pays brawns, so every outcome is announced with the brawn picture (half of the rows name
+        // coins in their kind and log line; the player must see what is actually paid).
+        Prize.Announce(Prize.BrawnType, row.Count, () =>
         {
             var menu = UIManager.Instance.GetPanel<SceneFlow.MainPanel>();
             menu?.ChangeBrawn();

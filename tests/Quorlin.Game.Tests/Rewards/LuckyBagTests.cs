@@ -186,11 +186,28 @@ public sealed class LuckyBagTests
 
         var gained = BrawnManager.Instance.Brawns - before;
         Assert.InRange(gained, 1, 3);
+        Assert.Equal(gained.ToString(), h.Text("TipsPanel/countText"));
+        Assert.Same(Content.UiKit.UiIcons.Brawn, UIManager.Instance.GetPanel<TipsPanel>()!.image!.Sprite);
         Assert.Contains("获得道具", h.LogLines);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(before + "/10", h.Text("MainPanel/brawns"));
         h.Click("TipsPanel/getBtn");
         Assert.Equal(BrawnManager.Instance.Brawns + "/10", h.Text("MainPanel/brawns"));
+    }
+
+    [Fact]
+    public void Each_reward_is_a_third_likely_to_be_one_two_or_three_brawns()
+    {
+        using var f = Quorlin.Game.Tests.Dialogs.DialogFixture.Boot(brawns: 0);
+        var counts = new int[4];
+        for (var i = 0; i < 3000; i++)
+        {
+            var before = BrawnManager.Instance.Brawns;
+            LuckyEvent.GetReward(1f, null);
+            counts[BrawnManager.Instance.Brawns - before]++;
+        }
+        Assert.Equal(0, counts[0]);
+        for (var n = 1; n <= 3; n++) Assert.InRange(counts[n] / 3000.0, 1 / 3.0 - 0.03, 1 / 3.0 + 0.03);
     }
 
     [Fact]
