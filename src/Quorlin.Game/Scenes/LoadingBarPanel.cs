@@ -86,10 +86,18 @@ public abstract class LoadingBarPanel : BasePanel
         UIManager.Instance.HidePanel(GetType().Name);
     }
 
-    /// <summary>The bar is full: the load runs unless the panel gave way to another scene meanwhile.</summary>
+    /// <summary>
+    /// The bar is full: the load runs unless the panel gave way to another scene meanwhile, or another scene was
+    /// asked for earlier in this very frame (its load would otherwise be overwritten by this one).
+    /// </summary>
     private void Settle(Action onFull)
     {
         if (loadSettled) return;
+        if (Scenes.PendingLoad is not null)
+        {
+            GiveWay();
+            return;
+        }
         loadSettled = true;
         onFull();
     }

@@ -43,6 +43,9 @@ public sealed class SceneGraph
 
     public bool IsRegistered(string name) => byName.ContainsKey(name);
 
+    /// <summary>The scene a synchronous load asked for this frame, until it takes effect at the frame's end.</summary>
+    public string? PendingLoad => pendingLoad;
+
     public string? NameOfIndex(int index) => index >= 0 && index < buildList.Count ? buildList[index]?.Name : null;
 
     /// <summary>Loads a scene by name at the end of this frame. Unknown names are logged and ignored.</summary>

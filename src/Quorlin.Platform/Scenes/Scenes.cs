@@ -16,6 +16,9 @@ public static class Scenes
 
     public static void Load(int buildIndex) => G.Load(buildIndex);
 
+    /// <summary>The scene a load asked for this frame, before it takes effect; null when none is pending.</summary>
+    public static string? PendingLoad => G.PendingLoad;
+
     public static SceneLoadOperation LoadAsync(string name) => G.LoadAsync(name);
 
     public static event Action<Scene>? SceneLoaded

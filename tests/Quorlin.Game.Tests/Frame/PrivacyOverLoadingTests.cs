@@ -50,4 +50,30 @@ public sealed class PrivacyOverLoadingTests
         h.Step(6f);
         Assert.Equal(FrameModule.MenuSceneName, Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void Consent_asked_for_in_the_very_frame_the_start_bar_fills_still_wins()
+    {
+        int FramesToMenu()
+        {
+            using var h = BootGame(out _);
+            for (var frame = 1; frame <= 600; frame++)
+            {
+                h.Frames(1);
+                if (Scenes.ActiveSceneName == FrameModule.MenuSceneName) return frame;
+            }
+            throw new InvalidOperationException("the menu never loaded");
+        }
+
+        // The bar fills (and asks for the menu) in the frame at whose end the menu loads.
+        var full = FramesToMenu();
+        for (var frame = full - 2; frame <= full + 1; frame++)
+        {
+            using var h = BootGame(out var host);
+            h.Frames(frame - 1);
+            host.Answer("OpenPrivacyPolicy"); // delivered at the start of frame number `frame`
+            h.Step(3f);
+            Assert.True(Scenes.ActiveSceneName == JPrivacyPolicy.SceneName, $"the menu won with the consent sent for frame {frame} (bar full in {full})");
+        }
+    }
 }
