@@ -24,6 +24,13 @@ public sealed class ADbuttonshow : Component
 
     protected override void Start() => ChannelButtons.Request(this, Apply);
 
+    /// <summary>When the screen holding the buttons closes, an open confirmation box goes with it.</summary>
+    protected override void OnDisable()
+    {
+        ChannelButtons.Show(LogoutYN, false);
+        ChannelButtons.Show(ExitYN, false);
+    }
+
     /// <summary>Applies one channel record to the buttons, the e-mail line and every ad icon.</summary>
     public void Apply(ChannelObj ch)
     {

@@ -25,7 +25,10 @@ public static class AdButtonsLayout
     public const float RoundSize = 100;
     private const float ColumnStep = 160;
 
-    /// <summary>The row of service buttons along the bottom of the pause card, with their boxes on <paramref name="overlayRoot"/>.</summary>
+    /// <summary>
+    /// The row of service buttons along the bottom of the pause card, with their boxes on <paramref name="overlayRoot"/>
+    /// (the pause screen itself, so closing the pause takes an open box with it).
+    /// </summary>
     public static ADbuttonshow AddToPauseCard(Transform cardContent, Transform overlayRoot)
     {
         var holder = SceneObject.CreateUI("ADbuttonshow", cardContent);

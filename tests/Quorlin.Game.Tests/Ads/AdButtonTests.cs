@@ -137,6 +137,21 @@ public sealed class AdButtonTests
     }
 
     [Fact]
+    public void Resuming_with_a_box_open_takes_the_box_away_with_the_pause_card()
+    {
+        using var h = OpenPause(out var host);
+        AnswerAll(h, host, AllOn);
+        h.Click("ADbuttonshow/LOGOUT");
+        Assert.True(h.IsVisible("LogoutYN"));
+        h.HoldKey(Key.Escape, 0.02f);
+        Assert.False(Parts.Gui.PauseShown);
+        Assert.False(h.IsVisible("LogoutYN"));
+        Parts.Gui.ShowPausePanel();
+        h.Frames(1);
+        Assert.False(h.Find("LogoutYN").ActiveSelf);
+    }
+
+    [Fact]
     public void An_early_quit_on_the_pause_card_waits_for_the_answer_to_its_own_request()
     {
         using var h = OpenPause(out var host);

@@ -203,7 +203,7 @@ public static class TruckUi
         foreach (var b in new[] { resume, restart, levels, home }) b.AddComponent<ButtonAnime>();
         if (serviceButtons)
         {
-            AdButtonsLayout.AddToPauseCard(p.Content, root);
+            AdButtonsLayout.AddToPauseCard(p.Content, pause.Transform);
             AdButtonsLayout.AddHotGamesIcon(p.Body);
         }
         pause.SetActive(false);
