@@ -65,6 +65,8 @@ public sealed partial class FDYPanel : BasePanel
     public override void HidePanel(Action? cellBack)
     {
         base.HidePanel(cellBack);
+        // However the rain ends (caught, timed out or closed), no bag falls on after it.
+        rainAnime?.Stop();
         LuckyEvent.End(this, EventTag, heldScale);
     }
 

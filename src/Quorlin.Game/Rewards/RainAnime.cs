@@ -105,6 +105,13 @@ public sealed class RainAnime : Component
         SceneObject.Destroy(bag);
     }
 
+    /// <summary>The rain stops at once: no more bags, and the ones falling are gone.</summary>
+    public void Stop()
+    {
+        StopAllRoutines();
+        ClearBtn();
+    }
+
     public void ClearBtn()
     {
         for (var i = 0; i < buttons.Count; i++) SceneObject.Destroy(buttons[i]);

@@ -301,6 +301,27 @@ public sealed class LuckyBagTests
     }
 
     [Fact]
+    public void Closing_during_the_rain_takes_every_bag_with_it()
+    {
+        using var h = Menu(out var host);
+        var rain = Event<FDYPanel>(h, host, JOperate.LBR);
+        h.Click("FDYPanel/openBtn");
+        h.Step(5f);
+        var anime = rain.rainAnime!;
+        var falling = anime.buttons.ToList();
+        Assert.NotEmpty(falling);
+
+        h.Click("FDYPanel/closeBtn");
+        h.Step(1f);
+
+        Assert.All(falling, b => Assert.True(b.IsDestroyed));
+        var canvas = UIManager.Instance.canvasTrans;
+        for (var i = 0; i < canvas.ChildCount; i++) Assert.NotEqual("FDBtn", canvas.GetChild(i).SceneObject.Name);
+        Assert.Null(UIManager.Instance.GetPanel<FDYPanel>());
+        Assert.DoesNotContain("红包雨结束", h.LogLines);
+    }
+
+    [Fact]
     public void A_bag_falls_from_its_spawn_point_and_is_gone_when_it_reaches_the_bottom_uncaught()
     {
         using var h = Menu(out var host);
