@@ -52,7 +52,8 @@ public static class LevelSelectionScene
 
         // The way into the garage: trucks, parking practice and the country trails.
         var garage = Kit.Button(root, "garageBtn", "Garage", "车库", UiColor.Teal, new Vector2(300, 110), UiIcons.Cart);
-        Kit.Place(garage, UiAnchor.TopRight, new Vector2(-40, -45), new Vector2(300, 110));
+        // Left of the channel's column of service buttons down the right edge.
+        Kit.Place(garage, UiAnchor.TopRight, new Vector2(-200, -45), new Vector2(300, 110));
         garage.AddComponent<ButtonAnime>();
         garage.OnClick.AddListener(manager.Garage);
 

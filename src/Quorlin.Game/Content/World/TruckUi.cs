@@ -30,7 +30,9 @@ public static class TruckUi
         var o = SceneObject.CreateUI(name, null);
         o.RectTransform!.Stretch();
         o.AddComponent<Canvas>().SortOrder = order;
-        o.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        // Scaled as the frame's canvas is: the whole 1920 x 1080 design stays on screen at any window shape.
+        o.AddComponent<CanvasScaler>().MatchWidthOrHeight = CanvasFit.MatchFor(Screen.Width, Screen.Height, 1920, 1080);
+        o.AddComponent<CanvasFit>();
         return o;
     }
 
