@@ -65,8 +65,9 @@ public sealed class DemoAdFeed : IDisposable
     {
         var parts = (request ?? string.Empty).Split('_');
         var place = new ZQXIconAd { type = 2, horizontal = "right", vertical = "middle", horizontal_num = 270, vertical_num = -40 };
-        if (parts.Length == 2 && int.TryParse(parts[1], out var up))
+        if (parts.Length == 2 && int.TryParse(parts[0], out var across) && int.TryParse(parts[1], out var up))
         {
+            place.horizontal_num = 24 + Math.Clamp(across, 0, 400);
             place.vertical = "bottom";
             place.vertical_num = Math.Clamp(up, 0, 400);
         }

@@ -23,7 +23,7 @@ namespace Quorlin.Game.Ads;
 public static class AdButtonsLayout
 {
     public const float RoundSize = 100;
-    private const float ColumnStep = 160;
+    private const float ColumnStep = 150;
 
     /// <summary>
     /// The row of service buttons along the bottom of the pause card, with their boxes on <paramref name="overlayRoot"/>
@@ -76,7 +76,8 @@ public static class AdButtonsLayout
         right.RectTransform!.Stretch();
         var view = right.AddComponent<AdShowView>();
 
-        var column = Strip(right.Transform, "Column", UiAnchor.TopRight, new Vector2(-100, -90), new Vector2(RoundSize, 640), ColumnStep, true);
+        // Down the right edge, under the level selection's garage button.
+        var column = Strip(right.Transform, "Column", UiAnchor.TopRight, new Vector2(-100, -190), new Vector2(RoundSize, 600), ColumnStep, true);
         var privacy = Round(column, "policyButton", UiIcons.Shield, UiColor.Teal, "Privacy", "隐私政策", view.YSCL);
         var more = Round(column, "moreButton", UiIcons.More, UiColor.Purple, "More games", "更多游戏", view.MoreGs);
         var logout = Round(column, "logButton", UiIcons.User, UiColor.Orange, "Log out", "退出登录", view.ShowLogOut);

@@ -78,15 +78,17 @@ public sealed class DemoAdFeedTests
     }
 
     [Theory]
-    [InlineData("right_top_0_10", "right", "middle", -40)]
-    [InlineData("0_100", "right", "bottom", 100)]
-    public void An_icon_request_gets_a_mini_ad_clear_of_the_menus_corner_buttons(string request, string horizontal, string vertical, int verticalNum)
+    [InlineData("right_top_0_10", "right", 270, "middle", -40)]
+    [InlineData("0_100", "right", 24, "bottom", 100)]
+    public void An_icon_request_gets_a_mini_ad_clear_of_the_menus_corner_buttons(string request, string horizontal, int horizontalNum,
+        string vertical, int verticalNum)
     {
         using var h = Boot(out var host, language: SystemLanguage.ChineseSimplified);
         using (host)
         {
             var record = Game.Bridge.ClientIdeMessage.ParseAd(host.DemoAds!.IconRecord(request))!;
-            Assert.Equal((2, horizontal, vertical, verticalNum), (record.icon.type, record.icon.horizontal, record.icon.vertical, record.icon.vertical_num));
+            Assert.Equal((2, horizontal, horizontalNum, vertical, verticalNum),
+                (record.icon.type, record.icon.horizontal, record.icon.horizontal_num, record.icon.vertical, record.icon.vertical_num));
             Assert.Equal("新鲜鸡蛋", record.adList[0].title);
             Assert.Equal(host.DemoAds.Server.AddressOf(DemoCreatives.Eggs), record.adList[0].icon);
 
