@@ -33,6 +33,7 @@ public sealed partial class GirdPanel : BasePanel
     private readonly List<int> dwIds = new() { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
     private int drawCount;
     private readonly int drawLimitCount = 2;
+    private (int Type, int Count)? pending;
 
     /// <summary>The crates still covered.</summary>
     public IReadOnlyList<int> Covered => dwIds;
@@ -132,9 +133,24 @@ public sealed partial class GirdPanel : BasePanel
     /// <summary>The tips panel comes up once the crate has flipped open and the prize has begun to grow.</summary>
     private IEnumerator Announce(int type, int count)
     {
+        pending = (type, count);
         yield return new WaitRealSeconds(AnnounceDelay);
+        AnnouncePending();
+    }
+
+    private void AnnouncePending()
+    {
+        if (pending is not { } p) return;
+        pending = null;
         BKMusic.PlaySound(RewardSounds.Coins);
-        Prize.Announce(type, count, null);
+        Prize.Announce(p.Type, p.Count, null);
+    }
+
+    /// <summary>A prize still waiting for its announcement when the grid closes is announced at once.</summary>
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        AnnouncePending();
     }
 }
 #pragma warning restore IDE1006

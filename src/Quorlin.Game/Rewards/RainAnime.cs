@@ -100,7 +100,7 @@ public sealed class RainAnime : Component
     public void DieBtn(SceneObject bag)
     {
         if (bag.IsDestroyed) return;
-        if (bag.RectTransform is { } rt) BagPop.Spawn(rt);
+        if (bag.RectTransform is { } rt) CoinBurst.Spawn(rt);
         buttons.Remove(bag);
         SceneObject.Destroy(bag);
     }

@@ -145,6 +145,7 @@ public sealed partial class SignPanel : BasePanel
             Prefs.SetInt(PrefKeys.CheckDayCount, count + 1);
             if (diffDay == 0) Prefs.SetString(PrefKeys.CheckDay, Clock.Now.ToString(DateFormat, CultureInfo.InvariantCulture));
             GetReward(diffDay);
+            Burst(diffDay);
         }
         StoreAndRefresh();
     }
@@ -165,8 +166,14 @@ public sealed partial class SignPanel : BasePanel
             if (entry is < 0 or >= Days) return;
             checkInRecords[entry] = Signed;
             GetReward(entry);
+            if (!IsDestroyed) Burst(entry);
             StoreAndRefresh();
         });
+    }
+
+    private void Burst(int entry)
+    {
+        if (entry < checkInButtons.Count && checkInButtons[entry].RectTransform is { } card) CoinBurst.Spawn(card);
     }
 
     private void StoreAndRefresh()

@@ -164,6 +164,12 @@ public sealed partial class TurnPanel : BasePanel
         var prize = PrizeOf(dwId);
         prize?.Pay();
         BKMusic.PlaySound(RewardSounds.Coins);
+        // The winning sector's prize jumps as the wheel comes to rest.
+        if (turnTable?.Transform.Find("Sector" + dwId.ToString(CultureInfo.InvariantCulture)) is { } sector)
+        {
+            sector.LocalScale = new Vector3(1.35f, 1.35f, 1);
+            sector.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
         Prize.Announce(prize?.Type ?? 0, prize?.Count ?? 0, () =>
         {
             Drawflag = true;

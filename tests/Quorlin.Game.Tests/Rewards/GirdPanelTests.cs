@@ -85,6 +85,22 @@ public sealed class GirdPanelTests
         Assert.Equal(6, grid.Covered.Count);
     }
 
+    [Fact]
+    public void Closing_right_after_a_draw_still_announces_its_prize_once()
+    {
+        using var f = DialogFixture.Boot();
+        f.Show<GirdPanel>();
+        f.H.Click("GirdPanel/freeBtn");
+        f.H.Click("GirdPanel/closeBtn");
+        Assert.NotNull(f.Panel<TipsPanel>());
+        f.H.Step(1.5f);
+
+        Assert.Null(f.Panel<GirdPanel>());
+        var box = Opened().Single();
+        Assert.Equal(Prize.Grid[box].Count.ToString(), f.H.Text("TipsPanel/countText"));
+        Assert.Equal(1, f.H.LogLines.Count(l => l == Prize.Grid[box].LogLine));
+    }
+
     [Theory]
     [InlineData(SystemLanguage.English, "Failed to draw lottery!")]
     [InlineData(SystemLanguage.ChineseSimplified, "进行抽奖失败!")]

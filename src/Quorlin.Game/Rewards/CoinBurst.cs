@@ -4,8 +4,8 @@ using Quorlin.Platform;
 
 namespace Quorlin.Game.Rewards;
 
-/// <summary>The burst left where a bag was caught: a golden ring that widens and fades, and a few coins flung out (real time).</summary>
-public static class BagPop
+/// <summary>A burst for a prize won or a bag caught: a golden ring that widens and fades, and a few coins flung out (real time).</summary>
+public static class CoinBurst
 {
     public const float Seconds = 0.45f;
 
@@ -13,7 +13,7 @@ public static class BagPop
     {
         var parent = at.Parent;
         if (parent is null) return;
-        var root = SceneObject.CreateUI("BagPop", parent);
+        var root = SceneObject.CreateUI("CoinBurst", parent);
         var rt = root.RectTransform!;
         rt.Set(at.AnchorMin, at.AnchorMax, new Vector2(0.5f, 0.5f), at.AnchoredPosition, new Vector2(160, 160));
         var ring = UiKit.Shape(root.Transform, "Ring", UiPalette.Yellow.WithAlpha(0.25f), 0, UiPalette.Yellow, 10);
