@@ -5,11 +5,18 @@ using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
 
-/// <summary>The host's side card: slides in from the right edge with a few words about the desktop edition.</summary>
+/// <summary>
+/// The host's side card: slides in from the right with a few words about the desktop edition. It stands clear of
+/// the game's buttons: below the top bar, above the bottom row and left of a column down the right edge.
+/// </summary>
 internal sealed class SideCard
 {
     public const float SlideSeconds = 0.35f;
     private const float Width = 680;
+    private const float Height = 600;
+
+    /// <summary>Gap to the right edge, leaving room for a column of round buttons there.</summary>
+    private const float RightGap = 260;
     private readonly SceneObject root;
     private readonly RectTransform card;
     private readonly Text title;
@@ -25,12 +32,13 @@ internal sealed class SideCard
         var dim = BridgeUi.Dimmer("Dim", root.Transform, Color.Rgb(20, 24, 30, 90));
         dim.SceneObject.AddComponent<Quorlin.Platform.Button>().OnClick.AddListener(Hide);
 
-        var c = BridgeUi.Card("Card", root.Transform, new Vector2(Width, 820));
-        c.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(Width, 820));
+        var c = BridgeUi.Card("Card", root.Transform, new Vector2(Width, Height));
+        c.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-RightGap, 20), new Vector2(Width, Height));
         card = c.RectTransform;
         var ct = c.Transform;
 
-        var icon = BridgeUi.Shape("Icon", ct, new Vector2(0, 255), new Vector2(210, 210), Color.Rgb(118, 190, 84), 48);
+        var icon = BridgeUi.Shape("Icon", ct, new Vector2(0, 192), new Vector2(210, 210), Color.Rgb(118, 190, 84), 48);
+        icon.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1);
         icon.GradientBottom = Color.Rgb(78, 150, 58);
         icon.OutlineColor = Color.Rgb(255, 255, 255, 220);
         icon.OutlineWidth = 6;
@@ -40,18 +48,22 @@ internal sealed class SideCard
         BridgeUi.Shape("WheelA", icon.Transform, new Vector2(-50, -38), new Vector2(38, 38), Color.Rgb(48, 48, 54), ellipse: true);
         BridgeUi.Shape("WheelB", icon.Transform, new Vector2(56, -38), new Vector2(38, 38), Color.Rgb(48, 48, 54), ellipse: true);
 
-        title = BridgeUi.Label("Title", ct, "", 48, BridgeUi.Ink, new Vector2(0, 100), new Vector2(600, 70));
+        title = BridgeUi.Label("Title", ct, "", 48, BridgeUi.Ink, new Vector2(0, 82), new Vector2(600, 70));
         // One row per point, each with its own dot, so a wrapped line starts under the text and not under the dot.
         var bodyObj = SceneObject.CreateUI("Body", ct);
-        bodyObj.RectTransform!.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(590, 270));
+        bodyObj.RectTransform!.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(590, 226));
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 90 - i * 90;
-            BridgeUi.Shape("Dot" + i, bodyObj.Transform, new Vector2(-262, y + 25), new Vector2(14, 14), Color.Rgb(118, 190, 84), ellipse: true);
-            rows[i] = BridgeUi.Label("Line" + i, bodyObj.Transform, "", 30, BridgeUi.SoftInk, new Vector2(22, y), new Vector2(530, 86), TextAnchor.UpperLeft);
-            rows[i].LineSpacing = 1.2f;
+            // Every row the same size and step, its dot level with the first line: the points stay evenly spaced
+            // in both languages, whether a point takes one line or two.
+            var y = 74 - i * 74;
+            BridgeUi.Shape("Dot" + i, bodyObj.Transform, new Vector2(-262, y + 17), new Vector2(14, 14), Color.Rgb(118, 190, 84), ellipse: true);
+            rows[i] = BridgeUi.Label("Line" + i, bodyObj.Transform, "", 28, BridgeUi.SoftInk, new Vector2(22, y), new Vector2(530, 76), TextAnchor.UpperLeft);
+            rows[i].BestFit = false;
+            rows[i].Wrap = true;
+            rows[i].LineSpacing = 1.1f;
         }
-        var ok = BridgeUi.Button("OkBtn", ct, "", new Vector2(0, -320), new Vector2(320, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
+        var ok = BridgeUi.Button("OkBtn", ct, "", new Vector2(0, -232), new Vector2(320, 96), BridgeUi.Green, BridgeUi.GreenDark, Hide, 40);
         root.AddComponent<BackKey>().back = ok;
         okLabel = ok.GetComponentInChildren<Text>()!;
         root.SetActive(false);
