@@ -185,6 +185,7 @@ public static class AdButtonsLayout
             noEnglish, noChinese, yesEnglish, yesChinese);
         no.AddComponent<ButtonAnime>();
         yes.AddComponent<ButtonAnime>();
+        veil.AddComponent<BackKey>().back = no;
         veil.SceneObject.SetActive(false);
         return (veil, no, yes);
     }

@@ -37,10 +37,26 @@ public sealed class DialogLayoutTests
         f.H.Step(2f);
         var root = UIManager.Instance.GetPanel(panel);
         if (root is null || !root.SceneObject.ActiveInHierarchy) return; // closed itself (nothing to show here)
+        AssertApart(root.SceneObject, f.H.Runtime.UI.CanvasSize, $"{panel} at {width}x{height}");
+    }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    [InlineData(2520, 1080)]
+    public void The_truck_games_unlock_prompt_keeps_its_buttons_apart(int width, int height)
+    {
+        using var h = Gameplay.TruckFixture.BootSelection(out _, 3);
+        h.Runtime.ScreenSize = (width, height);
+        h.Click("level7/lock");
+        h.Frames(2);
+        AssertApart(h.Find("ADshowYN"), h.Runtime.UI.CanvasSize, $"the unlock prompt at {width}x{height}");
+    }
+
+    private static void AssertApart(SceneObject root, Vector2 canvas, string what)
+    {
         var buttons = new List<Button>();
-        root.SceneObject.GetComponentsInChildren(buttons);
-        var canvas = f.H.Runtime.UI.CanvasSize;
+        root.GetComponentsInChildren(buttons);
         var boxes = buttons
             .Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.RectTransform != null)
             .Select(b => (Button: b, Box: Grown(b.SceneObject.RectTransform!)))
@@ -54,7 +70,7 @@ public sealed class DialogLayoutTests
                 if (IsAncestor(a.Button.Transform, b.Button.Transform) || IsAncestor(b.Button.Transform, a.Button.Transform)) continue;
                 if (Overlap(a.Box, b.Box)) clashes.Add($"{a.Button.SceneObject.Name} / {b.Button.SceneObject.Name}");
             }
-        Assert.True(clashes.Count == 0, $"{panel} at {width}x{height}: " + string.Join(", ", clashes));
+        Assert.True(clashes.Count == 0, what + ": " + string.Join(", ", clashes));
     }
 
     /// <summary>The button's box on the canvas at its resting scale times the hover growth, about its pivot.</summary>

@@ -109,8 +109,9 @@ public static class LevelSelectionScene
         var d = Kit.Panel(prompt.Transform, "Dialog", new Vector2(1000, 600), "Unlock a level", "解锁关卡", UiColor.Orange);
         var text = Kit.Label(d.Content, "Text", "Watch a short video to open the next level?", "观看一段短视频，解锁下一关？", UiType.Heading, UiPalette.Ink);
         Kit.Place(text, UiAnchor.Top, new Vector2(0, -40), new Vector2(880, 200));
-        var yes = DialogArt.BottomButton(d.Content, "yesBtn", "Watch", "观看", UiColor.Green, new Vector2(340, 120), 190, 30, UiIcons.Video);
-        var no = DialogArt.BottomButton(d.Content, "noBtn", "No, thanks", "不用了", UiColor.Grey, new Vector2(340, 120), -190, 30);
+        // Apart enough that either button, grown under the pointer, stays clear of the other.
+        var yes = DialogArt.BottomButton(d.Content, "yesBtn", "Watch", "观看", UiColor.Green, new Vector2(320, 120), 205, 30, UiIcons.Video);
+        var no = DialogArt.BottomButton(d.Content, "noBtn", "No, thanks", "不用了", UiColor.Grey, new Vector2(320, 120), -205, 30);
         yes.OnClick.AddListener(manager.ADVshowY);
         no.OnClick.AddListener(manager.ADVshowN);
         prompt.AddComponent<BackKey>().back = no;
