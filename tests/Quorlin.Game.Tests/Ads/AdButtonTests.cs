@@ -143,7 +143,15 @@ public sealed class AdButtonTests
         AnswerAll(h, host, AllOn);
         h.Click("ADbuttonshow/LOGOUT");
         Assert.True(h.IsVisible("LogoutYN"));
+        // Esc answers the box on top first, then the pause card.
         h.HoldKey(Key.Escape, 0.02f);
+        Assert.False(h.IsVisible("LogoutYN"));
+        Assert.True(Parts.Gui.PauseShown);
+        h.Click("ADbuttonshow/LOGOUT");
+        Assert.True(h.IsVisible("LogoutYN"));
+
+        Parts.Gui.HidePausePanel();
+        h.Frames(1);
         Assert.False(Parts.Gui.PauseShown);
         Assert.False(h.IsVisible("LogoutYN"));
         Parts.Gui.ShowPausePanel();
