@@ -154,4 +154,21 @@ public sealed class KeyboardTests
         f.H.Step(1f);
         Assert.NotNull(f.Panel<ExitPanel>());
     }
+
+    [Fact]
+    public void Esc_on_the_lucky_bag_waits_for_its_close_button_to_unlock()
+    {
+        using var f = DialogFixture.Boot();
+        DevPanelOpener.Show("FDPanel");
+        f.H.Frames(30);
+
+        Tap(f.H, Key.Escape);
+        f.H.Frames(30);
+        Assert.NotNull(UIManager.Instance.GetPanel("FDPanel"));
+
+        f.H.Step(6f); // the close button unlocks after five real seconds
+        Tap(f.H, Key.Escape);
+        f.H.Step(1f);
+        Assert.Null(UIManager.Instance.GetPanel("FDPanel"));
+    }
 }
