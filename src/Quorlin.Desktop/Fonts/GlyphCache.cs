@@ -59,17 +59,36 @@ public sealed unsafe class GlyphCache : IDisposable
         return Classes.Length - 1;
     }
 
-    public GlyphEntry Get(int font, int sizeClass, int codepoint)
-    {
-        var key = ((long)font << 40) | ((long)sizeClass << 32) | (uint)codepoint;
-        if (entries.TryGetValue(key, out var e)) return e;
-        e = Rasterise(font, sizeClass, codepoint);
+    public GlyphEntry Get(int font, int sizeClass, int codepoint) => Get(font, sizeClass, codepoint, 0);
 
+    /// <summary>Outline steps per atlas pixel: outline radii are kept to the nearest half pixel.</summary>
+    public const int OutlineSteps = 2;
+
+    /// <summary>The largest outline radius an outlined glyph is made with, in atlas pixels.</summary>
+    public const int MaxOutline = 24;
+
+    /// <summary>
+    /// The glyph grown by an outline of <paramref name="radius"/> atlas pixels (rounded to half pixels): its ink
+    /// spread over a disc with a soft rim, so a text's outline is one more draw of the text instead of many copies
+    /// around a circle. The bitmap (and its offsets) grow by the outline on every side.
+    /// </summary>
+    public GlyphEntry GetOutlined(int font, int sizeClass, int codepoint, float radius)
+    {
+        var steps = Math.Clamp((int)MathF.Round(radius * OutlineSteps), 0, MaxOutline * OutlineSteps);
+        return Get(font, sizeClass, codepoint, steps);
+    }
+
+    private GlyphEntry Get(int font, int sizeClass, int codepoint, int outlineSteps)
+    {
+        // Code points fit in 21 bits; the outline radius sits above them.
+        var key = ((long)font << 40) | ((long)sizeClass << 32) | ((long)outlineSteps << 21) | (uint)codepoint;
+        if (entries.TryGetValue(key, out var e)) return e;
+        e = Rasterise(font, sizeClass, codepoint, outlineSteps / (float)OutlineSteps);
         entries[key] = e;
         return e;
     }
 
-    private GlyphEntry Rasterise(int fontIndex, int sizeClass, int codepoint)
+    private GlyphEntry Rasterise(int fontIndex, int sizeClass, int codepoint, float outline)
     {
         var font = fonts.Font(fontIndex);
         var span = Math.Max(1, font.HheaAscender - font.HheaDescender);
@@ -86,20 +105,27 @@ public sealed unsafe class GlyphCache : IDisposable
         try
         {
             var img = glyphs[0].Image;
-            entry.OffsetX = glyphs[0].OffsetX;
-            entry.Top = (int)(font.HheaAscender * scale) - glyphs[0].OffsetY;
-            var w = img.Width;
-            var h = img.Height;
-            if (w <= 0 || h <= 0 || img.Data == null) return entry;
+            var grow = outline > 0 ? (int)MathF.Ceiling(outline) + 1 : 0;
+            entry.OffsetX = glyphs[0].OffsetX - grow;
+            entry.Top = (int)(font.HheaAscender * scale) - glyphs[0].OffsetY + grow;
+            var gw = img.Width;
+            var gh = img.Height;
+            if (gw <= 0 || gh <= 0 || img.Data == null) return entry;
+            var w = gw + grow * 2;
+            var h = gh + grow * 2;
             var page = Place(sizeClass, w, h, out var x, out var y);
             var need = w * h * 2;
             if (scratch.Length < need) scratch = new byte[need];
             var src = (byte*)img.Data;
-            for (var i = 0; i < w * h; i++)
+            if (grow == 0)
             {
-                scratch[i * 2] = 255;
-                scratch[i * 2 + 1] = src[i];
+                for (var i = 0; i < w * h; i++)
+                {
+                    scratch[i * 2] = 255;
+                    scratch[i * 2 + 1] = src[i];
+                }
             }
+            else Spread(src, gw, gh, grow, outline, w, h);
             fixed (byte* p = scratch)
                 Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), p);
             entry.Texture = page.Texture.Id;
@@ -115,6 +141,45 @@ public sealed unsafe class GlyphCache : IDisposable
         finally
         {
             Raylib.UnloadFontData(glyphs, 1);
+        }
+    }
+
+    /// <summary>
+    /// Writes the outlined bitmap into the scratch buffer: each pixel takes the strongest ink within the outline's
+    /// disc around it, the disc's rim weighted by how much of the pixel it covers, its soft edge made fuller.
+    /// </summary>
+    private void Spread(byte* src, int gw, int gh, int grow, float radius, int w, int h)
+    {
+        var reach = (int)MathF.Ceiling(radius + 0.5f);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var best = 0f;
+                var sx = x - grow;
+                var sy = y - grow;
+                for (var dy = -reach; dy <= reach && best < 255f; dy++)
+                {
+                    var yy = sy + dy;
+                    if ((uint)yy >= (uint)gh) continue;
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        var xx = sx + dx;
+                        if ((uint)xx >= (uint)gw) continue;
+                        var ink = src[yy * gw + xx];
+                        if (ink <= best) continue;
+                        var weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        var v = ink * weight;
+                        if (v > best) best = v;
+                    }
+                }
+                // Outlines drawn as overlapping copies of the text used to stack their soft edges; this keeps
+                // that fuller edge.
+                var left = 1f - best / 255f;
+                var i = y * w + x;
+                scratch[i * 2] = 255;
+                scratch[i * 2 + 1] = (byte)(255f * (1f - left * left * left) + 0.5f);
+            }
         }
     }
 

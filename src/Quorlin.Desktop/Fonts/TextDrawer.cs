@@ -62,31 +62,15 @@ public sealed class TextDrawer
         }
         if (t.OutlineWidth > 0 && t.OutlineColor.A > 0)
         {
-            // Copies of the text around a circle of the outline's width; wide outlines get more copies and an
-            // inner ring so the edge stays round instead of stepping.
+            // The outline is the text once more in glyphs grown by its width, under the text itself.
             var outline = Rgba.From(t.OutlineColor, alpha * colour.A);
-            var w = t.OutlineWidth;
-            var px = w * pixelsPerUnit;
-            var around = Math.Clamp((int)MathF.Ceiling(px * 2.2f), 8, 28);
-            for (var i = 0; i < around; i++)
-            {
-                var (s, c) = MathF.SinCos(i * MathF.Tau / around);
-                Run(painter, content, layout, rect, top, column, sizeClass, new Vector2(c * w, s * w), outline);
-            }
-            if (px > 3f)
-            {
-                for (var i = 0; i < 8; i++)
-                {
-                    var (s, c) = MathF.SinCos((i + 0.5f) * MathF.Tau / 8);
-                    Run(painter, content, layout, rect, top, column, sizeClass, new Vector2(c * w * 0.55f, s * w * 0.55f), outline);
-                }
-            }
+            Run(painter, content, layout, rect, top, column, sizeClass, Vector2.Zero, outline, t.OutlineWidth);
         }
         Run(painter, content, layout, rect, top, column, sizeClass, Vector2.Zero, Rgba.From(colour, alpha));
         painter.SnapQuads = false;
     }
 
-    private void Run(Painter painter, string content, TextLayout layout, UiRect rect, float top, int column, int sizeClass, Vector2 offset, Rgba colour)
+    private void Run(Painter painter, string content, TextLayout layout, UiRect rect, float top, int column, int sizeClass, Vector2 offset, Rgba colour, float outline = 0)
     {
         var size = layout.Size;
         var pitch = size * layout.LineSpacing;
@@ -110,7 +94,9 @@ public sealed class TextDrawer
                 var font = fonts.Resolve(cp);
                 if (font >= 0)
                 {
-                    var g = glyphs.Get(font, sizeClass, cp);
+                    var g = outline > 0
+                        ? glyphs.GetOutlined(font, sizeClass, cp, outline * glyphs.Get(font, sizeClass, cp).EmPixels / size)
+                        : glyphs.Get(font, sizeClass, cp);
                     if (g.HasInk)
                     {
                         if (g.Texture != texture)

@@ -303,8 +303,16 @@ public sealed class UiRenderer
             var shadow = Rgba.From(img.ShadowColor, alpha * img.Tint.A);
             var blur = Math.Clamp(img.ShadowOffset.Length() * 1.4f, 6f, 40f);
             var offset = img.ShadowOffset;
+            var shift = offset.Length();
             for (var i = 0; i < n; i++) work[i] = outline[i] + offset - normals[i] * (blur * 0.5f);
-            painter.Fan(work.AsSpan(0, n), centre + offset, Paint.Solid(shadow));
+            if (!OpaqueBody(img, a)) painter.Fan(work.AsSpan(0, n), centre + offset, Paint.Solid(shadow));
+            else if (shift > blur * 0.5f)
+            {
+                // Under an opaque body only a rim of the shadow's solid middle can show: the shape shrunk by the
+                // shadow's offset and moved by it stays inside the body, so that core is left out.
+                for (var i = 0; i < n; i++) inner[i] = outline[i] + offset - normals[i] * shift;
+                painter.Band(work.AsSpan(0, n), inner.AsSpan(0, n), shadow, shadow);
+            }
             painter.Fringe(outline, normals, offset, -blur * 0.5f, blur * 0.5f, shadow, shadow.WithAlpha(0));
         }
 
@@ -324,6 +332,15 @@ public sealed class UiRenderer
         {
             painter.FadeOut(outline, normals, fade, paint);
         }
+    }
+
+    /// <summary>True when the image's body hides everything under it (a convex shape in an opaque colour or picture).</summary>
+    private bool OpaqueBody(PImage img, float alpha)
+    {
+        if (alpha < 0.999f) return false;
+        if (img.GradientBottom is { } bottom && (bottom * img.Tint).A < 0.999f) return false;
+        if (img.Type == ImageType.Filled && img.FillAmount < 1f) return false;
+        return img.Sprite is not { } sprite || (!img.PreserveAspect && textures.IsOpaque(sprite.Texture));
     }
 
     private void DrawFilled(PImage img, ReadOnlySpan<Vector2> outline, Vector2 centre, Vector2 min, Vector2 max, in Paint paint)
