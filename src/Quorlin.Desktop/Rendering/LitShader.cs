@@ -47,6 +47,17 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>For meshes wholly nearer than where the fog starts: no per-pixel work beyond the colour.</summary>
+    private const string ClearFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
@@ -64,9 +75,10 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int lightDir, lightColor, ambientColor, fogColor, fogRange, viewPos, unlit;
     private int lastUnlit = -1;
 
-    public LitShader()
+    /// <summary>The shader; without <paramref name="fog"/> it leaves the fog out (for what is nearer than the fog).</summary>
+    public LitShader(bool fog = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, fog ? FragmentSource : ClearFragmentSource);
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");

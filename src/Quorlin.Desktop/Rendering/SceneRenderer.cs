@@ -82,6 +82,7 @@ public struct ViewSetup
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader shader;
+    private readonly LitShader clearShader;
     private readonly MeshCache meshes = new();
     private readonly TextDrawer text;
     private readonly List<MeshRenderer> renderers = new(1024);
@@ -97,7 +98,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         this.text = text;
         shader = new LitShader();
+        clearShader = new LitShader(fog: false);
         if (!shader.IsValid) Log.Write("3D shader did not compile; meshes draw unlit");
+        if (!clearShader.IsValid) clearShader = shader;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
@@ -147,8 +150,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The left-handed world reaches the screen mirrored, so outward faces arrive clockwise: cull GL's front faces.
         Rlgl.SetCullFace(0);
 
+        var fogStart = fog ? RenderSettings.FogStart : 1e6f;
         shader.SetFrame(RenderSettings.LightDirection, Rgb(RenderSettings.LightColor), Rgb(RenderSettings.AmbientColor),
-            Rgb(RenderSettings.FogColor), fog ? RenderSettings.FogStart : 1e6f, fog ? RenderSettings.FogEnd : 2e6f, view.Eye);
+            Rgb(RenderSettings.FogColor), fogStart, fog ? RenderSettings.FogEnd : 2e6f, view.Eye);
+        if (clearShader != shader)
+            clearShader.SetFrame(RenderSettings.LightDirection, Rgb(RenderSettings.LightColor), Rgb(RenderSettings.AmbientColor),
+                Rgb(RenderSettings.FogColor), fogStart, fog ? RenderSettings.FogEnd : 2e6f, view.Eye);
 
         // Objects beyond the end of the fog are the fog colour, and ones under a pixel are invisible: skip both.
         var fogEnd = fog && RenderSettings.FogEnd > RenderSettings.FogStart ? RenderSettings.FogEnd : float.PositiveInfinity;
@@ -171,24 +178,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (mesh is null || mesh.Indices.Length < 3) continue;
             var world = r.Transform.LocalToWorld;
             var scale = MathF.Max(MathF.Max(Row(world, 0), Row(world, 1)), Row(world, 2));
-            if (!InView(view, world, scale, mesh.BoundsMin, mesh.BoundsMax, fogEnd, pixelsPerUnit, out var distance)) { culled++; continue; }
+            if (!InView(view, world, scale, mesh.BoundsMin, mesh.BoundsMax, fogEnd, pixelsPerUnit, out var distance, out var radius)) { culled++; continue; }
             if (r.Transparent)
             {
-                Add(ref transparent, ref transparentCount, new Item(r, -1, world, distance));
+                Add(ref transparent, ref transparentCount, new Item(r, -1, world, distance, false));
                 continue;
             }
             var parts = meshes.Get(mesh);
             if (parts.Length == 1)
             {
-                Add(ref opaque, ref opaqueCount, new Item(r, 0, world, distance));
+                Add(ref opaque, ref opaqueCount, new Item(r, 0, world, distance, distance + radius < fogStart));
                 continue;
             }
             // A large mesh in ground cells: each cell is culled and sorted on its own.
             for (var k = 0; k < parts.Length; k++)
             {
                 ref readonly var part = ref parts[k];
-                if (!InView(view, world, scale, part.BoundsMin, part.BoundsMax, fogEnd, pixelsPerUnit, out var d)) continue;
-                Add(ref opaque, ref opaqueCount, new Item(r, k, world, d));
+                if (!InView(view, world, scale, part.BoundsMin, part.BoundsMax, fogEnd, pixelsPerUnit, out var d, out var pr)) continue;
+                Add(ref opaque, ref opaqueCount, new Item(r, k, world, d, d + pr < fogStart));
             }
         }
 
@@ -196,7 +203,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var it = ref opaque[i];
-            DrawPart(it.Renderer, meshes.Get(it.Renderer.Mesh!)[it.Part], it.World);
+            DrawPart(it.Renderer, meshes.Get(it.Renderer.Mesh!)[it.Part], it.World, it.Clear ? clearShader : shader);
             it = default;
         }
         var drawn = opaqueCount;
@@ -210,13 +217,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 ref var it = ref transparent[i];
                 var parts = meshes.Get(it.Renderer.Mesh!);
-                if (parts.Length == 1) DrawPart(it.Renderer, parts[0], it.World);
+                if (parts.Length == 1) DrawPart(it.Renderer, parts[0], it.World, shader);
                 else
                 {
                     var scale = MathF.Max(MathF.Max(Row(it.World, 0), Row(it.World, 1)), Row(it.World, 2));
                     for (var k = 0; k < parts.Length; k++)
-                        if (InView(view, it.World, scale, parts[k].BoundsMin, parts[k].BoundsMax, fogEnd, pixelsPerUnit, out _))
-                            DrawPart(it.Renderer, parts[k], it.World);
+                        if (InView(view, it.World, scale, parts[k].BoundsMin, parts[k].BoundsMax, fogEnd, pixelsPerUnit, out _, out _))
+                            DrawPart(it.Renderer, parts[k], it.World, shader);
                 }
                 it = default;
                 drawn++;
@@ -250,17 +257,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Whether a box of a mesh (its own space) at <paramref name="world"/> can show: inside the view, not past the
     /// fog's end, not under a pixel. <paramref name="distance"/> is how far its centre is from the eye.
     /// </summary>
-    private bool InView(in ViewSetup view, in Matrix4x4 world, float scale, Vector3 min, Vector3 max, float fogEnd, float pixelsPerUnit, out float distance)
+    private bool InView(in ViewSetup view, in Matrix4x4 world, float scale, Vector3 min, Vector3 max, float fogEnd, float pixelsPerUnit, out float distance, out float radius)
     {
         var centre = Vector3.Transform((min + max) * 0.5f, world);
-        var radius = (max - min).Length() * 0.5f * scale;
+        radius = (max - min).Length() * 0.5f * scale;
         distance = Vector3.Distance(centre, view.Eye);
         return Visible(centre, radius) && !TooSmallOrFogged(view, distance, radius, fogEnd, pixelsPerUnit);
     }
 
-    private void DrawPart(MeshRenderer r, in MeshPart part, in Matrix4x4 world)
+    private void DrawPart(MeshRenderer r, in MeshPart part, in Matrix4x4 world, LitShader with)
     {
-        shader.SetUnlit(r.Unlit);
+        with.SetUnlit(r.Unlit);
+        material.Shader = with.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(r.Tint);
         Raylib.DrawMesh(part.Gpu, material, Matrix4x4.Transpose(world));
         RenderStats.Mesh(part.Gpu.TriangleCount);
@@ -355,23 +363,28 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        if (clearShader != shader) clearShader.Dispose();
         shader.Dispose();
     }
 
     /// <summary>One thing to draw: a renderer's mesh part (-1: all its parts) at its world matrix, and how far it is.</summary>
     private struct Item
     {
-        public Item(MeshRenderer renderer, int part, Matrix4x4 world, float distance)
+        public Item(MeshRenderer renderer, int part, Matrix4x4 world, float distance, bool clear)
         {
             Renderer = renderer;
             Part = part;
             World = world;
             Distance = distance;
+            Clear = clear;
         }
 
         public MeshRenderer Renderer;
         public int Part;
         public Matrix4x4 World;
         public float Distance;
+
+        /// <summary>Wholly nearer than the fog's start: drawn with the shader that leaves the fog out.</summary>
+        public bool Clear;
     }
 }
