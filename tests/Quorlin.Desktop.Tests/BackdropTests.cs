@@ -89,6 +89,12 @@ public sealed class BackdropTests
         dialog.RectTransform!.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 400));
         dialog.AddComponent<PImage>().CornerRadius = 20;
         Assert.Same(dim.SceneObject, ui.FindModalCut(runtime));
+
+        // A second panel over the first: its dim is the cut, and the first panel becomes part of the kept picture.
+        var veil = SceneObject.CreateUI("Veil", dim.SceneObject.Transform.Parent);
+        veil.RectTransform!.Stretch();
+        veil.AddComponent<PImage>().Color = PColor.Rgb(0, 0, 0, 120);
+        Assert.Same(veil, ui.FindModalCut(runtime));
     }
 
     [Theory]

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Quorlin.Desktop.Rendering;
 
 /// <summary>
-/// The picture behind a modal panel (the 3D scene, the minimap and the UI under the panel's dim), kept in a texture
-/// while the panel stays up, so each frame only copies it and draws the panel. It is made again when another panel
+/// The picture behind a modal panel (the 3D scene, the minimap, the UI under the panel and the panel's dim itself;
+/// with panels over panels, everything up to the top one's dim), kept in a texture while the panel stays up, so
+/// each frame only copies it and draws the panel. It is made again when another panel
 /// settles, when a scene loads or when the window changes size.
 /// </summary>
 public sealed class ModalBackdrop : IDisposable

@@ -107,25 +107,27 @@ public sealed class UiRenderer
         var sf = ui.ScaleFactor;
         var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
         var canvases = ui.Canvases;
+        SceneObject? last = null;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            if (FindDim(c.SceneObject, canvasToScreen, 1f, 0) is { } found) return found;
+            FindDim(c.SceneObject, canvasToScreen, 1f, 0, ref last);
         }
-        return null;
+        return last;
     }
 
     /// <summary>How opaque a full-screen dim must be to count as a modal backdrop.</summary>
     public const float ModalDimAlpha = 0.2f;
 
-    private SceneObject? FindDim(SceneObject o, Matrix3x2 parentToScreen, float alpha, int depth)
+    /// <summary>Finds the last settled full-screen dim in drawing order (a panel over a panel: the top one's).</summary>
+    private void FindDim(SceneObject o, Matrix3x2 parentToScreen, float alpha, int depth, ref SceneObject? last)
     {
-        if (!o.ActiveInHierarchy || o.IsDestroyed || depth > 4) return null;
+        if (!o.ActiveInHierarchy || o.IsDestroyed || depth > 4) return;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
-        if (alpha <= 0.002f) return null;
+        if (alpha <= 0.002f) return;
         var rt = o.RectTransform;
         var m = rt != null ? rt.LocalMatrix * parentToScreen : parentToScreen;
         if (rt != null && alpha >= 0.999f && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
@@ -140,21 +142,24 @@ public sealed class UiRenderer
                 var a = Vector2.Transform(r.Min, m);
                 var b = Vector2.Transform(r.Max, m);
                 if (MathF.Min(a.X, b.X) <= 0.5f && MathF.Max(a.X, b.X) >= screenW - 0.5f &&
-                    MathF.Min(a.Y, b.Y) <= 0.5f && MathF.Max(a.Y, b.Y) >= screenH - 0.5f) return o;
+                    MathF.Min(a.Y, b.Y) <= 0.5f && MathF.Max(a.Y, b.Y) >= screenH - 0.5f)
+                {
+                    last = o;
+                    break;
+                }
             }
         }
         var kids = o.Transform.Children;
-        for (var i = 0; i < kids.Count; i++)
-            if (FindDim(kids[i].SceneObject, m, alpha, depth + 1) is { } found) return found;
-        return null;
+        for (var i = 0; i < kids.Count; i++) FindDim(kids[i].SceneObject, m, alpha, depth + 1, ref last);
     }
 
     /// <summary>Draws every canvas.</summary>
     public void Draw(Runtime runtime) => Draw(runtime, null, false);
 
     /// <summary>
-    /// Draws the canvases up to <paramref name="cut"/> (not it) with <paramref name="fromCut"/> false, or from
-    /// <paramref name="cut"/> (it included) on with it true; a null cut draws everything.
+    /// Draws the canvases up to <paramref name="cut"/>'s own picture (it included, its children not) with
+    /// <paramref name="fromCut"/> false, or what follows (its children and everything after) with it true; a null
+    /// cut draws everything.
     /// </summary>
     public void Draw(Runtime runtime, SceneObject? cut, bool fromCut)
     {
@@ -188,16 +193,8 @@ public sealed class UiRenderer
     private void DrawNode(SceneObject o, Matrix3x2 parentToScreen, float alpha)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        if (o == cut)
-        {
-            if (stopAtCut)
-            {
-                drawing = false;
-                cut = null; // nothing after it draws either
-            }
-            else drawing = true;
-        }
         if (!drawing && stopAtCut && cut is null) return;
+        var atCut = o == cut;
         var comps = o.Components;
         var masked = false;
         for (var i = 0; i < comps.Count; i++)
@@ -229,6 +226,17 @@ public sealed class UiRenderer
                 }
             }
             else return; // scaled to nothing: neither it nor its children show
+            if (atCut)
+            {
+                // The cut's own picture belongs to the part before it; its children to the part after.
+                if (stopAtCut)
+                {
+                    drawing = false;
+                    cut = null;
+                    return;
+                }
+                drawing = true;
+            }
             // Masks clip even while the part before a cut is skipped, so what follows is clipped as it would be.
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is RectMask { Enabled: true, IsDestroyed: false }) masked = true;
