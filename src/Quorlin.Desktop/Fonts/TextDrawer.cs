@@ -176,13 +176,22 @@ public sealed class TextDrawer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    /// <summary>Drops layouts of labels that are gone; call once a frame.</summary>
+    /// <summary>World texts with layouts kept before they are all dropped (they are few and rarely change).</summary>
+    public const int KeptWorldTexts = 128;
+
+    /// <summary>
+    /// Drops layouts of labels that are gone; call once a frame. The layouts of world texts (kept by their
+    /// string) stay while there are few, so a sign's layout is not made again every few seconds.
+    /// </summary>
     public void EndFrame()
     {
         if (++frame % 300 != 0) return;
+        var worldTexts = 0;
+        foreach (var key in layouts.Keys)
+            if (key is string) worldTexts++;
         stale.Clear();
         foreach (var kv in layouts)
-            if (kv.Key is Component { IsDestroyed: true } || kv.Key is string) stale.Add(kv.Key);
+            if (kv.Key is Component { IsDestroyed: true } || (kv.Key is string && worldTexts > KeptWorldTexts)) stale.Add(kv.Key);
         foreach (var k in stale) layouts.Remove(k);
     }
 }
