@@ -7,7 +7,8 @@ namespace Quorlin.Testing;
 /// <summary>
 /// Boots the real game headless at 1920 x 1080 with an in-memory store, a fake clock and a seeded random source,
 /// steps simulated time at a fixed 1/60 s and clicks through the real pointer path.
-/// Process-wide singletons are reset on boot; game tests must not run in parallel.
+/// Process-wide state is reset on boot (generated content, made once per process, is kept); game tests must not run
+/// in parallel. An exception that game code throws into the engine fails the test unless it calls ExpectExceptions().
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
