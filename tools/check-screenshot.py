@@ -1,11 +1,14 @@
 #!/usr/bin/env python3
 """Tells whether a PNG screenshot shows a drawn picture rather than a blank or single-colour window.
 
-Usage: check-screenshot.py FILE.png [--min-colours N] [--min-stddev S]
+Usage: check-screenshot.py FILE.png [--min-colours N] [--min-stddev S] [--main-menu]
 
 Reads the PNG with the standard library only (zlib), then counts the distinct colours and the spread of the
-brightness. Exits 0 and prints a one-line summary when the picture has enough of both, 1 when it looks blank,
-2 when the file cannot be read as a PNG.
+brightness. With --main-menu it also looks at two places of the main menu at rest in a 16:9 window: the PLAY
+button at the bottom centre (mostly its green, with its white label) and the coin counter in the top left corner
+(the gold coin and the dark counter pill with its white figure), so a start or loading screen, the privacy consent
+or an empty window is told apart from the menu. Exits 0 and prints a summary when every check passes, 1 when the
+picture looks blank or is not the main menu, 2 when the file cannot be read as a PNG.
 """
 import math
 import struct
@@ -92,9 +95,62 @@ def rgb_pixels(width, channels, colour_type, palette, row):
             yield (px[0], px[1], px[2])
 
 
+def share(image, box, test):
+    """The share of pixels inside box (x0, x1, y0, y1 as fractions of the width and height) that pass test."""
+    width, height, channels, colour_type, palette, rows = image
+    x0, x1, y0, y1 = box
+    hits = total = 0
+    for y in range(int(y0 * height), int(y1 * height)):
+        line = list(rgb_pixels(width, channels, colour_type, palette, rows[y]))
+        for p in line[int(x0 * width):int(x1 * width)]:
+            total += 1
+            hits += 1 if test(p) else 0
+    return hits / total if total else 0.0
+
+
+def button_green(p):
+    return p[1] >= 110 and p[1] - p[0] >= 50 and p[1] - p[2] >= 60
+
+
+def label_white(p):
+    return min(p) >= 225
+
+
+def coin_gold(p):
+    return p[0] >= 210 and 140 <= p[1] <= 215 and p[2] <= 90
+
+
+def pill_dark(p):
+    return max(p) <= 100
+
+
+# (what, box, pixel test, least share, most share): the main menu at rest, from its 1920 x 1080 layout.
+MAIN_MENU_CHECKS = [
+    ("PLAY button green", (0.40, 0.60, 0.80, 0.92), button_green, 0.45, 1.0),
+    ("PLAY label white", (0.40, 0.60, 0.80, 0.92), label_white, 0.03, 0.35),
+    ("coin icon gold", (0.03, 0.075, 0.04, 0.115), coin_gold, 0.30, 1.0),
+    ("coin counter pill", (0.09, 0.16, 0.05, 0.10), pill_dark, 0.60, 1.0),
+    ("coin counter figure", (0.09, 0.16, 0.05, 0.10), label_white, 0.01, 0.30),
+]
+
+
+def check_main_menu(image):
+    """One line per check; True when all pass."""
+    ok = True
+    for what, box, test, least, most in MAIN_MENU_CHECKS:
+        got = share(image, box, test)
+        passed = least <= got <= most
+        ok = ok and passed
+        print(f"  {what}: {got:.2f} (wanted {least:.2f} to {most:.2f}) {'ok' if passed else 'MISSING'}")
+    return ok
+
+
 def main(argv):
     args = list(argv[1:])
     min_colours, min_stddev = 16, 6.0
+    main_menu = "--main-menu" in args
+    if main_menu:
+        args.remove("--main-menu")
     if "--min-colours" in args:
         i = args.index("--min-colours")
         min_colours = int(args[i + 1])
@@ -108,7 +164,8 @@ def main(argv):
         return 2
     path = args[0]
     try:
-        width, height, channels, colour_type, palette, rows = read_png(path)
+        image = read_png(path)
+        width, height, channels, colour_type, palette, rows = image
     except (OSError, ValueError, zlib.error) as e:
         print(f"{path}: cannot read picture: {e}", file=sys.stderr)
         return 2
@@ -131,6 +188,9 @@ def main(argv):
         print(summary + " -- looks blank", file=sys.stderr)
         return 1
     print(summary)
+    if main_menu and not check_main_menu(image):
+        print(f"{path}: does not show the main menu at rest", file=sys.stderr)
+        return 1
     return 0
 
 
