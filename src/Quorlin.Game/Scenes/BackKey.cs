@@ -90,6 +90,12 @@ public sealed class BackKey : Component
         else top.MoveFocus(next ? 1 : -1);
     }
 
+    /// <summary>A ring left on an overlay that another one now covers goes away.</summary>
+    protected override void LateUpdate()
+    {
+        if (focused != null && Top() != this) ClearFocus();
+    }
+
     /// <summary>The overlay drawn on top that answers keys now, or null when none shows.</summary>
     public static BackKey? Top()
     {

@@ -171,4 +171,22 @@ public sealed class KeyboardTests
         f.H.Step(1f);
         Assert.Null(UIManager.Instance.GetPanel("FDPanel"));
     }
+
+    [Fact]
+    public void A_dialog_opened_over_a_focused_one_takes_the_ring_away_from_it()
+    {
+        using var f = DialogFixture.Boot();
+        var settings = f.Show<SettingPanel>();
+        Tap(f.H, Key.Tab);
+        var keys = settings.GetComponent<BackKey>()!;
+        Assert.NotNull(keys.Focused);
+
+        f.Show<ExitPanel>();
+        f.H.Frames(2);
+
+        Assert.Null(keys.Focused);
+        var images = new List<Image>();
+        settings.SceneObject.GetComponentsInChildren(images);
+        Assert.DoesNotContain(images, i => i.SceneObject.Name == "FocusRing" && !i.SceneObject.IsDestroyed);
+    }
 }
