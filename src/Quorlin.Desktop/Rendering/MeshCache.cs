@@ -149,7 +149,9 @@ public sealed unsafe class MeshCache : IDisposable
             var max = new System.Numerics.Vector3(float.MinValue);
             foreach (var p in pos) { min = System.Numerics.Vector3.Min(min, p); max = System.Numerics.Vector3.Max(max, p); }
             if (pos.Count == 0) min = max = default;
-            return new MeshPart(Build(pos, nor, col, tri), min, max);
+            var opaque = true;
+            foreach (var c in col) opaque &= c >> 24 == 255;
+            return new MeshPart(Build(pos, nor, col, tri), min, max, opaque);
         }
     }
 
@@ -189,5 +191,5 @@ public sealed unsafe class MeshCache : IDisposable
     }
 }
 
-/// <summary>One uploaded piece of a mesh with its bounds in the mesh's own space.</summary>
-public readonly record struct MeshPart(Mesh Gpu, System.Numerics.Vector3 BoundsMin, System.Numerics.Vector3 BoundsMax);
+/// <summary>One uploaded piece of a mesh with its bounds in the mesh's own space; <paramref name="Opaque"/> when every vertex colour is.</summary>
+public readonly record struct MeshPart(Mesh Gpu, System.Numerics.Vector3 BoundsMin, System.Numerics.Vector3 BoundsMax, bool Opaque = true);

@@ -200,12 +200,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         opaque.AsSpan(0, opaqueCount).Sort(nearFirst);
+        // Opaque colours need no blending, which a software renderer would still do pixel by pixel; it is switched
+        // on only for a mesh with see-through vertex colours or tint.
+        var blending = true;
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var it = ref opaque[i];
-            DrawPart(it.Renderer, meshes.Get(it.Renderer.Mesh!)[it.Part], it.World, it.Clear ? clearShader : shader);
+            ref readonly var part = ref meshes.Get(it.Renderer.Mesh!)[it.Part];
+            var blend = !part.Opaque || it.Renderer.Tint.A < 1f;
+            if (blend != blending)
+            {
+                if (blend) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
+            DrawPart(it.Renderer, part, it.World, it.Clear ? clearShader : shader);
             it = default;
         }
+        if (!blending) Rlgl.EnableColorBlend();
         var drawn = opaqueCount;
 
         if (transparentCount > 0)
