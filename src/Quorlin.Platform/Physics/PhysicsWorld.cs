@@ -49,6 +49,10 @@ public sealed class PhysicsWorld : IFixedStepper
     {
         Runtime = runtime;
         world = new AWorld(AVec.Zero);
+        // Triggers are ordinary fixtures whose contacts are switched off before every solve: the physics library
+        // tests a sensor's overlap with a routine that allocates on every step, while an ordinary contact's
+        // touching state comes from its manifold, which allocates nothing.
+        world.ContactManager.PreSolve = KeepTriggersOutOfTheSolve;
         runtime.AddFixedStepper(this);
     }
 
@@ -107,6 +111,13 @@ public sealed class PhysicsWorld : IFixedStepper
     /// reports the nearest collider within <paramref name="distance"/>. Triggers are skipped unless asked for.
     /// The hit point keeps the origin's Y.
     /// </summary>
+    private static void KeepTriggersOutOfTheSolve(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB)) contact.Enabled = false;
+    }
+
+    private static bool IsTrigger(Fixture f) => f.Tag is Collider { IsTrigger: true };
+
     private RayCastReportFixtureDelegate? rayCallback;
     private Fixture? rayBest;
     private AVec rayBestPoint, rayBestNormal;
@@ -116,7 +127,7 @@ public sealed class PhysicsWorld : IFixedStepper
     private float RayHitFixture(Fixture fixture, AVec point, AVec normal, float fraction)
     {
         if (fixture.Tag is not Collider c || !c.IsActiveAndEnabled) return -1;
-        if (fixture.IsSensor && !rayIncludeTriggers) return -1;
+        if (c.IsTrigger && !rayIncludeTriggers) return -1;
         rayBest = fixture;
         rayBestPoint = point;
         rayBestNormal = normal;
@@ -170,7 +181,7 @@ public sealed class PhysicsWorld : IFixedStepper
         var box = new nkast.Aether.Physics2D.Collision.AABB(p - new AVec(0.01f, 0.01f), p + new AVec(0.01f, 0.01f));
         world.QueryAABB(fixture =>
         {
-            if (fixture.IsSensor || fixture.Tag is not Collider c || !c.IsActiveAndEnabled) return true;
+            if (fixture.Tag is not Collider c || c.IsTrigger || !c.IsActiveAndEnabled) return true;
             if (except != null && Under(c.Transform, except)) return true;
             if (!fixture.TestPoint(ref p)) return true;
             found = c;
@@ -344,7 +355,8 @@ public sealed class PhysicsWorld : IFixedStepper
             if (c.StaticBody != null) { world.Remove(c.StaticBody); c.StaticBody = null; }
             return;
         }
-        f.IsSensor = c.IsTrigger;
+        // Not a library sensor even for a trigger: see KeepTriggersOutOfTheSolve.
+        f.IsSensor = false;
         f.Tag = c;
         f.Friction = Friction;
         f.Restitution = 0;
@@ -358,9 +370,9 @@ public sealed class PhysicsWorld : IFixedStepper
         var body = rb.Body!;
         float area = 0;
         foreach (var f in body.FixtureList)
-            if (!f.IsSensor && f.Tag is Collider c) area += c.Area(c.BuiltScale);
+            if (f.Tag is Collider { IsTrigger: false } c) area += c.Area(c.BuiltScale);
         var density = area > 0 ? rb.Mass / area : 0;
-        foreach (var f in body.FixtureList) f.Shape.Density = f.IsSensor ? 0 : density;
+        foreach (var f in body.FixtureList) f.Shape.Density = IsTrigger(f) ? 0 : density;
         body.ResetMassData();
         if (area <= 0 && body.BodyType == BodyType.Dynamic) body.Mass = rb.Mass;
     }
