@@ -14,9 +14,6 @@ public static class GameBoot
     private static readonly List<Action<LaunchOptions>> Registrations = new();
     private static readonly List<Action> Resets = new();
 
-    /// <summary>True once some module has registered the first scene.</summary>
-    public static bool HasGame => Runtime.Current.Graph.IsRegistered(FirstScene);
-
     /// <summary>Modules add their registration here (scenes, prefabs, clips) from <see cref="Modules"/>.</summary>
     internal static void AddRegistration(Action register) => Registrations.Add(_ => register());
 

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Quorlin.Desktop.Host;
-using Quorlin.Desktop.Showcase;
 using Quorlin.Game;
 using Quorlin.Platform;
 
@@ -8,9 +7,8 @@ namespace Quorlin.Desktop.App;
 
 /// <summary>
 /// Boots the engine for the desktop edition and runs its loop: the preferences store, the runtime, the log file
-/// beside the preferences, the embedded host, the game's registration and its first scene (or the showcase when
-/// no game is registered). The loop runs input, one tick and the render each frame until the window closes, the
-/// game quits or asks for an exit code. Nothing is saved here; the game saves its own store.
+/// beside the preferences, the embedded host, the game's registration and its first scene. The loop runs input, one
+/// tick and the render each frame until the window closes, the game quits or asks for an exit code. Nothing is saved here; the game saves its own store.
 /// </summary>
 public static class DesktopApp
 {
@@ -64,15 +62,7 @@ public static class DesktopApp
             Quorlin.Game.Garage.StoreLinks.PageBase = host.Config.StorePage;
             Quorlin.Game.Garage.StoreLinks.ApplicationId = host.Config.StoreAppId;
         }
-        if (GameBoot.HasGame)
-        {
-            runtime.Graph.LoadImmediately(GameBoot.FirstScene);
-        }
-        else
-        {
-            ShowcaseScene.Register();
-            runtime.Graph.LoadImmediately(ShowcaseScene.Name);
-        }
+        runtime.Graph.LoadImmediately(GameBoot.FirstScene);
         return runtime;
     }
 
