@@ -67,6 +67,27 @@ public sealed class GoalsAndNavigationTests
         Assert.Equal(!loads, zone.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(-0.3f, false)]
+    public void The_cages_trigger_reaches_exactly_to_its_painted_pad(float overEdge, bool reaches)
+    {
+        using var h = BootLevel(out _, 0);
+        CloseTips(h);
+        var l = LevelTable.Levels[0];
+        PlaceTruck(new Vector3(l.Load.X, 0, l.Load.Y), 0);
+        StepUntil(h, () => Parts.Guide.Current == StageGuide.Stage.Cages && Parts.Guide.load!.Aboard == l.Count, 20f);
+        var cage = h.Find("CageDestination");
+        var (min, max) = PadOf(cage);
+        Assert.Equal(FarmLayout.RoadWidth, max.X - min.X, 2);
+        // Level 1 reaches the cages heading east: the nose just over the pad's west edge, or just short of it.
+        PlaceTruck(new Vector3(min.X - TruckModel.Length / 2 + overEdge, 0, (min.Y + max.Y) / 2), 90);
+        OneStep(h);
+        OneStep(h);
+        h.Frames(1);
+        Assert.Equal(reaches, Parts.Guide.Current == StageGuide.Stage.Park);
+    }
+
     [Fact]
     public void Standing_on_the_parking_pad_lights_it_at_once_and_fills_the_bar()
     {

@@ -496,7 +496,7 @@ public static class GamePlayScene
     {
         var o = new SceneObject("Beacon", parent);
         var b = new MeshBuilder();
-        b.Cylinder(V(0, 20f, 0), 0.9f, 22f, color.WithAlpha(0.5f), 10);
+        b.Cylinder(V(0, 17f, 0), 0.9f, 22f, color.WithAlpha(0.5f), 10);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = b.Build();
         r.Unlit = true;
@@ -517,7 +517,7 @@ public static class GamePlayScene
         var glow = parent.SceneObject.AddComponent<PadGlow>();
         glow.pad = gr;
         var label = new SceneObject("Sign", o.Transform);
-        label.Transform.LocalPosition = V(0, 7.5f, 0);
+        label.Transform.LocalPosition = V(0, 4.6f, 0);
         var tm = label.AddComponent<TextMesh>();
         tm.Text = sign;
         tm.CharacterSize = 1.8f;
@@ -541,7 +541,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The end zone's trigger and its glowing pad, metres across and along the bay.</summary>
-    public static readonly Vector2 EndPad = new(2f, 3f);
+    public static readonly Vector2 EndPad = new(3f, 5f);
 
     private static SceneObject BuildEndZone(out MinimapMarker marker, out SceneObject beacon)
     {
