@@ -189,4 +189,26 @@ public sealed class KeyboardTests
         settings.SceneObject.GetComponentsInChildren(images);
         Assert.DoesNotContain(images, i => i.SceneObject.Name == "FocusRing" && !i.SceneObject.IsDestroyed);
     }
+
+    [Fact]
+    public void Esc_on_the_wheel_does_nothing_mid_spin_and_closes_it_once_the_wheel_stands()
+    {
+        using var f = DialogFixture.Boot();
+        Core.BrawnManager.Instance.Coins = 500;
+        var wheel = f.Show<Quorlin.Game.Rewards.TurnPanel>();
+        f.H.Click("TurnPanel/coinDrawBtn");
+        Assert.True(wheel.IsSpinning);
+
+        Tap(f.H, Key.Escape);
+        Assert.True(wheel.IsSpinning);
+        Assert.NotNull(f.Panel<Quorlin.Game.Rewards.TurnPanel>());
+
+        f.H.Step(5f);
+        Tap(f.H, Key.Escape); // the prize's collect card on top answers first
+        f.H.Step(1f);
+        Assert.Null(f.Panel<TipsPanel>());
+        Tap(f.H, Key.Escape);
+        f.H.Step(1f);
+        Assert.Null(f.Panel<Quorlin.Game.Rewards.TurnPanel>());
+    }
 }
