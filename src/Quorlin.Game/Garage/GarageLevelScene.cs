@@ -28,16 +28,17 @@ internal static class GarageLevelScene
         var bgi = bg.AddComponent<Image>();
         bgi.Color = Color.Rgb(150, 214, 120);
         bgi.GradientBottom = Color.Rgb(92, 164, 78);
-        GarageUi.Title(root, "Free driving", "自由驾驶");
+        // The title sits a little higher than on the other garage screens, clear of the tabs under it.
+        Kit.Place(GarageUi.Title(root, "Free driving", "自由驾驶"), UiAnchor.Top, new Vector2(0, -18), new Vector2(1100, 116));
 
         var selector = new SceneObject(nameof(LevelSelector)).AddComponent<LevelSelector>();
         var trails = new SceneObject(nameof(levelSelectionScript)).AddComponent<levelSelectionScript>();
 
         // Tabs.
-        var practiceTab = Kit.Button(root, "practiceTab", "Parking practice", "停车练习", UiColor.Orange, new Vector2(460, 100), UiIcons.Grid);
-        Kit.Place(practiceTab, UiAnchor.Top, new Vector2(250, -140), new Vector2(460, 100));
-        var trailTab = Kit.Button(root, "trailTab", "Country trails", "乡间小路", UiColor.Teal, new Vector2(460, 100), UiIcons.Play);
-        Kit.Place(trailTab, UiAnchor.Top, new Vector2(-250, -140), new Vector2(460, 100));
+        var practiceTab = Kit.Button(root, "practiceTab", "Parking practice", "停车练习", UiColor.Orange, new Vector2(460, 96), UiIcons.Grid);
+        Kit.Place(practiceTab, UiAnchor.Top, new Vector2(250, -148), new Vector2(460, 96));
+        var trailTab = Kit.Button(root, "trailTab", "Country trails", "乡间小路", UiColor.Teal, new Vector2(460, 96), UiIcons.Play);
+        Kit.Place(trailTab, UiAnchor.Top, new Vector2(-250, -148), new Vector2(460, 96));
 
         // Parking practice: the ten bays.
         var practice = Kit.Group(root, "PracticeList", 0, 0, 0, 256);
