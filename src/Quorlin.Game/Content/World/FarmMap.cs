@@ -204,6 +204,15 @@ public static class FarmMap
             b.Box(V(cx - rail / 2 - 0.6f, 0.5f, rz + side * 0.15f), V(1.2f, 1f, 0.6f), FarmColors.Stone);
             b.Box(V(cx + rail / 2 + 0.6f, 0.5f, rz + side * 0.15f), V(1.2f, 1f, 0.6f), FarmColors.Stone);
             BoxObstacle(obstacles, new Vector2(cx, rz + side * 0.15f), new Vector2(rail + 2.4f, 0.6f));
+            // Guard rails flare out from the stones over both banks: a truck coming in off line slides along them
+            // onto the deck instead of slipping round the railing into the river.
+            var flare = MathF.Max(width / 2 + 0.35f, FarmLayout.RoadWidth / 2) + 1.8f;
+            foreach (var end in new[] { -1f, 1f })
+            {
+                var from = new Vector2(cx + end * (rail / 2 + 1.2f), rz + side * 0.15f);
+                var to = new Vector2(cx + end * (rail / 2 + 7.5f), z + side * flare);
+                FenceLine(b, obstacles, from, to, FarmColors.BarnTrim, FarmColors.WoodDark);
+            }
         }
     }
 
