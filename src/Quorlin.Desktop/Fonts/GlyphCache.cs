@@ -18,7 +18,7 @@ public struct GlyphEntry
 }
 
 /// <summary>
-/// Glyphs rasterised on first use, per font and per pixel-size class, and packed into grey-alpha atlas pages.
+/// Glyphs rasterised on first use, per font and per pixel-size class, and packed into RGBA atlas pages.
 /// Drawing picks the smallest class at least as large as the on-screen size, so text is never magnified much
 /// and never shrunk by more than a class step; pages are filtered bilinearly.
 /// The rasteriser only ever sees characters its font has (checked in <see cref="FontFile"/> first).
@@ -35,7 +35,11 @@ public sealed unsafe class GlyphCache : IDisposable
     private readonly Dictionary<long, GlyphEntry> entries = new(4096);
     private readonly List<Page>[] pagesByClass;
     private readonly List<IntPtr> fontData = new();
-    private byte[] scratch = new byte[64 * 64 * 2];
+    // Pages are RGBA (white with the glyph's coverage in alpha): the software renderer samples that format on its
+    // fast path, while grey-alpha pictures go through a slower general one; solid shapes drawn from the page's white
+    // block pay for it too.
+    private const int BytesPerPixel = 4;
+    private byte[] scratch = new byte[64 * 64 * BytesPerPixel];
     private readonly Dictionary<uint, System.Numerics.Vector2> whiteTexels = new();
 
     public GlyphCache(FontStack fonts)
@@ -114,15 +118,15 @@ public sealed unsafe class GlyphCache : IDisposable
             var w = gw + grow * 2;
             var h = gh + grow * 2;
             var page = Place(sizeClass, w, h, out var x, out var y);
-            var need = w * h * 2;
+            var need = w * h * BytesPerPixel;
             if (scratch.Length < need) scratch = new byte[need];
             var src = (byte*)img.Data;
             if (grow == 0)
             {
                 for (var i = 0; i < w * h; i++)
                 {
-                    scratch[i * 2] = 255;
-                    scratch[i * 2 + 1] = src[i];
+                    scratch[i * 4] = scratch[i * 4 + 1] = scratch[i * 4 + 2] = 255;
+                    scratch[i * 4 + 3] = src[i];
                 }
             }
             else Spread(src, gw, gh, grow, outline, w, h);
@@ -177,8 +181,8 @@ public sealed unsafe class GlyphCache : IDisposable
                 // that fuller edge.
                 var left = 1f - best / 255f;
                 var i = y * w + x;
-                scratch[i * 2] = 255;
-                scratch[i * 2 + 1] = (byte)(255f * (1f - left * left * left) + 0.5f);
+                scratch[i * 4] = scratch[i * 4 + 1] = scratch[i * 4 + 2] = 255;
+                scratch[i * 4 + 3] = (byte)(255f * (1f - left * left * left) + 0.5f);
             }
         }
     }
@@ -241,7 +245,7 @@ public sealed unsafe class GlyphCache : IDisposable
             Size = size;
             // The blank page is made in native memory: a managed picture of up to 8 MB would land on the GC heap
             // whenever a new text size first shows up mid-game.
-            var bytes = (nuint)size * (nuint)size * 2;
+            var bytes = (nuint)size * (nuint)size * BytesPerPixel;
             var pixels = (byte*)NativeMemory.AllocZeroed(bytes);
             uint id;
             try
@@ -249,16 +253,15 @@ public sealed unsafe class GlyphCache : IDisposable
                 for (var y = Padding; y < Padding + WhiteBlock; y++)
                     for (var x = Padding; x < Padding + WhiteBlock; x++)
                     {
-                        pixels[(y * size + x) * 2] = 255;
-                        pixels[(y * size + x) * 2 + 1] = 255;
+                        for (var k = 0; k < BytesPerPixel; k++) pixels[(y * size + x) * BytesPerPixel + k] = 255;
                     }
-                id = Rlgl.LoadTexture(pixels, size, size, PixelFormat.UncompressedGrayAlpha, 1);
+                id = Rlgl.LoadTexture(pixels, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
             }
             finally
             {
                 NativeMemory.Free(pixels);
             }
-            Texture = new Raylib_cs.Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            Texture = new Raylib_cs.Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
             if (id == 0) Log.Failure("glyph atlas page could not be created");

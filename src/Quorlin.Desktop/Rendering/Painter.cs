@@ -110,6 +110,11 @@ public sealed class Painter
     {
         var n = poly.Length;
         if (n < 2) return;
+        if (closed && n >= 4)
+        {
+            Ladder(poly, paint);
+            return;
+        }
         var tris = closed ? n : n - 1;
         Rlgl.CheckRenderBatchLimit((tris + 1) / 2 * 4);
         var texture = paint.Texture != 0 ? paint.Texture : Solid();
@@ -129,6 +134,45 @@ public sealed class Painter
             var c = i + 1 < tris ? poly[(i + 2) % n] : b;
             if (perVertex) { Vertex(centre, paint); Vertex(a, paint); Vertex(b, paint); Vertex(c, paint); }
             else { Put(centre); Put(a); Put(b); Put(c); }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A convex polygon as a ladder of quads across it: rungs join the points walked from the first point both
+    /// ways round. Unlike a fan about the centre, no point is shared by every triangle, so a software rasteriser
+    /// does not shade the blocks around the centre once per triangle.
+    /// </summary>
+    private void Ladder(ReadOnlySpan<Vector2> poly, in Paint paint)
+    {
+        var n = poly.Length;
+        var quads = (n - 1) / 2;
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        var texture = paint.Texture != 0 ? paint.Texture : Solid();
+        if (paint.Texture != 0) Bind(texture);
+        else Rlgl.SetTexture(texture);
+        RenderStats.Batch(texture, quads * 2);
+        var perVertex = paint.Texture != 0 || paint.Top != paint.Bottom;
+        Rlgl.Begin(DrawMode.Quads);
+        if (!perVertex) Flat(paint.Top);
+        // Left side: 0, 1, 2 ...; right side: 0, n-1, n-2 ...; quad j spans rungs j and j+1.
+        int l = 0, r = 0;
+        while (true)
+        {
+            var nl = l + 1;
+            var nr = r == 0 ? n - 1 : r - 1;
+            if (nl > nr) break;
+            // The last rung can be a single point (the sides meet): the quad is then a triangle.
+            var a = poly[l];
+            var b = poly[nl];
+            var c = poly[nr];
+            var d = poly[r];
+            if (perVertex) { Vertex(a, paint); Vertex(b, paint); Vertex(c, paint); Vertex(d, paint); }
+            else { Put(a); Put(b); Put(c); Put(d); }
+            if (nl == nr) break;
+            l = nl;
+            r = nr;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
