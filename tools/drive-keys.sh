@@ -3,7 +3,7 @@
 # Usage: DISPLAY=:N tools/drive-keys.sh SCRIPT [SHOTDIR]
 # Script lines (blank lines and lines starting with # are skipped):
 #   click X Y            press and release the left mouse button at screen pixel X, Y
-#   key KEY              press and release KEY (kept down for a tenth of a second)
+#   key KEY              press and release KEY (kept down for a quarter of a second, so a slow frame sees it)
 #   hold KEYS SECONDS    hold KEYS (one or more joined by +, e.g. Up+Left) for SECONDS
 #   wait SECONDS         let go of everything for SECONDS
 #   shot NAME            save the screen as SHOTDIR/NAME.png (needs ImageMagick's import)
@@ -16,7 +16,7 @@ while read -r cmd a b rest; do
   case "$cmd" in
     ""|\#*) continue ;;
     click) xdotool mousemove "$a" "$b"; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1 ;;
-    key) xdotool keydown "$a"; sleep 0.1; xdotool keyup "$a" ;;
+    key) xdotool keydown "$a"; sleep 0.25; xdotool keyup "$a" ;;
     hold)
       IFS=+ read -ra keys <<<"$a"
       for k in "${keys[@]}"; do xdotool keydown "$k"; done
