@@ -72,10 +72,11 @@ public sealed class DesktopRenderer : IDisposable
             return;
         }
         // A modal panel has settled over the level: what lies under its dim is drawn once, then reused.
-        if (!backdrop.IsFor(cut, w, h, sceneStamp))
+        var layout = ui.LayoutBefore(runtime, cut);
+        if (!backdrop.IsFor(cut, w, h, sceneStamp, layout))
         {
             minimaps.RenderMaps(runtime);
-            backdrop.BeginCapture(cut, w, h, sceneStamp);
+            backdrop.BeginCapture(cut, w, h, sceneStamp, layout);
             scene.Render(ViewSetup.From(cam!, w, h), cam!.ClearColor);
             ui.Draw(runtime, cut, fromCut: false);
             ModalBackdrop.EndCapture();

@@ -8,21 +8,28 @@ namespace Quorlin.Desktop.Rendering;
 /// The picture behind a modal panel (the 3D scene, the minimap, the UI under the panel and the panel's dim itself;
 /// with panels over panels, everything up to the top one's dim), kept in a texture while the panel stays up, so
 /// each frame only copies it and draws the panel. It is made again when another panel
-/// settles, when a scene loads or when the window changes size.
+/// settles, while the UI under it is still moving (a panel under the top one popping in), when a scene loads or
+/// when the window changes size.
 /// </summary>
 public sealed class ModalBackdrop : IDisposable
 {
     private RenderTexture2D target;
     private SceneObject? madeFor;
     private int sceneStamp = -1;
+    private int layoutStamp;
 
-    /// <summary>True when the kept picture was made behind <paramref name="cut"/> at this size and scene.</summary>
-    public bool IsFor(SceneObject cut, int width, int height, int scene) =>
-        target.Id != 0 && madeFor == cut && sceneStamp == scene && target.Texture.Width == width && target.Texture.Height == height;
+    /// <summary>
+    /// True when the kept picture was made behind <paramref name="cut"/> at this size and scene, with the UI under
+    /// it laid out as <paramref name="layout"/> says (see <see cref="UiRenderer.LayoutBefore"/>).
+    /// </summary>
+    public bool IsFor(SceneObject cut, int width, int height, int scene, int layout) =>
+        target.Id != 0 && madeFor == cut && sceneStamp == scene && layoutStamp == layout &&
+        target.Texture.Width == width && target.Texture.Height == height;
 
     /// <summary>Starts drawing the picture behind <paramref name="cut"/>; end with <see cref="EndCapture"/>.</summary>
-    public void BeginCapture(SceneObject cut, int width, int height, int scene)
+    public void BeginCapture(SceneObject cut, int width, int height, int scene, int layout)
     {
+        layoutStamp = layout;
         if (target.Id != 0 && (target.Texture.Width != width || target.Texture.Height != height))
         {
             Raylib.UnloadRenderTexture(target);

@@ -153,6 +153,43 @@ public sealed class UiRenderer
         for (var i = 0; i < kids.Count; i++) FindDim(kids[i].SceneObject, m, alpha, depth + 1, ref last);
     }
 
+    /// <summary>
+    /// A summary of how the UI before <paramref name="cut"/> is laid out and faded (what is shown, canvas group
+    /// alphas, element placements): when it changes, a panel under the cut is still popping in or out and the kept
+    /// picture behind the cut must be made again. Texts and pictures are left out: those freeze behind the dim.
+    /// </summary>
+    public int LayoutBefore(Runtime runtime, SceneObject cut)
+    {
+        var h = new HashCode();
+        var canvases = runtime.UI.Canvases;
+        var reached = false;
+        for (var i = 0; i < canvases.Count && !reached; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            Layout(c.SceneObject, cut, ref h, ref reached);
+        }
+        return h.ToHashCode();
+    }
+
+    private static void Layout(SceneObject o, SceneObject cut, ref HashCode h, ref bool reached)
+    {
+        if (reached) return;
+        if (o == cut)
+        {
+            reached = true;
+            return;
+        }
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        h.Add(o);
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup { Enabled: true } g) h.Add(g.Alpha);
+        if (o.RectTransform is { } rt) h.Add(rt.LocalMatrix);
+        var kids = o.Transform.Children;
+        for (var i = 0; i < kids.Count && !reached; i++) Layout(kids[i].SceneObject, cut, ref h, ref reached);
+    }
+
     /// <summary>Draws every canvas.</summary>
     public void Draw(Runtime runtime) => Draw(runtime, null, false);
 
