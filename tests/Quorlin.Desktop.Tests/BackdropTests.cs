@@ -121,4 +121,29 @@ public sealed class BackdropTests
         });
         Assert.Null(ui.FindModalCut(runtime));
     }
+
+    [Fact]
+    public void The_picture_behind_the_top_dim_is_made_again_while_the_panel_under_it_still_fades()
+    {
+        var (runtime, ui, dim) = Screen((img, _) => img.Color = PColor.Rgb(20, 24, 30, 150));
+        var canvas = dim.SceneObject.Transform.Parent!;
+        var label = SceneObject.CreateUI("Label", canvas);
+        label.RectTransform!.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(300, 80));
+        var text = label.AddComponent<Quorlin.Platform.Text>();
+        text.Content = "12 km/h";
+        var group = dim.SceneObject.AddComponent<CanvasGroup>();
+        var veil = SceneObject.CreateUI("Veil", canvas);
+        veil.RectTransform!.Stretch();
+        veil.AddComponent<PImage>().Color = PColor.Rgb(0, 0, 0, 120);
+        Assert.Same(veil, ui.FindModalCut(runtime));
+
+        var settled = ui.LayoutBefore(runtime, veil);
+        text.Content = "13 km/h";
+        Assert.Equal(settled, ui.LayoutBefore(runtime, veil)); // texts freeze behind the dim
+        group.Alpha = 0.5f;
+        Assert.NotEqual(settled, ui.LayoutBefore(runtime, veil)); // a fade under it does not
+        group.Alpha = 1f;
+        label.RectTransform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        Assert.NotEqual(settled, ui.LayoutBefore(runtime, veil)); // nor does a pop-in
+    }
 }
