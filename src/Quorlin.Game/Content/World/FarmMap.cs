@@ -47,7 +47,14 @@ public static class FarmMap
         BuildRoads(ground);
         BuildRiver(ground, solid, colliders.Transform, water.Transform);
         BuildPonds(ground, solid, water.Transform, rng);
-        for (var i = 0; i < LevelTable.Levels.Length; i++) BuildFarmyard(solid, colliders.Transform, LevelTable.Levels[i], rng);
+        for (var i = 0; i < LevelTable.Levels.Length; i++)
+        {
+            // Levels that share a farm share its buildings too.
+            var l = LevelTable.Levels[i];
+            var shared = false;
+            for (var k = 0; k < i && !shared; k++) shared = LevelTable.Levels[k].Load == l.Load && LevelTable.Levels[k].PaddockSide == l.PaddockSide;
+            if (!shared) BuildFarmyard(solid, colliders.Transform, l, rng);
+        }
         foreach (var pen in FarmLayout.Pens) BuildPen(solid, colliders.Transform, pen);
         BuildBay(solid, colliders.Transform, LevelTable.Levels[Math.Clamp(level, 0, LevelTable.Levels.Length - 1)]);
         BuildBorder(solid, colliders.Transform);

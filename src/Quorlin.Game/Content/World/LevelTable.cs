@@ -82,11 +82,13 @@ public static class LevelTable
             Traffic = new[] { new Lane(P(47, 90), P(105, 90), 4f, 2f, 0f), new Lane(P(-165, 0), P(-80, 0), 4.5f, 2.5f, 5f) },
             Gates = new[] { new GateSpot(P(-40, 140), 270, 8f, 5f, 1f) },
         },
-        new(P(-190, -140), 90, P(120, -60), West, AnimalKind.Chicken, 6, P(-40, -140), 2, P(-170, 116), 180, 4.6f,
-            new[] { P(-190, -140), P(120, -140), P(120, 140), P(64, 140), P(64, -140), P(-120, -140), P(-120, 140), P(-170, 140), P(-170, 115) })
+        // The farm is the one of level 5, the cages across the map from it and the bay back on the east side: the
+        // shortest way from each goal to the next crosses the farm, so the countdown matters.
+        new(P(-190, 140), 90, P(120, -100), East, AnimalKind.Chicken, 6, P(-60, 140), 0, P(144, -30), 90, 4.6f,
+            new[] { P(-190, 140), P(120, 140), P(120, -140), P(-120, -140), P(-120, 140), P(120, 140), P(120, -30), P(143, -30) })
         {
-            Traffic = new[] { new Lane(P(80, 0), P(165, 0), 4.5f, 2f, 2f), new Lane(P(-165, 0), P(-80, 0), 4.5f, 2f, 6f), new Lane(P(47, 90), P(105, 90), 4f, 2f, 3f) },
-            Gates = new[] { new GateSpot(P(64, -90), 180, 8f, 5f, 4f), new GateSpot(P(-80, -140), 270, 8f, 5f, 0f) },
+            Traffic = new[] { new Lane(P(80, 0), P(165, 0), 4.5f, 2f, 2f), new Lane(P(-165, 0), P(-80, 0), 4.5f, 2f, 6f) },
+            Gates = new[] { new GateSpot(P(0, 140), 90, 8f, 5f, 4f), new GateSpot(P(-80, -140), 270, 8f, 5f, 0f) },
         },
     };
 
