@@ -6,7 +6,7 @@ namespace Quorlin.Game.Gameplay;
 
 /// <summary>
 /// What the player hears and sees from the truck besides the picture of it: the engine rising with speed (three
-/// looped notes blended by speed), gravel under the tyres off the road, a squeal in hard turns; a knock with a thud,
+/// looped notes blended by speed), gravel under the tyres off the road, a squeal in hard turns; a scrape while it rubs along a wall or fence, however lightly; a knock with a thud,
 /// a camera jolt and a puff of dust; the animals' calls as they climb aboard and reach the pen; and the short
 /// "Loaded!", "Delivered!" and "Parked!" moments with their chimes. Only reads the scene; it never changes the run.
 /// </summary>
@@ -25,6 +25,9 @@ public sealed class TruckFeedback : Component
     public AudioSource[] engine = Array.Empty<AudioSource>();
     public AudioSource? gravel;
     public AudioSource? squeal;
+
+    /// <summary>Looped while the truck rubs along an obstacle, louder the faster it slides.</summary>
+    public AudioSource? scrape;
     public AudioSource? effects;
 
     /// <summary>The celebration keeps sounding over the win, when the level's own audio is paused.</summary>
@@ -99,8 +102,27 @@ public sealed class TruckFeedback : Component
                 squeal.Volume = turn > 0.3f ? Mathf.Clamp01((turn - 0.3f) * 2.5f) * 0.5f : 0;
             }
         }
+        Scrape();
         Moments();
         Dust();
+    }
+
+    /// <summary>
+    /// Starts the scrape loop when the truck first touches something, rides its volume on the speed along the
+    /// surface and stops it once the truck is free again, so the next graze starts the rasp afresh.
+    /// </summary>
+    private void Scrape()
+    {
+        if (scrape is null) return;
+        var speed = vehicle?.ScrapeSpeed ?? 0;
+        if (speed <= 0)
+        {
+            if (scrape.IsPlaying) scrape.Stop();
+            return;
+        }
+        scrape.Loop = true;
+        scrape.Volume = 0.2f + 0.6f * Mathf.Clamp01(speed / 10f);
+        if (!scrape.IsPlaying) scrape.Play();
     }
 
     private void Moments()

@@ -23,6 +23,7 @@ namespace Quorlin.Platform;
 /// truck along the surface and keeps the speed along it, so it slides on; a head-on hit above
 /// <see cref="BounceMinSpeed"/> throws it back by <see cref="BounceShare"/> of its speed and holds the engine for
 /// <see cref="RecoilSeconds"/>. Both raise <see cref="Bumped"/>, so a game can play a thud, shake the camera or puff dust.
+/// Any contact at all, however light, shows as <see cref="ScrapeSpeed"/> for as long as the truck rubs along it.
 /// </para>
 /// <para>
 /// Input: while <see cref="CanControl"/> is set and <see cref="ReadPlayerInput"/> is on, each step reads the
@@ -49,6 +50,7 @@ public sealed class VehicleController : Component
     private Vector3 setVelocity;
     private bool hasSetVelocity;
     private float recoil;
+    private float scrapeHold;
 
     /// <summary>-1 (reverse / brake) .. 1 (forward).</summary>
     public float Throttle { get => throttle; set => throttle = Mathf.Clamp(value, -1, 1); }
@@ -115,6 +117,20 @@ public sealed class VehicleController : Component
     /// <summary>How quickly the truck turns along a wall it grazes, per second.</summary>
     public float SlideAlignRate { get; set; } = 9f;
 
+    /// <summary>Slowest push, m/s taken by a contact in one step, that counts as touching an obstacle for a scrape.</summary>
+    public float ScrapeMinPush { get; set; } = 0.03f;
+
+    /// <summary>Seconds a scrape lasts past the last step that felt the obstacle, so a bumpy slide sounds as one.</summary>
+    public float ScrapeHoldSeconds { get; set; } = 0.2f;
+
+    /// <summary>
+    /// Speed along the surface of whatever the truck is rubbing against, m/s; 0 while it touches nothing. Any
+    /// contact counts, however light, so a game can make every graze heard.
+    /// </summary>
+    public float ScrapeSpeed { get; private set; }
+
+    public bool Scraping => ScrapeSpeed > 0;
+
     /// <summary>Raised in the fixed step that found a hit: impact speed (m/s), head-on or glancing, the obstacle's normal.</summary>
     public event Action<VehicleBump>? Bumped;
 
@@ -166,6 +182,8 @@ public sealed class VehicleController : Component
         SteerAngle = 0;
         hasSetVelocity = false;
         recoil = 0;
+        scrapeHold = 0;
+        ScrapeSpeed = 0;
         if (Body is null) return;
         Body.Velocity = Vector3.Zero;
         Body.AngularVelocityY = 0;
@@ -205,7 +223,11 @@ public sealed class VehicleController : Component
         var vf = Vector3.Dot(v, forward);
         var vr = Vector3.Dot(v, right);
         var contactYawRate = 0f;
-        if (hasSetVelocity) Collide(v, forward, dt, ref vf, ref vr, ref contactYawRate);
+        if (hasSetVelocity)
+        {
+            Scrape(v, dt);
+            Collide(v, forward, dt, ref vf, ref vr, ref contactYawRate);
+        }
         if (recoil > 0)
         {
             recoil -= dt;
@@ -257,6 +279,33 @@ public sealed class VehicleController : Component
         rb.Velocity = setVelocity;
         rb.AngularVelocityY = yawRate * Mathf.Rad2Deg;
         Speed = vf;
+    }
+
+    /// <summary>
+    /// Keeps <see cref="ScrapeSpeed"/>: while the last step's contacts took anything from the velocity, the truck
+    /// rubs against an obstacle at the speed it still has along that obstacle's surface.
+    /// </summary>
+    private void Scrape(Vector3 v, float dt)
+    {
+        var taken = v - setVelocity;
+        var push = taken.Length();
+        if (push >= ScrapeMinPush)
+        {
+            var normal = taken / push;
+            var along = (v - normal * Vector3.Dot(v, normal)).Length();
+            if (along >= 0.3f)
+            {
+                ScrapeSpeed = along;
+                scrapeHold = ScrapeHoldSeconds;
+                return;
+            }
+        }
+        scrapeHold -= dt;
+        if (scrapeHold <= 0)
+        {
+            scrapeHold = 0;
+            ScrapeSpeed = 0;
+        }
     }
 
     /// <summary>

@@ -99,13 +99,47 @@ public sealed class HandlingTests
             Hold(h, new[] { Key.Up }, 1 / 60f);
             minSpeed = MathF.Min(minSpeed, Vehicle.Speed);
             shook = MathF.Max(shook, follow.ShakeAmount);
-            dust |= h.Find("TruckFeedback").Transform.GetChild(6).SceneObject.ActiveSelf;
+            dust |= h.Find("TruckFeedback").GetComponent<TruckFeedback>()!.dust.Any(d => d.SceneObject.ActiveSelf);
         }
         Assert.True(minSpeed < -1f, $"no bounce back (lowest speed {minSpeed} m/s)");
         Assert.True(Parts.Truck.Transform.Position.Z < Open.Z + 30 - 3.5f);
         Assert.True(shook > 0.1f, "the camera did not shake");
         Assert.True(dust, "no dust rose");
         Assert.Contains(Content.World.DrivingSounds.Thud.Name, heard);
+    }
+
+    [Theory]
+    [InlineData(3f, 8f)]
+    [InlineData(5f, 15f)]
+    public void A_light_scrape_along_a_wall_is_heard_while_it_lasts(float speed, float angle)
+    {
+        using var h = Boot();
+        Wall(Open.Z + 5);
+        var scrape = h.Find("TruckFeedback").GetComponent<TruckFeedback>()!.scrape!;
+        RollAt(h, Open, 90 - angle, speed);
+        Assert.False(Vehicle.Scraping, "open ground felt like a wall");
+        Assert.False(scrape.IsPlaying);
+        // Creep on at the same speed, nose a little towards the wall, until it has rubbed along it for a second.
+        var rubbing = 0;
+        var loudest = 0f;
+        for (var i = 0; i < 60 * 20 && rubbing < 60; i++)
+        {
+            var keys = Vehicle.Speed < speed ? new[] { Key.Up } : Array.Empty<Key>();
+            Hold(h, keys, 1 / 60f);
+            if (!Vehicle.Scraping) continue;
+            rubbing++;
+            Assert.True(scrape.IsPlaying, "the truck rubs along the wall in silence");
+            loudest = MathF.Max(loudest, scrape.Volume);
+        }
+        Assert.True(rubbing >= 60, "the truck never slid along the wall");
+        Assert.Equal(Content.World.DrivingSounds.Scrape, scrape.Clip);
+        Assert.True(loudest > 0.2f, $"scrape volume {loudest}");
+        Assert.True(Vehicle.Speed > 1f, "the truck stuck to the wall instead of sliding");
+
+        // Steering away frees the truck, and the rasp stops with the contact.
+        Hold(h, new[] { Key.Left }, 1.5f);
+        Assert.False(Vehicle.Scraping);
+        Assert.False(scrape.IsPlaying);
     }
 
     [Fact]

@@ -5,13 +5,13 @@ namespace Quorlin.Game.Content.World;
 
 /// <summary>
 /// The level's feedback clips, synthesised once on first use: three engine loops (idle, cruising, flat out) that
-/// the truck blends by speed, a gravel crunch under the tyres off the road, a tyre squeal, a thud for knocks, a
+/// the truck blends by speed, a gravel crunch under the tyres off the road, a tyre squeal, a thud for knocks, a scrape for rubbing along walls, a
 /// call for each kind of animal, and a bright chime for the "Loaded!" and "Delivered!" moments. Mono, 22.05 kHz.
 /// </summary>
 public static class DrivingSounds
 {
     private const int Rate = 22050;
-    private static AudioClip? idle, cruise, high, gravel, squeal, thud, chime, cheer;
+    private static AudioClip? idle, cruise, high, gravel, squeal, thud, scrape, chime, cheer;
     private static readonly AudioClip?[] Calls = new AudioClip?[Enum.GetValues<AnimalKind>().Length];
 
     public static AudioClip EngineIdle => idle ??= Engine("engine idle", 38f, 0.55f);
@@ -25,6 +25,9 @@ public static class DrivingSounds
     public static AudioClip Squeal => squeal ??= MakeSqueal();
 
     public static AudioClip Thud => thud ??= MakeThud();
+
+    /// <summary>A gritty rasp, looped while the truck rubs along a wall, fence or trunk.</summary>
+    public static AudioClip Scrape => scrape ??= MakeScrape();
 
     /// <summary>Two quick rising notes: the animals are aboard, or in their pen.</summary>
     public static AudioClip Chime => chime ??= Notes("goal chime", new[] { 76, 84 }, 0.11f, 0.5f);
@@ -99,6 +102,43 @@ public static class DrivingSounds
             s[i] = (MathF.Sin(MathF.Tau * f * t) * MathF.Exp(-t * 9f) * 0.9f + noise * MathF.Exp(-t * 60f) * 0.5f) * 0.8f;
         }
         return new AudioClip("thud", s, Rate);
+    }
+
+    /// <summary>
+    /// Noise through a mid band, chattering unevenly as the sheet metal catches and lets go, over a faint metallic
+    /// ring. Half a second long; the two ends fade into each other so the loop has no click.
+    /// </summary>
+    private static AudioClip MakeScrape()
+    {
+        var n = Rate / 2;
+        var s = new float[n];
+        var seed = 31u;
+        float lp = 0, hp = 0, prev = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Rate;
+            seed = seed * 1664525u + 1013904223u;
+            var noise = (seed >> 8) / 8388608f - 1f;
+            // Band: a low-pass at a few kHz minus its slow part.
+            lp += (noise - lp) * 0.45f;
+            hp += (lp - hp) * 0.06f;
+            var band = lp - hp;
+            // Stick-slip chatter: an uneven rattle near 30 and 47 Hz, a whole number of cycles in the loop.
+            var chatter = 0.55f + 0.3f * MathF.Abs(MathF.Sin(MathF.PI * 30f * t)) + 0.15f * MathF.Abs(MathF.Sin(MathF.PI * 46f * t + 1f));
+            var ring = MathF.Sin(MathF.Tau * 1320f * t) * 0.06f + MathF.Sin(MathF.Tau * 2110f * t) * 0.03f;
+            var grit = (seed & 0x1F) == 0 ? (noise - prev) * 0.35f : 0;
+            prev = noise;
+            s[i] = (band * 1.1f * chatter + ring * chatter + grit) * 0.55f;
+        }
+        // Crossfade the tail into the head so the loop joins smoothly.
+        var fade = Rate / 40;
+        for (var i = 0; i < fade; i++)
+        {
+            var k = i / (float)fade;
+            s[i] = s[i] * k + s[n - fade + i] * (1 - k);
+        }
+        Array.Resize(ref s, n - fade);
+        return new AudioClip("scrape", s, Rate);
     }
 
     private static AudioClip MakeCall(AnimalKind kind)

@@ -394,6 +394,7 @@ public static class GamePlayScene
         fb.squeal = Source("Squeal", DrivingSounds.Squeal);
         fb.effects = Source("Effects", null);
         fb.celebration = Source("Celebration", DrivingSounds.Cheer);
+        fb.scrape = Source("Scrape", DrivingSounds.Scrape);
         var puff = DustMesh;
         fb.dust = new MeshRenderer[6];
         for (var i = 0; i < fb.dust.Length; i++)
