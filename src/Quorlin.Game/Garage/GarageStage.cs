@@ -99,6 +99,7 @@ internal static class GarageStage
         c.ClearColor = Sky;
         cam.Transform.Position = cameraAt;
         cam.Transform.LookAt(lookAt);
+        cam.AddComponent<StageCameraFit>().fieldOfView16x9 = c.FieldOfView;
         return top.Transform;
     }
 

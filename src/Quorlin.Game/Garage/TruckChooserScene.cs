@@ -31,19 +31,19 @@ internal static class TruckChooserScene
         var root = canvas.Transform;
         GarageUi.Title(root, "Choose your truck", "选择你的卡车");
 
-        var card = Kit.Panel(root, "TruckCard", new Vector2(760, 760), "Truck", "卡车", UiColor.Blue);
-        Kit.Place(card.Body, UiAnchor.Right, new Vector2(-80, -50), new Vector2(760, 760), new Vector2(1, 0.5f));
+        var card = Kit.Panel(root, "TruckCard", new Vector2(760, 740), "Truck", "卡车", UiColor.Blue);
+        Kit.Place(card.Body, UiAnchor.Right, new Vector2(-80, -80), new Vector2(760, 740), new Vector2(1, 0.5f));
         var name = Kit.Label(card.Content, "TruckName", "", null, UiType.Heading + 4, UiPalette.Ink);
         Kit.Place(name, UiAnchor.Top, new Vector2(0, -16), new Vector2(660, 64));
         var blurb = Kit.Label(card.Content, "Blurb", "", null, UiType.Caption + 2, UiPalette.SoftInk);
         Kit.Place(blurb, UiAnchor.Top, new Vector2(0, -86), new Vector2(660, 80));
         var bars = Kit.Group(card.Content, "Bars", 0, 150, 0, 190);
-        var speed = GarageUi.StatBar(bars, "speedBar", "Top speed", "最高速度", -10, UiColor.Orange);
-        var pick = GarageUi.StatBar(bars, "pickUpBar", "Pick-up", "加速", -70, UiColor.Green);
-        var turn = GarageUi.StatBar(bars, "turningBar", "Turning", "转向", -130, UiColor.Blue);
-        var load = GarageUi.StatBar(bars, "loadBar", "Load floor", "载货面积", -190, UiColor.Purple);
+        var speed = GarageUi.StatBar(bars, "speedBar", "Top speed", "最高速度", -6, UiColor.Orange);
+        var pick = GarageUi.StatBar(bars, "pickUpBar", "Pick-up", "加速", -60, UiColor.Green);
+        var turn = GarageUi.StatBar(bars, "turningBar", "Turning", "转向", -114, UiColor.Blue);
+        var load = GarageUi.StatBar(bars, "loadBar", "Load floor", "载货面积", -168, UiColor.Purple);
         var figures = Kit.Label(card.Content, "Figures", "", null, UiType.Caption, UiPalette.SoftInk);
-        Kit.Place(figures, UiAnchor.Bottom, new Vector2(0, 150), new Vector2(660, 44));
+        Kit.Place(figures, UiAnchor.Bottom, new Vector2(0, 140), new Vector2(660, 44));
         var select = Kit.Button(card.Content, "selectBtn", "Take this truck", "就选它", UiColor.Green, new Vector2(500, 120), UiIcons.Check);
         Kit.Place(select, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(500, 120));
         select.AddComponent<ButtonAnime>();
