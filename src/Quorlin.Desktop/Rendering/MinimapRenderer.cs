@@ -164,15 +164,16 @@ public sealed class MinimapRenderer : IDisposable
             var mp = controller.WorldToMap(mk.Transform.Position);
             var inset = mk.Size * 0.75f / MathF.Max(rect.Width, 1f);
             if (!MinimapController.Place(mp, view.Circular, mk.PinToRim, inset, out var drawAt, out var pinned)) continue;
-            var at = centre + drawAt * rect.Size;
             var colour = Rgba.From(mk.Color, alpha * tint.A);
-            if (pinned)
+            if (pinned && !mk.ShowHeading)
             {
-                // A pointer past the icon, aimed at the goal off the map.
-                var yaw = MathF.Atan2(drawAt.X, drawAt.Y) * Mathf.Rad2Deg;
-                var tip = at + drawAt / drawAt.Length() * mk.Size * 0.55f;
-                Arrow(tip, mk.Size * 0.8f, yaw, colour);
+                // Further in than a plain marker, so the bigger badge and its pointer stay inside the rim.
+                var reach = PinReach(mk.Size) / MathF.Max(rect.Width, 1f);
+                MinimapController.Place(mp, view.Circular, true, reach, out drawAt, out _);
+                Pin(centre + drawAt * rect.Size, drawAt * rect.Size, mk, colour, alpha * tint.A);
+                continue;
             }
+            var at = centre + drawAt * rect.Size;
             if (mk.ShowHeading) Arrow(at, mk.Size, YawOf(mk.Transform) - mapRotation, colour);
             else Icon(at, mk.Size * 0.5f, mk.Icon, colour, alpha);
         }
@@ -188,6 +189,58 @@ public sealed class MinimapRenderer : IDisposable
             if (k == n) painter.Band(outline, inner.AsSpan(0, k), bc, bc);
             painter.Fringe(outline, normal.AsSpan(0, n), Vector2.Zero, 0, 1.2f / ppu, bc, bc.WithAlpha(0));
         }
+    }
+
+    /// <summary>How much bigger than on the map a goal's marker is drawn when it is pinned to the rim.</summary>
+    public const float PinScale = 1.5f;
+
+    /// <summary>From a pinned badge's centre to its pointer's tip and halo, UI pixels.</summary>
+    private static float PinReach(float size)
+    {
+        var r = size * PinScale * 0.5f;
+        return r * 2.1f + PinHalo(r) * 1.6f + 1f;
+    }
+
+    private static float PinHalo(float radius) => MathF.Max(2f, radius * 0.22f);
+
+    /// <summary>
+    /// A goal off the map, on the rim: its icon, bigger, on a dark disc, with a wedge in the goal's colour that
+    /// points from the map's centre out towards it, the whole badge ringed in a dark halo so it reads over any ground.
+    /// </summary>
+    private void Pin(Vector2 at, Vector2 outward, MinimapMarker mk, Rgba colour, float alpha)
+    {
+        var len = outward.Length();
+        var dir = len > 1e-4f ? outward / len : new Vector2(0, -1);
+        var side = new Vector2(-dir.Y, dir.X);
+        var r = mk.Size * PinScale * 0.5f;
+        var halo = PinHalo(r);
+        var dark = Rgba.From(Quorlin.Platform.Color.Rgb(20, 22, 28), alpha * 0.85f);
+        // Halo: the disc and the wedge grown by the halo width.
+        Disc(at, r + halo, dark);
+        Wedge(at, dir, side, r, halo, dark);
+        // The wedge and a ring in the goal's colour, the icon on dark inside the ring.
+        Wedge(at, dir, side, r, 0, colour);
+        Disc(at, r, colour);
+        Disc(at, r - halo * 0.9f, dark);
+        Icon(at, r * 0.62f, mk.Icon, colour, alpha);
+    }
+
+    /// <summary>A triangle from the side of a badge of radius <paramref name="r"/> out along <paramref name="dir"/>, grown by <paramref name="grow"/>.</summary>
+    private void Wedge(Vector2 at, Vector2 dir, Vector2 side, float r, float grow, Rgba colour)
+    {
+        var tip = at + dir * (r * 2.1f + grow * 1.6f);
+        var half = r * 0.78f + grow;
+        tri[0] = at + dir * (r * 0.2f) + side * half;
+        tri[1] = at + dir * (r * 0.2f) - side * half;
+        painter.Fan(tri.AsSpan(0, 2), tip, Paint.Solid(colour), closed: false);
+    }
+
+    /// <summary>A filled disc with a soft edge a pixel wide.</summary>
+    private void Disc(Vector2 at, float radius, Rgba colour)
+    {
+        var k = Shapes.Contour(inner, innerNormal, at - new Vector2(radius), at + new Vector2(radius), 0, true, 24);
+        painter.Fan(inner.AsSpan(0, k), at, Paint.Solid(colour));
+        painter.Fringe(inner.AsSpan(0, k), innerNormal.AsSpan(0, k), Vector2.Zero, 0, 1f, colour, colour.WithAlpha(0));
     }
 
     private void Icon(Vector2 at, float radius, MinimapIcon icon, Rgba colour, float alpha)
