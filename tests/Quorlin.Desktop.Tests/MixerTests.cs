@@ -64,6 +64,27 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_source_that_starts_after_another_stopped_plays_its_own_clip_from_its_own_time()
+    {
+        var (_, first, mixer) = Setup(Constant(0.5f, 1000));
+        first.Play();
+        var buffer = new float[10];
+        mixer.Mix(buffer);
+        first.Stop();
+        mixer.Mix(buffer);
+        Assert.All(buffer, s => Assert.Equal(0f, s));
+
+        // A clip that rises by 0.01 a sample, a quarter second in (25 samples at 100 a second).
+        var second = new SceneObject("radio").AddComponent<AudioSource>();
+        second.Clip = new AudioClip("ramp", Enumerable.Range(0, 100).Select(i => i * 0.01f).ToArray(), 100);
+        second.Play();
+        second.PlaybackTime = 0.25f;
+        mixer.Mix(buffer);
+        Assert.Equal(0.25f, buffer[0], 2);
+        Assert.Equal(0.34f, buffer[9], 2);
+    }
+
+    [Fact]
     public void One_shots_add_up_and_finish_on_their_own()
     {
         var (runtime, _, mixer) = Setup(Constant(0f, 1));

@@ -14,15 +14,21 @@ public sealed class Mixer
     private const float ResyncSeconds = 0.25f;
     private readonly AudioSystem audio;
     private readonly Dictionary<AudioSource, Voice> voices = new();
-    private readonly List<AudioSource> gone = new();
     private readonly List<ShotVoice> shots = new();
     private readonly Stack<ShotVoice> spare = new();
+    private readonly Stack<Voice> spareVoices = new();
 
     public Mixer(AudioSystem audio, int sampleRate)
     {
         this.audio = audio;
         SampleRate = sampleRate;
         audio.OneShotStarted += OnShot;
+        // Voices for a handful of sounds at once from the start; more are made when needed and kept for reuse.
+        for (var i = 0; i < 8; i++)
+        {
+            spare.Push(new ShotVoice());
+            spareVoices.Push(new Voice());
+        }
     }
 
     public int SampleRate { get; }
@@ -52,12 +58,15 @@ public sealed class Mixer
             var clip = s.Clip;
             if (!s.IsPlaying || clip is null || clip.Samples.Length == 0 || s.IsDestroyed)
             {
-                voices.Remove(s);
+                Release(s);
                 continue;
             }
             if (!voices.TryGetValue(s, out var v))
             {
-                v = new Voice();
+                v = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
+                v.PlayCount = 0;
+                v.Clip = null;
+                v.Position = 0;
                 voices[s] = v;
             }
             if (v.PlayCount != s.PlayCount || !ReferenceEquals(v.Clip, clip))
@@ -77,10 +86,9 @@ public sealed class Mixer
         }
         if (voices.Count > sources.Count)
         {
-            gone.Clear();
+            // Removing while walking the table is allowed and needs no list of keys to drop.
             foreach (var kv in voices)
-                if (kv.Key.IsDestroyed) gone.Add(kv.Key);
-            foreach (var s in gone) voices.Remove(s);
+                if (kv.Key.IsDestroyed) Release(kv.Key);
         }
         for (var i = shots.Count - 1; i >= 0; i--)
         {
@@ -94,6 +102,13 @@ public sealed class Mixer
             }
         }
         for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+    }
+
+    private void Release(AudioSource s)
+    {
+        if (!voices.Remove(s, out var v)) return;
+        v.Clip = null;
+        spareVoices.Push(v);
     }
 
     /// <summary>Adds a clip from <paramref name="position"/> (in clip samples); returns the new position.</summary>

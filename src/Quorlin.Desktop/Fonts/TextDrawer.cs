@@ -14,7 +14,6 @@ public sealed class TextDrawer
     private readonly FontStack fonts;
     private readonly GlyphCache glyphs;
     private readonly Dictionary<object, TextLayout> layouts = new();
-    private readonly List<object> stale = new();
     private int frame;
 
     public TextDrawer(FontStack fonts, GlyphCache glyphs)
@@ -116,13 +115,24 @@ public sealed class TextDrawer
     }
 
     /// <summary>
-    /// World text centred on <paramref name="centre"/>, lines <paramref name="lineHeight"/> world units apart,
-    /// spanned by the camera's right and up vectors so it always faces the camera. Call inside the 3D pass.
+    /// Makes the layouts of a scene's world texts when the scene loads (hidden ones too), so a sign or message that
+    /// first shows mid-game, or changes its words, lays out in what it already has.
     /// </summary>
-    public void DrawBillboard(string content, Vector3 centre, float lineHeight, Vector3 right, Vector3 up, Quorlin.Platform.Color colour, int sizeClass)
+    public void PrepareWorldTexts(List<TextMesh> texts)
     {
+        for (var i = 0; i < texts.Count; i++)
+            if (!layouts.ContainsKey(texts[i])) layouts[texts[i]] = new TextLayout();
+    }
+
+    /// <summary>
+    /// World text <paramref name="t"/> centred on <paramref name="centre"/>, lines <paramref name="lineHeight"/> world
+    /// units apart, spanned by the camera's right and up vectors so it always faces the camera. Call inside the 3D pass.
+    /// </summary>
+    public void DrawBillboard(TextMesh t, Vector3 centre, float lineHeight, Vector3 right, Vector3 up, Quorlin.Platform.Color colour, int sizeClass)
+    {
+        var content = t.Text;
         if (string.IsNullOrEmpty(content)) return;
-        if (!layouts.TryGetValue(content, out var layout)) layouts[content] = layout = new TextLayout();
+        if (!layouts.TryGetValue(t, out var layout)) layouts[t] = layout = new TextLayout();
         layout.Update(content, lineHeight, lineHeight, float.PositiveInfinity, float.PositiveInfinity, false, false, 1.1f, fonts, fonts.Stamp);
         var c = Rgba.From(colour);
         var size = layout.Size;
@@ -176,22 +186,12 @@ public sealed class TextDrawer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    /// <summary>World texts with layouts kept before they are all dropped (they are few and rarely change).</summary>
-    public const int KeptWorldTexts = 128;
-
-    /// <summary>
-    /// Drops layouts of labels that are gone; call once a frame. The layouts of world texts (kept by their
-    /// string) stay while there are few, so a sign's layout is not made again every few seconds.
-    /// </summary>
+    /// <summary>Drops the layouts of labels and world texts that are gone; call once a frame.</summary>
     public void EndFrame()
     {
         if (++frame % 300 != 0) return;
-        var worldTexts = 0;
-        foreach (var key in layouts.Keys)
-            if (key is string) worldTexts++;
-        stale.Clear();
+        // Removing while walking the table is allowed and needs no list of keys to drop.
         foreach (var kv in layouts)
-            if (kv.Key is Component { IsDestroyed: true } || (kv.Key is string && worldTexts > KeptWorldTexts)) stale.Add(kv.Key);
-        foreach (var k in stale) layouts.Remove(k);
+            if (kv.Key is Component { IsDestroyed: true }) layouts.Remove(kv.Key);
     }
 }

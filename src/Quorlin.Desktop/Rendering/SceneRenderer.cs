@@ -76,7 +76,8 @@ public struct ViewSetup
 /// The 3D pass: every active mesh renderer drawn with the lit shader at its world matrix, objects (and the ground
 /// cells of large meshes) outside the view skipped; opaque ones first, near to far so the depth test rejects the
 /// hidden pixels before they are shaded, then transparent ones (water) far to near, blended and without depth
-/// writes; then world texts facing the camera. Meshes are uploaded when their scene loads (<see cref="PrepareScene"/>).
+/// writes; then world texts facing the camera. Meshes are uploaded, and world texts get their layouts, when their
+/// scene loads (<see cref="PrepareScene"/>).
 /// Nothing is allocated per frame once the lists have grown.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -123,6 +124,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         SceneObject.FindObjectsOfType(renderers, includeInactive: true);
         meshes.Keep(renderers);
         renderers.Clear();
+        texts.Clear();
+        SceneObject.FindObjectsOfType(texts, includeInactive: true);
+        text.PrepareWorldTexts(texts);
+        texts.Clear();
     }
 
     /// <summary>
@@ -313,9 +318,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (var k = 0; k < 4; k++)
             {
                 var offset = (k & 1) == 0 ? view.Right * ((k & 2) == 0 ? edge : -edge) : view.Up * ((k & 2) == 0 ? edge : -edge);
-                text.DrawBillboard(t.Text, pos + offset, size, view.Right, view.Up, shade, glyphs);
+                text.DrawBillboard(t, pos + offset, size, view.Right, view.Up, shade, glyphs);
             }
-            text.DrawBillboard(t.Text, pos, size, view.Right, view.Up, t.Color, glyphs);
+            text.DrawBillboard(t, pos, size, view.Right, view.Up, t.Color, glyphs);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

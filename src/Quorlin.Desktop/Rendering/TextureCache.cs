@@ -11,7 +11,6 @@ public sealed unsafe class TextureCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, Entry> entries = new();
-    private readonly List<int> scratch = new();
     private readonly Dictionary<int, (int Version, bool Opaque)> opaque = new();
     private int frame;
 
@@ -59,14 +58,13 @@ public sealed unsafe class TextureCache : IDisposable
     {
         frame++;
         if (frame % 120 != 0) return;
-        scratch.Clear();
+        // Removing while walking the table is allowed and needs no list of keys to drop.
         foreach (var kv in entries)
-            if (frame - kv.Value.LastFrame > EvictAfterFrames) scratch.Add(kv.Key);
-        foreach (var id in scratch)
         {
-            Raylib.UnloadTexture(entries[id].Texture);
-            entries.Remove(id);
-            opaque.Remove(id);
+            if (frame - kv.Value.LastFrame <= EvictAfterFrames) continue;
+            Raylib.UnloadTexture(kv.Value.Texture);
+            entries.Remove(kv.Key);
+            opaque.Remove(kv.Key);
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class PenUnloadShow : Component
     public Vector2 inside;
     public float insideHalf = 7f;
 
-    private readonly List<Vector3> path = new();
+    private readonly List<Vector3> path = new(2); // gate, then inside
     private readonly Action<AnimalWander> settle;
     private bool begun;
 

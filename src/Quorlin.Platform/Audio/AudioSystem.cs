@@ -5,6 +5,7 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> sources = new();
     private readonly List<OneShot> oneShots = new();
+    private readonly Stack<OneShot> spareShots = new();
 
     /// <summary>The global audio pause: while true, no source advances or sounds (except those that ignore it).</summary>
     public bool Paused { get; set; }
@@ -26,7 +27,11 @@ public sealed class AudioSystem
     public void PlayOneShot(AudioClip clip, float volume, bool ignorePause = false)
     {
         if (Paused && !ignorePause) return;
-        var shot = new OneShot(clip, Mathf.Clamp01(volume));
+        // Finished shots are used again, so a sound mid-game allocates nothing.
+        var shot = spareShots.Count > 0 ? spareShots.Pop() : new OneShot();
+        shot.Clip = clip;
+        shot.Volume = Mathf.Clamp01(volume);
+        shot.Time = 0;
         oneShots.Add(shot);
         OneShotStarted?.Invoke(shot);
     }
@@ -42,22 +47,24 @@ public sealed class AudioSystem
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
             oneShots[i].Time += realDelta;
-            if (oneShots[i].Time >= oneShots[i].Clip.Length) oneShots.RemoveAt(i);
+            var shot = oneShots[i];
+            if (shot.Time < shot.Clip.Length) continue;
+            oneShots.RemoveAt(i);
+            spareShots.Push(shot);
         }
     }
 
-    /// <summary>A sound fired once and forgotten.</summary>
+    /// <summary>
+    /// A sound fired once and forgotten. The object stands for the shot until it has finished (it leaves
+    /// <see cref="OneShots"/>); after that it is used again for a later shot.
+    /// </summary>
     public sealed class OneShot
     {
-        internal OneShot(AudioClip clip, float volume)
-        {
-            Clip = clip;
-            Volume = volume;
-        }
+        internal OneShot() => Clip = null!;
 
-        public AudioClip Clip { get; }
+        public AudioClip Clip { get; internal set; }
 
-        public float Volume { get; }
+        public float Volume { get; internal set; }
 
         public float Time { get; internal set; }
     }

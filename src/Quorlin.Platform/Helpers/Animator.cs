@@ -8,8 +8,10 @@ namespace Quorlin.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> values = new(StringComparer.Ordinal);
-    private readonly List<string> names = new();
+    // Room for a model's usual parameters from the start, so the first gait change mid-game allocates nothing.
+    private const int UsualParameters = 8;
+    private readonly Dictionary<string, bool> values = new(UsualParameters, StringComparer.Ordinal);
+    private readonly List<string> names = new(UsualParameters);
 
     /// <summary>Playback speed multiplier (1 = normal, 0 = frozen).</summary>
     public float Speed { get; set; } = 1f;

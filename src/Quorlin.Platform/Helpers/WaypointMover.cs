@@ -15,7 +15,8 @@ public sealed class WaypointMover : Component
     private int targetIndex;
     private int generation;
 
-    public List<Vector3> Points { get; set; } = new();
+    /// <summary>The path; it has room for a short one from the start, so a path set mid-game allocates nothing.</summary>
+    public List<Vector3> Points { get; set; } = new(4);
 
     /// <summary>Metres per second.</summary>
     public float Speed { get; set; } = 2f;

@@ -42,7 +42,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (Fixture?.Body is not { } body) return null;
+            if (Fixture?.Body is not { Enabled: true } body) return null;
             body.GetTransform(out var xf);
             Fixture.Shape.ComputeAABB(out var aabb, ref xf, 0);
             return (new Vector2(aabb.LowerBound.X, aabb.LowerBound.Y), new Vector2(aabb.UpperBound.X, aabb.UpperBound.Y));

@@ -58,6 +58,15 @@ public sealed class PhysicsWorld : IFixedStepper
 
     public Runtime Runtime { get; }
 
+    /// <summary>
+    /// Every body is left out of the library's continuous collision (its time-of-impact pass), which copies both
+    /// shapes' outlines into new arrays for every contact it looks at, on every step: a truck brushing a wall or
+    /// just entering a zone would allocate each step. What that pass guards against, a body passing through a wall
+    /// between two steps, does not happen here: nothing moves more than a few decimetres a step (15 m/s at 50 steps
+    /// a second) and every moving body is far bigger than that.
+    /// </summary>
+    private static void LeaveOutOfContinuousCollision(Body body) => body.IgnoreCCD = true;
+
     /// <summary>How many fixed steps this world has taken.</summary>
     public long StepCount { get; private set; }
 
@@ -66,6 +75,9 @@ public sealed class PhysicsWorld : IFixedStepper
 
     /// <summary>Colliders that have a fixture in the world.</summary>
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Bodies in the library's world, switched-off static ones included.</summary>
+    internal int BodyCount => world.BodyList.Count;
 
     /// <summary>The physics world of <paramref name="runtime"/>, created (and hooked into its fixed steps) on first use.</summary>
     public static PhysicsWorld Get(Runtime runtime) => Worlds.GetValue(runtime, static r => new PhysicsWorld(r));
@@ -219,12 +231,21 @@ public sealed class PhysicsWorld : IFixedStepper
             {
                 c.Registered = true;
                 colliders.Add(c);
+                // A static shape switched on again takes up its kept body; the sync moves or rebuilds it as needed.
+                if (c.StaticBody is { Enabled: false } kept) kept.Enabled = true;
             }
             else if (!want && c.Registered)
             {
-                DestroyFixture(c);
+                // A static shape that is only switched off keeps its body, disabled (out of every contact and query):
+                // one switched on and off over and over, like a road gate's bar, builds nothing each time.
+                if (c.StaticBody != null && !c.IsDestroyed) c.StaticBody.Enabled = false;
+                else DestroyFixture(c);
                 c.Registered = false;
                 colliders.Remove(c);
+            }
+            else if (!want && c.IsDestroyed && c.StaticBody != null)
+            {
+                DestroyFixture(c);
             }
         }
         queuedColliders.Clear();
@@ -237,6 +258,7 @@ public sealed class PhysicsWorld : IFixedStepper
         var body = world.CreateBody(new AVec(pos.X, pos.Z), -YawOf(t) * Mathf.Deg2Rad,
             rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
         body.Tag = rb;
+        LeaveOutOfContinuousCollision(body);
         body.SleepingAllowed = false;
         body.LinearDamping = rb.LinearDamping;
         body.AngularDamping = rb.AngularDamping;
@@ -307,6 +329,7 @@ public sealed class PhysicsWorld : IFixedStepper
                 DestroyFixture(c);
                 var sb = world.CreateBody(new AVec(centre.X, centre.Z), -yaw * Mathf.Deg2Rad, BodyType.Static);
                 sb.Tag = c;
+                LeaveOutOfContinuousCollision(sb);
                 c.StaticBody = sb;
                 Attach(c, sb, null, Vector2.Zero, 0, scale);
                 continue;

@@ -50,6 +50,31 @@ public sealed class AudioTests : EngineTest
     }
 
     [Fact]
+    public void A_finished_one_shot_is_used_again_for_a_later_one_with_that_ones_clip_volume_and_time()
+    {
+        var heard = new List<(string Clip, float Volume, float Time)>();
+        Rt.Audio.OneShotStarted += shot => heard.Add((shot.Clip.Name, shot.Volume, shot.Time));
+        var src = new SceneObject("speaker").AddComponent<AudioSource>();
+        src.PlayOneShot(new AudioClip("moo", new float[500], 1000), 0.5f);
+        var first = Assert.Single(Rt.Audio.OneShots);
+        H.Step(0.3f);
+        Assert.InRange(first.Time, 0.29f, 0.32f);
+        H.Step(0.3f);
+        Assert.Empty(Rt.Audio.OneShots);
+
+        src.PlayOneShot(new AudioClip("baa", new float[2000], 1000), 2f);
+        src.PlayOneShot(new AudioClip("oink", new float[2000], 1000), 0.25f);
+
+        Assert.Equal(new[] { ("moo", 0.5f, 0f), ("baa", 1f, 0f), ("oink", 0.25f, 0f) }, heard);
+        Assert.Same(first, Rt.Audio.OneShots[0]);
+        Assert.Equal("baa", first.Clip.Name);
+        Assert.Equal(0f, first.Time);
+        Assert.NotSame(first, Rt.Audio.OneShots[1]);
+        H.Step(1f);
+        Assert.Equal(2, Rt.Audio.OneShots.Count);
+    }
+
+    [Fact]
     public void A_destroyed_or_disabled_source_stops_and_leaves_the_mix()
     {
         var s = new SceneObject("click").AddComponent<AudioSource>();

@@ -150,6 +150,44 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_static_wall_switched_off_lets_a_body_through_and_on_again_stops_it_where_it_was_moved()
+    {
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 5);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10, 1, 1);
+        var rb = s.Body("Crate", Vector3.Zero, log: false);
+        s.Steps(1);
+        var bodies = s.World.BodyCount;
+
+        box.Enabled = false;
+        for (var i = 0; i < 75; i++)
+        {
+            rb.Velocity = new Vector3(0, 0, 8);
+            s.Steps(1);
+        }
+        Assert.True(rb.Position.Z > 10);
+        Assert.Null(box.Bounds);
+
+        wall.Transform.Position = new Vector3(0, 0, rb.Position.Z + 10);
+        box.Enabled = true;
+        for (var i = 0; i < 150; i++)
+        {
+            rb.Velocity = new Vector3(0, 0, 8);
+            s.Steps(1);
+        }
+        Assert.InRange(rb.Position.Z, wall.Transform.Position.Z - 1.1f, wall.Transform.Position.Z - 0.9f);
+        Assert.Equal(bodies, s.World.BodyCount);
+
+        // Destroyed while switched off, it leaves the physics world too.
+        box.Enabled = false;
+        s.Steps(1);
+        SceneObject.Destroy(wall);
+        s.Steps(2);
+        Assert.Equal(bodies - 1, s.World.BodyCount);
+    }
+
+    [Fact]
     public void Move_position_and_rotation_place_a_kinematic_body()
     {
         var rb = s.Body("Lift", Vector3.Zero, kinematic: true, log: false);

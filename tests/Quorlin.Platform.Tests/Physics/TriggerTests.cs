@@ -155,6 +155,24 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_static_zone_switched_off_ends_its_pair_and_switched_on_again_sees_what_stands_where_it_now_is()
+    {
+        var zone = s.Zone("Zone", Vector3.Zero, new Vector3(4, 1, 4), log: false);
+        s.Body("Truck", Vector3.Zero);
+        s.Steps(2);
+
+        zone.SceneObject.SetActive(false);
+        Assert.Equal(new[] { "Exit:Truck>Zone" }, s.LinesDuring(2));
+
+        // Moved away while off: on again, it meets nothing; moved back, a new pair.
+        zone.Transform.Position = new Vector3(20, 0, 0);
+        zone.SceneObject.SetActive(true);
+        Assert.Empty(s.LinesDuring(2));
+        zone.Transform.Position = Vector3.Zero;
+        Assert.Equal(new[] { "Enter:Truck>Zone", "Stay:Truck>Zone" }, s.LinesDuring(2));
+    }
+
+    [Fact]
     public void A_collider_switched_off_and_on_again_between_steps_keeps_its_pair()
     {
         s.Zone("Zone", Vector3.Zero, new Vector3(4, 1, 4));
