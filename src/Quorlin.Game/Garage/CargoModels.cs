@@ -71,7 +71,7 @@ public static class CargoModels
     public static SceneObject Create(int kind, Transform parent)
     {
         var o = new SceneObject("Cargo " + Kinds[kind].Tag, parent) { Tag = Kinds[kind].Tag };
-        o.AddComponent<MeshRenderer>().Mesh = Build(kind);
+        o.AddComponent<MeshRenderer>().Mesh = GeneratedContent.Get(("cargo", kind), () => Build(kind));
         return o;
     }
 }

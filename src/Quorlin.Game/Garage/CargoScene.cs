@@ -29,9 +29,8 @@ internal static class CargoScene
         var pallet = new SceneObject("Pallet");
         pallet.Transform.Position = new Vector3(-3.2f, 0, 8.2f);
         pallet.AddComponent<Turntable>().degreesPerSecond = -24f;
-        var pb = new MeshBuilder();
-        pb.Box(new Vector3(0, 0.12f, 0), new Vector3(2.0f, 0.24f, 2.2f), Color.Rgb(176, 128, 80), null, Color.Rgb(206, 160, 104));
-        pallet.AddComponent<MeshRenderer>().Mesh = pb.Build();
+        pallet.AddComponent<MeshRenderer>().Mesh = GeneratedContent.Get("cargo pallet",
+            () => new MeshBuilder().Box(new Vector3(0, 0.12f, 0), new Vector3(2.0f, 0.24f, 2.2f), Color.Rgb(176, 128, 80), null, Color.Rgb(206, 160, 104)).Build());
         var items = new List<SceneObject>();
         for (var i = 0; i < CargoModels.Count; i++)
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Garage;
@@ -39,6 +38,4 @@ public sealed class DataHandler : Component
     }
 
     internal static void Reset() => instance = null;
-
-    internal static Vector3 Origin => Vector3.Zero;
 }

@@ -49,6 +49,20 @@ public sealed class FreeDriveRun : Component
 
     private Transform? Truck => spawner?.Spawned is { IsDestroyed: false } t ? t.Transform : null;
 
+    private SceneObject? truckSeen;
+    private VehicleController? truckVehicle;
+    private float truckWidth = 2.5f;
+    private int shownTenths = -1;
+
+    /// <summary>The spawned truck's controller and width, read once per truck.</summary>
+    private void ReadTruck(SceneObject truck)
+    {
+        if (truck == truckSeen) return;
+        truckSeen = truck;
+        truckVehicle = truck.GetComponent<VehicleController>();
+        truckWidth = truck.GetComponent<BoxCollider>()?.Size.X ?? 2.5f;
+    }
+
     protected override void Start()
     {
         Time.TimeScale = 1;
@@ -63,8 +77,14 @@ public sealed class FreeDriveRun : Component
     protected override void Update()
     {
         if (Finished || course is null || Truck is not { } truck) return;
+        ReadTruck(truck.SceneObject);
         Elapsed += Time.DeltaTime;
-        if (timerText != null) timerText.Content = GarageUi.Time(Elapsed);
+        var tenths = (int)(Elapsed * 10);
+        if (timerText != null && tenths != shownTenths)
+        {
+            shownTenths = tenths;
+            timerText.Content = GarageUi.Time(Elapsed);
+        }
         var p = new Vector2(truck.Position.X, truck.Position.Z);
         if (GatesPassed < course.Gates.Length)
         {
@@ -76,7 +96,7 @@ public sealed class FreeDriveRun : Component
             }
             return;
         }
-        var speed = spawner!.Spawned!.GetComponent<VehicleController>()?.Speed ?? 0;
+        var speed = truckVehicle?.Speed ?? 0;
         if (InBay(truck) && MathF.Abs(speed) < 1f) Parking = MathF.Min(1, Parking + Time.DeltaTime / ParkSeconds);
         else Parking = MathF.Max(0, Parking - Time.DeltaTime);
         if (parkingFill != null) parkingFill.FillAmount = Parking;
@@ -91,8 +111,8 @@ public sealed class FreeDriveRun : Component
         var fwd = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
         var right = new Vector2(fwd.Y, -fwd.X);
         var d = new Vector2(truck.Position.X, truck.Position.Z) - course.Bay;
-        var width = spawner?.Spawned?.GetComponent<BoxCollider>()?.Size.X ?? 2.5f;
-        var slack = MathF.Max(0.9f, (course.BayWidth - width) / 2 + 0.5f);
+        ReadTruck(truck.SceneObject);
+        var slack = MathF.Max(0.9f, (course.BayWidth - truckWidth) / 2 + 0.5f);
         return MathF.Abs(Vector2.Dot(d, right)) <= slack && MathF.Abs(Vector2.Dot(d, fwd)) <= 3f;
     }
 
@@ -143,7 +163,7 @@ public sealed class FreeDriveRun : Component
 
     private void StopTruck()
     {
-        var vc = spawner?.Spawned?.GetComponent<VehicleController>();
+        var vc = truckVehicle;
         if (vc == null) return;
         vc.CanControl = false;
         vc.ResetMotion();

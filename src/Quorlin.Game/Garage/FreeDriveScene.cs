@@ -4,6 +4,7 @@ using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
 using Quorlin.Game.Gameplay;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 using Kit = Quorlin.Game.Content.UiKit.UiKit;
@@ -121,7 +122,7 @@ internal static class FreeDriveScene
         drive.right = hud.Right;
         drive.gas = hud.Gas;
         drive.brake = hud.Brake;
-        var speed = hud.Canvas.AddComponent<FreeDriveSpeed>();
+        var speed = hud.Canvas.AddComponent<TruckHud>();
         speed.speedText = hud.Speed;
         spawner.VehicleSpawned += truck =>
         {
@@ -148,6 +149,8 @@ internal static class FreeDriveScene
         gui.pausePanel = menus.Pause;
         gui.loadingScreen = menus.Loading;
         tips.Go.OnClick.AddListener(gui.HideTipsPanel);
+        tips.Panel.AddComponent<BackKey>().back = tips.Go;
+        menus.Pause.AddComponent<BackKey>().back = menus.Resume;
         menus.Resume.OnClick.AddListener(gui.HidePausePanel);
         menus.Restart.OnClick.AddListener(gui.RestartLevel);
         menus.Levels.OnClick.AddListener(gui.GoToNextLevel);
@@ -159,62 +162,57 @@ internal static class FreeDriveScene
 
     private static SceneObject Gate(Vector2 at, int n)
     {
-        var o = new SceneObject("Gate" + n);
-        o.Transform.Position = Ground(at);
-        var b = new MeshBuilder();
-        var post = Color.Rgb(250, 250, 250);
-        var flag = GamePlayScene.LoadColor;
-        var h = FarmLayout.RoadWidth / 2 + 0.6f;
-        foreach (var (x, z) in new[] { (-h, -h), (h, -h), (h, h), (-h, h) })
+        var mesh = GeneratedContent.Get("trail gate", () =>
         {
-            b.Cylinder(V(x, 1.6f, z), 0.14f, 3.2f, post, 6);
-            b.Box(V(x, 2.9f, z), V(0.9f, 0.55f, 0.9f), flag);
-        }
-        b.Cylinder(V(0, 10f, 0), 0.8f, 20f, flag.WithAlpha(0.5f), 10);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = b.Build();
-        r.Unlit = true;
-        r.Transparent = true;
-        var sign = new SceneObject("Sign", o.Transform);
-        sign.Transform.LocalPosition = V(0, 5f, 0);
-        var tm = sign.AddComponent<TextMesh>();
-        tm.Text = n.ToString(CultureInfo.InvariantCulture);
-        tm.CharacterSize = 1.8f;
-        tm.Color = Color.White;
-        var m = o.AddComponent<MinimapMarker>();
-        m.Color = flag;
-        m.Label = n.ToString(CultureInfo.InvariantCulture);
-        m.Size = 26f;
-        m.Icon = MinimapIcon.Square;
-        m.PinToRim = true;
+            var b = new MeshBuilder();
+            var h = FarmLayout.RoadWidth / 2 + 0.6f;
+            foreach (var (x, z) in new[] { (-h, -h), (h, -h), (h, h), (-h, h) })
+            {
+                b.Cylinder(V(x, 1.6f, z), 0.14f, 3.2f, Color.Rgb(250, 250, 250), 6);
+                b.Box(V(x, 2.9f, z), V(0.9f, 0.55f, 0.9f), GamePlayScene.LoadColor);
+            }
+            b.Cylinder(V(0, 10f, 0), 0.8f, 20f, GamePlayScene.LoadColor.WithAlpha(0.5f), 10);
+            return b.Build();
+        });
+        var o = Goal("Gate" + n, at, 0, mesh, n.ToString(CultureInfo.InvariantCulture), GamePlayScene.LoadColor, MinimapIcon.Square);
         o.SetActive(false);
         return o;
     }
 
     private static SceneObject BayMarker(FreeDriveCourse course)
     {
-        var o = new SceneObject("BayMarker");
-        o.Transform.Position = Ground(course.Bay);
-        o.Transform.Rotation = FarmMap.Yaw(course.BayYaw);
-        var b = new MeshBuilder();
-        var y = GamePlayScene.ParkColor;
-        b.Plane(V(0, 0.09f, 0), new Vector2(MathF.Max(2.4f, course.BayWidth - 1.2f), 6f), y.WithAlpha(0.45f));
-        b.Cylinder(V(0, 10f, 0), 0.8f, 20f, y.WithAlpha(0.5f), 10);
+        var width = MathF.Max(2.4f, course.BayWidth - 1.2f);
+        var mesh = GeneratedContent.Get(("trail bay", width), () =>
+        {
+            var b = new MeshBuilder();
+            b.Plane(V(0, 0.09f, 0), new Vector2(width, 6f), GamePlayScene.ParkColor.WithAlpha(0.45f));
+            b.Cylinder(V(0, 10f, 0), 0.8f, 20f, GamePlayScene.ParkColor.WithAlpha(0.5f), 10);
+            return b.Build();
+        });
+        return Goal("BayMarker", course.Bay, course.BayYaw, mesh, "P", GamePlayScene.ParkColor, MinimapIcon.Ring);
+    }
+
+    /// <summary>A goal on the ground: its see-through light mesh, a sign above it and its minimap marker, pinned to the rim.</summary>
+    private static SceneObject Goal(string name, Vector2 at, float yaw, Mesh mesh, string label, Color color, MinimapIcon icon)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = Ground(at);
+        o.Transform.Rotation = FarmMap.Yaw(yaw);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = b.Build();
+        r.Mesh = mesh;
         r.Unlit = true;
         r.Transparent = true;
         var sign = new SceneObject("Sign", o.Transform);
         sign.Transform.LocalPosition = V(0, 5f, 0);
         var tm = sign.AddComponent<TextMesh>();
-        tm.Text = "P";
+        tm.Text = label;
         tm.CharacterSize = 1.8f;
         tm.Color = Color.White;
         var m = o.AddComponent<MinimapMarker>();
-        m.Color = y;
-        m.Label = "P";
+        m.Color = color;
+        m.Label = label;
         m.Size = 26f;
-        m.Icon = MinimapIcon.Ring;
+        m.Icon = icon;
         m.PinToRim = true;
         return o;
     }
@@ -273,6 +271,8 @@ internal static class FreeDriveScene
         });
         next.SceneObject.SetActive(false);
         _ = trail;
+        // No way back from the end card: Esc does nothing, the keys move between its buttons.
+        panel.AddComponent<BackKey>();
         var result = panel.AddComponent<FreeDriveResult>();
         result.card = panel;
         result.title = d.Title;

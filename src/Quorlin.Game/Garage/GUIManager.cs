@@ -1,4 +1,5 @@
 using Quorlin.Game.Gameplay;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Garage;
@@ -6,7 +7,7 @@ namespace Quorlin.Game.Garage;
 /// <summary>
 /// The free drives' plain in-level menu: no sound cues, no audio pause, no host calls. Pausing stops the game
 /// clock; a restart reloads the drive itself. Esc or the gamepad's start button closes the card that is open, or
-/// pauses the running drive; Enter starts the drive from the how-to card.
+/// pauses the running drive; on its cards the keys work as on every overlay (the back key, the focus ring).
 /// </summary>
 #pragma warning disable IDE1006
 public sealed class GUIManager : Component
@@ -22,17 +23,18 @@ public sealed class GUIManager : Component
 
     protected override void Update()
     {
-        // Enter or the gamepad's A starts the drive from the how-to card, like its button.
-        if (tipsPanel is { ActiveSelf: true } && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadA)))
+        var esc = Input.GetKeyDown(Key.Escape);
+        if (!esc && !Input.GetKeyDown(Key.GamepadStart)) return;
+        if (loadingScreen is { ActiveSelf: true }) return;
+        // Esc on a card belongs to that card's back key (its go or resume button); Start still closes the cards.
+        if (BackKey.AnyShowing || BackKey.AnsweredThisFrame)
         {
-            HideTipsPanel();
+            if (esc) return;
+            if (tipsPanel is { ActiveSelf: true }) HideTipsPanel();
+            else if (pausePanel is { ActiveSelf: true }) HidePausePanel();
             return;
         }
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadStart)) return;
-        if (loadingScreen is { ActiveSelf: true }) return;
-        if (tipsPanel is { ActiveSelf: true }) HideTipsPanel();
-        else if (pausePanel is { ActiveSelf: true }) HidePausePanel();
-        else if (!Finished) ShowPausePanel();
+        if (!Finished) ShowPausePanel();
     }
 
     public void ShowPausePanel()

@@ -48,7 +48,7 @@ internal static class GarageLevelScene
             var k = i + 1;
             var best = Prefs.GetFloat(PrefKeys.Numbered(PrefKeys.PracticeBestPrefix, k), 0);
             var (button, lockObj) = Card(practice, "bay" + k, k, UiPalette.Orange,
-                Names("Bay " + k, k + " 号车位"), best, i);
+                ("Bay " + k, k + " 号车位"), best, i);
             button.OnClick.AddListener(() => selector.Level(k));
             practiceLocks[i] = lockObj;
             Kit.Label(lockObj.Transform, "Why", "Open truck level " + k, "先解锁卡车第" + k + "关", UiType.Caption, Color.Rgb(230, 210, 180))
@@ -73,7 +73,7 @@ internal static class GarageLevelScene
             var index = i;
             var best = Prefs.GetFloat(PrefKeys.Numbered(PrefKeys.TrailBestPrefix, i + 1), 0);
             var (button, lockObj) = Card(trailList.Transform, "trail" + (i + 1), i + 1, UiPalette.Teal,
-                Names("Trail " + (i + 1), "小路 " + (i + 1)), best, i);
+                ("Trail " + (i + 1), "小路 " + (i + 1)), best, i);
             button.OnClick.AddListener(() => trails.forestLevelClicked(index));
             slides[i] = button;
             trailLocks[i] = lockObj;
@@ -106,8 +106,6 @@ internal static class GarageLevelScene
         trails.unlockAllLevels = hint.SceneObject;
         trails.playButton = play;
     }
-
-    private static (string English, string Chinese) Names(string english, string chinese) => (english, chinese);
 
     /// <summary>A level card in the two-row grid with its number, name and best time, and the lock over it.</summary>
     private static (Button Button, SceneObject Lock) Card(Transform parent, string name, int number, Color accent,

@@ -40,6 +40,26 @@ internal static class GarageStage
         RenderSettings.FogStart = 60f;
         RenderSettings.FogEnd = 200f;
 
+        new SceneObject("GarageSet").AddComponent<MeshRenderer>().Mesh = GeneratedContent.Get("garage set", BuildSet);
+        new SceneObject("Stand").AddComponent<MeshRenderer>().Mesh = GeneratedContent.Get("garage stand", BuildStand);
+        var top = new SceneObject("StandTop");
+        top.Transform.Position = V(0, 0.39f, 0);
+        top.AddComponent<Turntable>();
+
+        var cam = new SceneObject("Main Camera");
+        var c = cam.AddComponent<Camera>();
+        c.FieldOfView = 40f;
+        c.Far = 160f;
+        c.ClearColor = Sky;
+        cam.Transform.Position = cameraAt;
+        cam.Transform.LookAt(lookAt);
+        cam.AddComponent<StageCameraFit>().fieldOfView16x9 = c.FieldOfView;
+        return top.Transform;
+    }
+
+    /// <summary>The workshop: plank floor, walls with the door onto the fields, beams, hay, tyres and a workbench.</summary>
+    private static Mesh BuildSet()
+    {
         var b = new MeshBuilder();
         // Floor planks.
         for (var i = -10; i <= 10; i++)
@@ -73,10 +93,12 @@ internal static class GarageStage
         for (var i = 0; i < 3; i++) b.Cylinder(V(13.5f, 0.3f + i * 0.45f, -4), 0.7f, 0.42f, Color.Rgb(44, 44, 50), 12, tyreTurn);
         b.Box(V(13.4f, 1.0f, 3), V(1.6f, 0.15f, 5), Beam);
         foreach (var z in new[] { 1f, 5f }) b.Box(V(13.4f, 0.5f, z), V(1.4f, 1, 0.15f), Beam);
-        var set = new SceneObject("GarageSet");
-        set.AddComponent<MeshRenderer>().Mesh = b.Build();
+        return b.Build();
+    }
 
-        // The stand: a grey drum with a cream top and a ring of lamps, under a warm spot light (baked as bright lamps).
+    /// <summary>The stand: a grey drum with a cream top and a ring of lamps (a warm spot light baked as bright lamps).</summary>
+    private static Mesh BuildStand()
+    {
         var stand = new MeshBuilder();
         stand.Cylinder(V(0, 0.18f, 0), 6.2f, 0.36f, StandSide, 32);
         stand.Cylinder(V(0, 0.37f, 0), 6.0f, 0.04f, StandTop, 32);
@@ -85,22 +107,7 @@ internal static class GarageStage
             var a = i * MathF.Tau / 16;
             stand.Box(V(MathF.Cos(a) * 6.22f, 0.18f, MathF.Sin(a) * 6.22f), V(0.22f, 0.14f, 0.22f), Lamp);
         }
-        var standObj = new SceneObject("Stand");
-        var sr = standObj.AddComponent<MeshRenderer>();
-        sr.Mesh = stand.Build();
-        var top = new SceneObject("StandTop");
-        top.Transform.Position = V(0, 0.39f, 0);
-        top.AddComponent<Turntable>();
-
-        var cam = new SceneObject("Main Camera");
-        var c = cam.AddComponent<Camera>();
-        c.FieldOfView = 40f;
-        c.Far = 160f;
-        c.ClearColor = Sky;
-        cam.Transform.Position = cameraAt;
-        cam.Transform.LookAt(lookAt);
-        cam.AddComponent<StageCameraFit>().fieldOfView16x9 = c.FieldOfView;
-        return top.Transform;
+        return stand.Build();
     }
 
     /// <summary>A truck for show: its model without the parts that drive it, so keys and physics leave it alone.</summary>

@@ -27,10 +27,12 @@ public sealed class DemoAdDownloadTests
         _ => Task.FromResult<ServedFile?>(null),
     };
 
-    private static async Task<ServedFile?> Silent(CancellationToken ct)
+    /// <summary>A server that never answers: the request stays open until the server stops.</summary>
+    private static Task<ServedFile?> Silent(CancellationToken ct)
     {
-        await Task.Delay(Timeout.Infinite, ct).ConfigureAwait(false);
-        return null;
+        var never = new TaskCompletionSource<ServedFile?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        ct.Register(() => never.TrySetCanceled(ct));
+        return never.Task;
     }
 
     /// <summary>Shows a big-picture card for <paramref name="url"/> and returns once its download has finished off the main thread.</summary>

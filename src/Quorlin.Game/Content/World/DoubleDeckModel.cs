@@ -26,9 +26,9 @@ public static class DoubleDeckModel
     {
         var truck = TruckRig.Root(Width, Length, new TruckRig.Handling(Mass: 6200f, EngineForce: 23000f, TopSpeed: 13f,
             BrakeForce: 68000f, WheelBase: 5.6f, MaxSteerAngle: 34f, LateralGrip: 8.5f));
-        TruckRig.Body(truck, BuildBody(look.Paint));
-        new SceneObject("TruckRack", truck.Transform).AddComponent<MeshRenderer>().Mesh = BuildBox(look.Rack, look.Paint);
-        TruckRig.Glass(truck,
+        TruckRig.Body(truck, GeneratedContent.Get(("double-deck body", look.Paint.Id), () => BuildBody(look.Paint)));
+        new SceneObject("TruckRack", truck.Transform).AddComponent<MeshRenderer>().Mesh = GeneratedContent.Get(("double-deck box", look.Rack.Id, look.Paint.Id), () => BuildBox(look.Rack, look.Paint));
+        TruckRig.Glass(truck, "double-deck",
             (V(0, 2.55f, 5.21f), V(2.5f, 0.95f, 0.05f)),
             (V(-1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f)),
             (V(1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f)));

@@ -25,9 +25,9 @@ public static class PickupModel
     {
         var truck = TruckRig.Root(Width, Length, new TruckRig.Handling(Mass: 1700f, EngineForce: 10500f, TopSpeed: 17f,
             BrakeForce: 19000f, WheelBase: 3.2f, MaxSteerAngle: 40f, LateralGrip: 10f));
-        TruckRig.Body(truck, BuildBody(look.Paint));
-        new SceneObject("TruckRack", truck.Transform).AddComponent<MeshRenderer>().Mesh = BuildCrate(look.Rack);
-        TruckRig.Glass(truck,
+        TruckRig.Body(truck, GeneratedContent.Get(("pickup body", look.Paint.Id), () => BuildBody(look.Paint)));
+        new SceneObject("TruckRack", truck.Transform).AddComponent<MeshRenderer>().Mesh = GeneratedContent.Get(("pickup crate", look.Rack.Id), () => BuildCrate(look.Rack));
+        TruckRig.Glass(truck, "pickup",
             (V(0, 1.85f, 1.14f), V(1.8f, 0.56f, 0.04f)),
             (V(-1.02f, 1.85f, 0.45f), V(0.03f, 0.5f, 1.1f)),
             (V(1.02f, 1.85f, 0.45f), V(0.03f, 0.5f, 1.1f)),

@@ -39,7 +39,7 @@ public static class TruckModel
 
     private static readonly Dictionary<int, Mesh> Bodies = new();
     private static readonly Dictionary<int, Mesh> Racks = new();
-    private static Mesh? wheelMesh, arrowMesh, glassMesh;
+    private static Mesh? arrowMesh, glassMesh;
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -118,7 +118,7 @@ public static class TruckModel
                 var w = new SceneObject("Wheel" + k, truck.Transform);
                 w.Transform.LocalPosition = V(x, WheelY, z);
                 var spin = new SceneObject("Tyre", w.Transform);
-                spin.AddComponent<MeshRenderer>().Mesh = wheelMesh ??= BuildWheel();
+                spin.AddComponent<MeshRenderer>().Mesh = TruckRig.WheelMesh(WheelY, 0.42f);
                 tyres[k++] = spin.Transform;
             }
         return tyres;
@@ -155,7 +155,7 @@ public static class TruckModel
         if (look.Wear >= 0) parts.Add((DriverModel.Wear(look.Wear), Matrix4x4.CreateTranslation(DriverModel.Head(true)) * seat));
         foreach (var z in WheelZ)
             foreach (var x in WheelX)
-                parts.Add((wheelMesh ??= BuildWheel(), Matrix4x4.CreateTranslation(x, WheelY, z)));
+                parts.Add((TruckRig.WheelMesh(WheelY, 0.42f), Matrix4x4.CreateTranslation(x, WheelY, z)));
         return parts;
     }
 
@@ -182,15 +182,6 @@ public static class TruckModel
         return b.Build();
     }
 
-    private static Mesh BuildWheel()
-    {
-        var b = new MeshBuilder();
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        b.Cylinder(Vector3.Zero, 0.55f, 0.42f, Color.Rgb(40, 40, 44), 12, rot);
-        b.Cylinder(Vector3.Zero, 0.3f, 0.46f, Color.Rgb(210, 210, 214), 8, rot);
-        b.Box(Vector3.Zero, V(0.48f, 0.12f, 0.5f), Color.Rgb(120, 120, 126));
-        return b.Build();
-    }
 
     /// <summary>The windscreen and the side windows, tinted and see-through; the rear window is open.</summary>
     private static Mesh BuildGlass()

@@ -38,7 +38,7 @@ internal static class TruckRig
     /// <summary>Adds wheels at the given local points (steering pair first) and the component that turns them.</summary>
     internal static void Wheels(SceneObject truck, float radius, float tyreWidth, Vector3[] points)
     {
-        var mesh = Wheel(radius, tyreWidth);
+        var mesh = WheelMesh(radius, tyreWidth);
         var spins = new Transform[points.Length];
         for (var i = 0; i < points.Length; i++)
         {
@@ -66,17 +66,24 @@ internal static class TruckRig
         driver.AddComponent<Shop.WearEquip>().wears = wears;
     }
 
-    /// <summary>See-through tinted glass: boxes of the given centres and sizes.</summary>
-    internal static void Glass(SceneObject truck, params (Vector3 Center, Vector3 Size)[] panes)
+    /// <summary>See-through tinted glass: boxes of the given centres and sizes, built once per <paramref name="model"/>.</summary>
+    internal static void Glass(SceneObject truck, string model, params (Vector3 Center, Vector3 Size)[] panes)
     {
-        var b = new MeshBuilder();
-        foreach (var (c, s) in panes) b.Box(c, s, Color.Rgb(170, 214, 240, 96));
         var glass = new SceneObject("CabGlass", truck.Transform).AddComponent<MeshRenderer>();
-        glass.Mesh = b.Build();
+        glass.Mesh = GeneratedContent.Get((model, "glass"), () =>
+        {
+            var b = new MeshBuilder();
+            foreach (var (c, s) in panes) b.Box(c, s, Color.Rgb(170, 214, 240, 96));
+            return b.Build();
+        });
         glass.Transparent = true;
     }
 
-    private static Mesh Wheel(float radius, float width)
+    /// <summary>A tyre with its rim and hub, built once per size and shared by every truck with that size.</summary>
+    internal static Mesh WheelMesh(float radius, float width) =>
+        GeneratedContent.Get(("truck wheel", radius, width), () => BuildWheel(radius, width));
+
+    private static Mesh BuildWheel(float radius, float width)
     {
         var b = new MeshBuilder();
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
