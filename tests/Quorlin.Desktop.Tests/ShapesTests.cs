@@ -43,6 +43,42 @@ public sealed class ShapesTests
     }
 
     [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    [InlineData(7, true)]
+    [InlineData(33, true)]
+    [InlineData(128, true)]
+    [InlineData(1, false)]  // a plain rectangle
+    [InlineData(3, false)]
+    [InlineData(16, false)]
+    public void A_triangulated_outline_is_covered_once_by_counter_clockwise_triangles(int segments, bool ellipse)
+    {
+        var n = Shapes.Contour(pos, normal, new Vector2(-80, -20), new Vector2(120, 60), ellipse ? 0 : 30, ellipse, segments);
+        var quads = new int[Shapes.TriangulatedQuads(n) * 4];
+        Assert.Equal(Shapes.TriangulatedQuads(n), Shapes.Triangulate(n, quads));
+        var covered = 0f;
+        var triangles = 0;
+        for (var q = 0; q < quads.Length; q += 4)
+        {
+            covered += Triangle(quads[q], quads[q + 1], quads[q + 2]);
+            triangles++;
+            if (quads[q + 3] == quads[q + 2]) continue;
+            covered += Triangle(quads[q], quads[q + 2], quads[q + 3]);
+            triangles++;
+        }
+        Assert.Equal(n - 2, triangles);
+        Assert.Equal(Area(pos.AsSpan(0, n)), covered, 1.0);
+
+        float Triangle(int a, int b, int c)
+        {
+            Assert.All(new[] { a, b, c }, i => Assert.InRange(i, 0, n - 1));
+            var area = Area(new[] { pos[a], pos[b], pos[c] });
+            Assert.True(area > 0, $"triangle {a} {b} {c} is not counter-clockwise");
+            return area;
+        }
+    }
+
+    [Theory]
     [InlineData(0, 0.25f, true, 0.25f)]
     [InlineData(0, 0.25f, false, 0.75f)]
     [InlineData(1, 0.5f, true, 0.5f)]

@@ -67,7 +67,7 @@ public sealed class DesktopRenderer : IDisposable
             backdrop.Forget();
             minimaps.RenderMaps(runtime);
             if (live) scene.Render(ViewSetup.From(cam!, w, h), cam!.ClearColor);
-            else Raylib.ClearBackground(SceneRenderer.ToRaylib(RenderSettings.FogColor));
+            else GlCalls.Clear(SceneRenderer.ToRaylib(RenderSettings.FogColor));
             ui.Draw(runtime);
             return;
         }

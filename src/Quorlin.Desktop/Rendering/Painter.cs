@@ -59,6 +59,7 @@ public sealed class Painter
     private uint white;
     private uint lastTexture;
     private Vector2 solidUv = new(0.5f, 0.5f);
+    private int[] corners = new int[1024];
 
     /// <summary>Element space (Y up) to screen pixels (Y down).</summary>
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
@@ -139,15 +140,12 @@ public sealed class Painter
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>
-    /// A convex polygon as a ladder of quads across it: rungs join the points walked from the first point both
-    /// ways round. Unlike a fan about the centre, no point is shared by every triangle, so a software rasteriser
-    /// does not shade the blocks around the centre once per triangle.
-    /// </summary>
+    /// <summary>A convex polygon in the few large triangles of <see cref="Shapes.Triangulate"/>, sent as quads.</summary>
     private void Ladder(ReadOnlySpan<Vector2> poly, in Paint paint)
     {
         var n = poly.Length;
-        var quads = (n - 1) / 2;
+        if (corners.Length < Shapes.TriangulatedQuads(n) * 4) corners = new int[Shapes.TriangulatedQuads(n) * 8];
+        var quads = Shapes.Triangulate(n, corners);
         Rlgl.CheckRenderBatchLimit(quads * 4);
         var texture = paint.Texture != 0 ? paint.Texture : Solid();
         if (paint.Texture != 0) Bind(texture);
@@ -156,23 +154,10 @@ public sealed class Painter
         var perVertex = paint.Texture != 0 || paint.Top != paint.Bottom;
         Rlgl.Begin(DrawMode.Quads);
         if (!perVertex) Flat(paint.Top);
-        // Left side: 0, 1, 2 ...; right side: 0, n-1, n-2 ...; quad j spans rungs j and j+1.
-        int l = 0, r = 0;
-        while (true)
+        for (var i = 0; i < quads * 4; i++)
         {
-            var nl = l + 1;
-            var nr = r == 0 ? n - 1 : r - 1;
-            if (nl > nr) break;
-            // The last rung can be a single point (the sides meet): the quad is then a triangle.
-            var a = poly[l];
-            var b = poly[nl];
-            var c = poly[nr];
-            var d = poly[r];
-            if (perVertex) { Vertex(a, paint); Vertex(b, paint); Vertex(c, paint); Vertex(d, paint); }
-            else { Put(a); Put(b); Put(c); Put(d); }
-            if (nl == nr) break;
-            l = nl;
-            r = nr;
+            if (perVertex) Vertex(poly[corners[i]], paint);
+            else Put(poly[corners[i]]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -75,9 +75,9 @@ public struct ViewSetup
 /// <summary>
 /// The 3D pass: every active mesh renderer drawn with the lit shader at its world matrix, objects (and the ground
 /// cells of large meshes) outside the view skipped; opaque ones first, near to far so the depth test rejects the
-/// hidden pixels before they are shaded, then transparent ones (water) far to near, blended and without depth
-/// writes; then world texts facing the camera. Meshes are uploaded, and world texts get their layouts, when their
-/// scene loads (<see cref="PrepareScene"/>).
+/// hidden pixels before they are shaded, the background ground after them and the see-through ones after that;
+/// then transparent ones (water) far to near, blended and without depth writes; then world texts facing the camera.
+/// Meshes are uploaded, and world texts get their layouts, when their scene loads (<see cref="PrepareScene"/>).
 /// Nothing is allocated per frame once the lists have grown.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -88,7 +88,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TextDrawer text;
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly List<TextMesh> texts = new(64);
-    private readonly Comparison<Item> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<Item> nearFirst = (a, b) => a.Order != b.Order ? a.Order - b.Order : a.Distance.CompareTo(b.Distance);
     private readonly Comparison<Item> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private Item[] opaque = new Item[256];
     private Item[] transparent = new Item[64];
@@ -136,7 +136,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Render(in ViewSetup view, PColor clear, bool fog = true, bool texts = true, List<MeshRenderer>? only = null)
     {
-        Raylib.ClearBackground(ToRaylib(clear));
+        GlCalls.Clear(ToRaylib(clear));
         var v = view.View();
         var p = view.Projection();
         ExtractPlanes(p * v);
@@ -186,13 +186,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!InView(view, world, scale, mesh.BoundsMin, mesh.BoundsMax, fogEnd, pixelsPerUnit, out var distance, out var radius)) { culled++; continue; }
             if (r.Transparent)
             {
-                Add(ref transparent, ref transparentCount, new Item(r, -1, world, distance, false));
+                Add(ref transparent, ref transparentCount, new Item(r, -1, world, distance, false, 0));
                 continue;
             }
             var parts = meshes.Get(mesh);
             if (parts.Length == 1)
             {
-                Add(ref opaque, ref opaqueCount, new Item(r, 0, world, distance, distance + radius < fogStart));
+                Add(ref opaque, ref opaqueCount, new Item(r, 0, world, distance, distance + radius < fogStart, OrderOf(r, parts[0])));
                 continue;
             }
             // A large mesh in ground cells: each cell is culled and sorted on its own.
@@ -200,19 +200,27 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 ref readonly var part = ref parts[k];
                 if (!InView(view, world, scale, part.BoundsMin, part.BoundsMax, fogEnd, pixelsPerUnit, out var d, out var pr)) continue;
-                Add(ref opaque, ref opaqueCount, new Item(r, k, world, d, d + pr < fogStart));
+                Add(ref opaque, ref opaqueCount, new Item(r, k, world, d, d + pr < fogStart, OrderOf(r, part)));
             }
         }
 
         opaque.AsSpan(0, opaqueCount).Sort(nearFirst);
         // Opaque colours need no blending, which a software renderer would still do pixel by pixel; it is switched
-        // on only for a mesh with see-through vertex colours or tint.
+        // on only for a mesh with see-through vertex colours or tint. Those come after the ground, so they blend
+        // over it.
         var blending = true;
+        var strict = false;
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var it = ref opaque[i];
+            if ((it.Order == BackgroundOrder) != strict)
+            {
+                // The ground under everything: a pixel already drawn at its depth (a road or field on it) stays.
+                strict = !strict;
+                GlCalls.StrictDepth(strict);
+            }
             ref readonly var part = ref meshes.Get(it.Renderer.Mesh!)[it.Part];
-            var blend = !part.Opaque || it.Renderer.Tint.A < 1f;
+            var blend = it.Order == SeeThroughOrder;
             if (blend != blending)
             {
                 if (blend) Rlgl.EnableColorBlend();
@@ -223,6 +231,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             it = default;
         }
         if (!blending) Rlgl.EnableColorBlend();
+        if (strict) GlCalls.StrictDepth(false);
         var drawn = opaqueCount;
 
         if (transparentCount > 0)
@@ -263,6 +272,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         CulledLastPass = culled;
         renderers.Clear();
     }
+
+    private const byte SolidOrder = 0, BackgroundOrder = 1, SeeThroughOrder = 2;
+
+    /// <summary>Where an opaque-pass part goes: solid ones first, then the ground, then the see-through ones.</summary>
+    private static byte OrderOf(MeshRenderer r, in MeshPart part) =>
+        !part.Opaque || r.Tint.A < 1f ? SeeThroughOrder : r.Background ? BackgroundOrder : SolidOrder;
 
     private static void Add(ref Item[] items, ref int count, in Item item)
     {
@@ -387,8 +402,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One thing to draw: a renderer's mesh part (-1: all its parts) at its world matrix, and how far it is.</summary>
     private struct Item
     {
-        public Item(MeshRenderer renderer, int part, Matrix4x4 world, float distance, bool clear)
+        public Item(MeshRenderer renderer, int part, Matrix4x4 world, float distance, bool clear, byte order)
         {
+            Order = order;
             Renderer = renderer;
             Part = part;
             World = world;
@@ -403,5 +419,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         /// <summary>Wholly nearer than the fog's start: drawn with the shader that leaves the fog out.</summary>
         public bool Clear;
+
+        /// <summary>Solid, background or see-through: the pass draws them in that order.</summary>
+        public byte Order;
     }
 }

@@ -10,6 +10,56 @@ namespace Quorlin.Desktop.Rendering;
 /// </summary>
 public static class Shapes
 {
+    /// <summary>How many quads <see cref="Triangulate"/> writes for a polygon of <paramref name="n"/> points.</summary>
+    public static int TriangulatedQuads(int n) => n < 3 ? 0 : n - 3;
+
+    /// <summary>
+    /// Cuts a convex polygon of <paramref name="n"/> points (n of at least 4) into few large triangles, written as
+    /// quads of point indices, four each: a quad (a, b, c, d) is the triangles (a, b, c) and (a, c, d), and one
+    /// whose last two corners are the same is a single triangle. The first quad joins four points a quarter of the
+    /// way round each; each cap left along the rim is then halved again and again (the triangle from its ends to
+    /// its middle point, then the two smaller caps). A software rasteriser shades the 4x4 pixel blocks that an
+    /// inner edge crosses once for each triangle on either side of it; these edges are few and short and lie mostly
+    /// near the rim, where blocks are only partly covered anyway, unlike the long ones of a fan about the centre or
+    /// of a ladder of thin strips across the shape. Returns the quad count.
+    /// </summary>
+    public static int Triangulate(int n, Span<int> quads)
+    {
+        if (n < 4) return 0;
+        var q1 = n / 4;
+        var q2 = n / 2;
+        var q3 = 3 * n / 4;
+        var count = 0;
+        Put(quads, ref count, 0, q1, q2, q3);
+        Cap(quads, ref count, 0, q1, n);
+        Cap(quads, ref count, q1, q2, n);
+        Cap(quads, ref count, q2, q3, n);
+        Cap(quads, ref count, q3, n, n);
+        return count;
+    }
+
+    // The points from..to round the rim (to may be n: point 0 again).
+    private static void Cap(Span<int> quads, ref int count, int from, int to, int n)
+    {
+        while (to - from >= 2)
+        {
+            var mid = (from + to) / 2;
+            var end = to % n;
+            Put(quads, ref count, from, mid, end, end);
+            Cap(quads, ref count, from, mid, n);
+            from = mid;
+        }
+    }
+
+    private static void Put(Span<int> quads, ref int count, int a, int b, int c, int d)
+    {
+        var k = count++ * 4;
+        quads[k] = a;
+        quads[k + 1] = b;
+        quads[k + 2] = c;
+        quads[k + 3] = d;
+    }
+
     /// <summary>Writes the outline of a (rounded) rectangle or an ellipse; returns the point count.</summary>
     public static int Contour(Span<Vector2> pos, Span<Vector2> normal, Vector2 min, Vector2 max, float radius, bool ellipse, int segments)
     {

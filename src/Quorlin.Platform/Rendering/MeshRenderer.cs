@@ -10,6 +10,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Transparent things (water, glass) draw after everything opaque.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>
+    /// The ground everything else stands on: drawn after the other opaque meshes, so whatever covers it hides its
+    /// pixels before they are shaded, and it loses every depth tie against them.
+    /// </summary>
+    public bool Background { get; set; }
+
     /// <summary>Unlit meshes ignore the light (markers, sky).</summary>
     public bool Unlit { get; set; }
 }

@@ -44,6 +44,27 @@ public sealed class LevelVarietyTests
     }
 
     [Fact]
+    public void Only_the_grass_under_everything_is_drawn_as_the_background()
+    {
+        // The background is drawn after everything else and loses every depth tie, so nothing may lie below it.
+        using var h = BootLevel(out _, 0);
+        var renderers = new List<MeshRenderer>();
+        SceneObject.FindObjectsOfType(renderers, includeInactive: true);
+        var turf = renderers.Where(r => r.Background).ToArray();
+        Assert.NotEmpty(turf);
+        Assert.All(turf, r =>
+        {
+            Assert.Equal(0f, r.Mesh!.BoundsMin.Y, 3);
+            Assert.Equal(0f, r.Mesh.BoundsMax.Y, 3);
+            Assert.Equal(0f, r.Transform.Position.Y, 3);
+        });
+        var ground = renderers.Where(r => !r.Background && r.SceneObject.Name.StartsWith("Ground", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(ground);
+        Assert.All(ground, r => Assert.True(r.Mesh!.BoundsMin.Y >= 0f, $"{r.SceneObject.Name} reaches down to {r.Mesh.BoundsMin.Y}"));
+        Assert.All(ground, r => Assert.True(r.Mesh!.BoundsMax.Y > 0f));
+    }
+
+    [Fact]
     public void Snow_keeps_falling_round_the_camera_without_a_jump()
     {
         using var h = BootLevel(out _, 8);

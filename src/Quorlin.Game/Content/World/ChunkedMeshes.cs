@@ -36,7 +36,7 @@ public sealed class ChunkedMeshes
     }
 
     /// <summary>Builds every chunk into a mesh object under <paramref name="parent"/>; returns how many meshes were made.</summary>
-    public int Emit(Transform parent, string name, bool transparent = false, bool unlit = false)
+    public int Emit(Transform parent, string name, bool transparent = false, bool unlit = false, bool background = false)
     {
         var n = 0;
         foreach (var (key, list) in chunks)
@@ -49,6 +49,7 @@ public sealed class ChunkedMeshes
                 r.Mesh = b.Build();
                 r.Transparent = transparent;
                 r.Unlit = unlit;
+                r.Background = background;
                 n++;
             }
         }

@@ -39,11 +39,12 @@ public static class FarmMap
         var root = new SceneObject("Farm");
         var solid = new ChunkedMeshes(ChunkSize);
         var ground = new ChunkedMeshes(GroundChunkSize);
+        var turf = new ChunkedMeshes(GroundChunkSize);
         var colliders = new SceneObject("Obstacles", root.Transform);
         var water = new SceneObject("Water", root.Transform);
         var rng = new Random(20240611);
 
-        BuildGround(ground, rng);
+        BuildGround(turf, ground, rng);
         BuildRoads(ground);
         BuildRiver(ground, solid, colliders.Transform, water.Transform);
         BuildPonds(ground, solid, water.Transform, rng);
@@ -60,6 +61,8 @@ public static class FarmMap
         BuildBorder(solid, colliders.Transform);
         BuildTrees(solid, colliders.Transform, rng);
 
+        // The grass under everything draws last, so roads, fields and all that stands on it hide its pixels.
+        turf.Emit(root.Transform, "Turf", background: true);
         ground.Emit(root.Transform, "Ground");
         solid.Emit(root.Transform, "Scenery");
         return root;
@@ -85,7 +88,7 @@ public static class FarmMap
 
     // ---- ground ---------------------------------------------------------------------------------------------------
 
-    private static void BuildGround(ChunkedMeshes g, Random rng)
+    private static void BuildGround(ChunkedMeshes turf, ChunkedMeshes g, Random rng)
     {
         var h = FarmLayout.Half + 40;
         var n = (int)MathF.Ceiling(2 * h / GroundChunkSize);
@@ -94,7 +97,7 @@ public static class FarmMap
             {
                 var cx = -h + GroundChunkSize * (i + 0.5f);
                 var cz = -h + GroundChunkSize * (j + 0.5f);
-                g.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(GroundChunkSize, GroundChunkSize), (i + j) % 2 == 0 ? pal.Grass : pal.GrassDark);
+                turf.At(V(cx, 0, cz)).Plane(V(cx, 0, cz), new Vector2(GroundChunkSize, GroundChunkSize), (i + j) % 2 == 0 ? pal.Grass : pal.GrassDark);
             }
         // Fields in the blocks between the roads: striped crop rows in wheat, soil and green.
         (Vector2 Min, Vector2 Max)[] fields =

@@ -321,7 +321,7 @@ public static class GamePlayScene
         p.wind = snow ? new Vector2(0.8f, 0.3f) : new Vector2(0.1f, 0.05f);
         var size = new Vector3(60, p.layerHeight, 60);
         var mesh = snow
-            ? Precipitation.Layer(260, size, V(0.16f, 0.16f, 0.16f), Color.Rgb(250, 252, 255).WithAlpha(0.95f), 11)
+            ? Precipitation.Layer(260, size, V(0.16f, 0.16f, 0.16f), Color.Rgb(250, 252, 255), 11)
             : Precipitation.Layer(220, size, V(0.035f, 0.9f, 0.035f), Color.Rgb(200, 214, 232).WithAlpha(0.55f), 12);
         p.layers = new Transform[2];
         for (var i = 0; i < 2; i++)
@@ -330,7 +330,8 @@ public static class GamePlayScene
             var r = layer.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Unlit = true;
-            r.Transparent = true;
+            // Flakes are solid: drawn with the opaque meshes, near first, they hide what lies behind them.
+            r.Transparent = !snow;
             p.layers[i] = layer.Transform;
         }
     }
