@@ -114,7 +114,10 @@ public sealed class Quorlin_GUIManager : Component
             else if (PauseShown) HidePausePanel();
             return;
         }
-        if (levelEnd is { LevelWin: false } && !ResultPanels.FrameMenuOpen() && Time.TimeScale > 0) ShowPausePanel();
+        if (levelEnd is not { LevelWin: false } || ResultPanels.FrameMenuOpen() || Time.TimeScale <= 0) return;
+        // The card that opens now would otherwise see the same press and close again at once.
+        BackKey.Claim(SceneObject.Runtime);
+        ShowPausePanel();
     }
 }
 #pragma warning restore IDE1006

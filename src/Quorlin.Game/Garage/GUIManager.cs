@@ -34,7 +34,10 @@ public sealed class GUIManager : Component
             else if (pausePanel is { ActiveSelf: true }) HidePausePanel();
             return;
         }
-        if (!Finished) ShowPausePanel();
+        if (Finished) return;
+        // The card that opens now would otherwise see the same press and close again at once.
+        BackKey.Claim(SceneObject.Runtime);
+        ShowPausePanel();
     }
 
     public void ShowPausePanel()
