@@ -181,19 +181,25 @@ public static class FarmMap
             for (var k = 0; k < 4; k++)
                 b.Plane(V(cx + ((k * 7) % 9 - 4), 0.13f, z + 5 + k * 9), new Vector2(2.5f, 0.5f), FarmColors.WaterLight);
         }
-        // The river's water triggers leave the bridge decks dry.
+        // The river's water triggers leave each bridge dry out to its railings' outer faces: a truck scraping along
+        // a railing is still on the bridge, though its side reaches past the deck's edge to the railing's inner face.
         var bridges = FarmLayout.Bridges.OrderBy(b => b.Z).ToArray();
         var from = -top;
         foreach (var (bz, bw) in bridges)
         {
-            var to = bz - bw / 2;
+            var to = bz - bw / 2 - RailingReach;
             WaterTrigger(water, new Vector2(cx, (from + to) / 2), new Vector2(w1 - w0, to - from));
-            from = bz + bw / 2;
+            from = bz + bw / 2 + RailingReach;
         }
         WaterTrigger(water, new Vector2(cx, (from + top) / 2), new Vector2(w1 - w0, top - from));
 
         foreach (var (bz, bw) in bridges) BuildBridge(solid, obstacles, cx, w1 - w0 + 8, bz, bw);
     }
+
+    // A bridge railing's collider: its line stands this far beyond the deck's edge, the collider is moved out by the
+    // shift and is this thick, so its outer face is the reach beyond the edge.
+    private const float RailingGap = 0.2f, RailingShift = 0.15f, RailingThickness = 0.6f;
+    private const float RailingReach = RailingGap + RailingShift + RailingThickness / 2;
 
     private static void BuildBridge(ChunkedMeshes solid, Transform obstacles, float cx, float length, float z, float width)
     {
@@ -206,20 +212,20 @@ public static class FarmMap
         var rail = (FarmLayout.RiverEast - FarmLayout.RiverWest) + 2f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var rz = z + side * (width / 2 + 0.2f);
+            var rz = z + side * (width / 2 + RailingGap);
             b.Box(V(cx, 1.1f, rz), V(rail, 0.18f, 0.25f), FarmColors.BarnRed);
             b.Box(V(cx, 0.65f, rz), V(rail, 0.12f, 0.2f), FarmColors.BarnTrim);
             for (var x = -rail / 2; x <= rail / 2 + 0.01f; x += 2f)
                 b.Box(V(cx + x, 0.7f, rz), V(0.3f, 1.0f, 0.3f), FarmColors.WoodDark);
-            b.Box(V(cx - rail / 2 - 0.6f, 0.5f, rz + side * 0.15f), V(1.2f, 1f, 0.6f), FarmColors.Stone);
-            b.Box(V(cx + rail / 2 + 0.6f, 0.5f, rz + side * 0.15f), V(1.2f, 1f, 0.6f), FarmColors.Stone);
-            BoxObstacle(obstacles, new Vector2(cx, rz + side * 0.15f), new Vector2(rail + 2.4f, 0.6f));
+            b.Box(V(cx - rail / 2 - 0.6f, 0.5f, rz + side * RailingShift), V(1.2f, 1f, 0.6f), FarmColors.Stone);
+            b.Box(V(cx + rail / 2 + 0.6f, 0.5f, rz + side * RailingShift), V(1.2f, 1f, 0.6f), FarmColors.Stone);
+            BoxObstacle(obstacles, new Vector2(cx, rz + side * RailingShift), new Vector2(rail + 2.4f, RailingThickness));
             // Guard rails flare out from the stones over both banks: a truck coming in off line slides along them
             // onto the deck instead of slipping round the railing into the river.
             var flare = MathF.Max(width / 2 + 0.35f, FarmLayout.RoadWidth / 2) + 1.8f;
             foreach (var end in new[] { -1f, 1f })
             {
-                var from = new Vector2(cx + end * (rail / 2 + 1.2f), rz + side * 0.15f);
+                var from = new Vector2(cx + end * (rail / 2 + 1.2f), rz + side * RailingShift);
                 var to = new Vector2(cx + end * (rail / 2 + 7.5f), z + side * flare);
                 FenceLine(b, obstacles, from, to, FarmColors.BarnTrim, FarmColors.WoodDark);
             }
