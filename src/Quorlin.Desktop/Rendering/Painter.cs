@@ -113,7 +113,7 @@ public sealed class Painter
         if (n < 2) return;
         if (closed && n >= 4)
         {
-            Ladder(poly, paint);
+            FillConvex(poly, paint);
             return;
         }
         var tris = closed ? n : n - 1;
@@ -141,7 +141,7 @@ public sealed class Painter
     }
 
     /// <summary>A convex polygon in the few large triangles of <see cref="Shapes.Triangulate"/>, sent as quads.</summary>
-    private void Ladder(ReadOnlySpan<Vector2> poly, in Paint paint)
+    private void FillConvex(ReadOnlySpan<Vector2> poly, in Paint paint)
     {
         var n = poly.Length;
         if (corners.Length < Shapes.TriangulatedQuads(n) * 4) corners = new int[Shapes.TriangulatedQuads(n) * 8];

@@ -115,8 +115,6 @@ public sealed class Quorlin_GUIManager : Component
             return;
         }
         if (levelEnd is not { LevelWin: false } || ResultPanels.FrameMenuOpen() || Time.TimeScale <= 0) return;
-        // The card that opens now would otherwise see the same press and close again at once.
-        BackKey.Claim(SceneObject.Runtime);
         ShowPausePanel();
     }
 }

@@ -35,8 +35,6 @@ public sealed class GUIManager : Component
             return;
         }
         if (Finished) return;
-        // The card that opens now would otherwise see the same press and close again at once.
-        BackKey.Claim(SceneObject.Runtime);
         ShowPausePanel();
     }
 

@@ -44,6 +44,7 @@ public sealed class BackKey : Component
     }
 
     private Button? focused;
+    private long shownFrame = -1;
     private Image? ring;
 
     /// <summary>The focused button, if the focus ring shows on this overlay.</summary>
@@ -59,6 +60,7 @@ public sealed class BackKey : Component
     protected override void OnEnable()
     {
         if (!Live.Contains(this)) Live.Add(this);
+        shownFrame = Time.FrameCount;
     }
 
     protected override void OnDisable()
@@ -72,6 +74,8 @@ public sealed class BackKey : Component
     protected override void Update()
     {
         if (handledFrame == Time.FrameCount && handledRuntime == SceneObject.Runtime) return;
+        // The press that brought this overlay up (Esc opening a pause card) is not its own back press.
+        if (shownFrame == Time.FrameCount) return;
         var esc = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadBack);
         var enter = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadA);
         var shift = Input.GetKey(Key.LeftShift);
