@@ -18,6 +18,8 @@ namespace Quorlin.Bench;
 /// a stretch of frames is measured: wall time per frame (tick, draw and present), the process's CPU time on all
 /// threads (the software renderer's threads included), the main thread's allocations, and what was drawn.
 /// With --panel a result or pause panel is opened at frame 300 and the frames behind it are measured instead.
+/// With --check-ui nothing is measured: every frame up to the end of the warm-up is drawn twice, with the UI's kept
+/// layer and without it, and the two pictures are compared pixel by pixel.
 /// </summary>
 public sealed partial class WindowMode : IBenchMode
 {
@@ -31,7 +33,7 @@ public sealed partial class WindowMode : IBenchMode
 
     public string Name => "window";
 
-    public string Summary => "a level in a window (run under xvfb-run): --level N, --panel win|pause, --screenshot PATH, --size WxH";
+    public string Summary => "a level in a window (run under xvfb-run): --level N, --panel win|pause, --screenshot PATH, --size WxH, --check-ui";
 
     public int Run(string[] args)
     {
@@ -39,6 +41,7 @@ public sealed partial class WindowMode : IBenchMode
         string? panel = null;
         string? screenshot = null;
         int width = 1280, height = 720;
+        var checkUi = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -52,8 +55,10 @@ public sealed partial class WindowMode : IBenchMode
                     screenshot = value; i++; break;
                 case "--size" when CommandLine.TryParseSize(value ?? "", out width, out height):
                     i++; break;
+                case "--check-ui":
+                    checkUi = true; break;
                 default:
-                    Console.Error.WriteLine($"window: cannot use '{args[i]}' (--level 1-{TruckLevels.Count}, --panel win|pause, --screenshot PATH, --size WxH)");
+                    Console.Error.WriteLine($"window: cannot use '{args[i]}' (--level 1-{TruckLevels.Count}, --panel win|pause, --screenshot PATH, --size WxH, --check-ui)");
                     return 2;
             }
         }
@@ -79,7 +84,7 @@ public sealed partial class WindowMode : IBenchMode
             Log.ToStdErr = false;
             var runtime = DesktopApp.Boot(options);
             if (!WindowLoop.Open(options)) return 1;
-            var code = Drive(runtime, panel, screenshot, threads);
+            var code = checkUi ? CheckUi(runtime, panel) : Drive(runtime, panel, screenshot, threads);
             Raylib_cs.Raylib.CloseWindow();
             Log.CloseFile();
             return code;
@@ -136,6 +141,57 @@ public sealed partial class WindowMode : IBenchMode
         var pilot = GamePlayScene.Last?.Autopilot;
         Console.Error.WriteLine($"(frames {frame}, stage at the end: {GamePlayScene.Last?.Guide.Current}, finished: {pilot?.Finished})");
         return 0;
+    }
+
+    /// <summary>
+    /// Draws each frame with the UI's kept layer and again without it, and counts the frames whose pictures differ
+    /// by more than rounding anywhere (the layer keeps colours premultiplied by alpha in bytes, which may move a
+    /// channel by a step or two).
+    /// </summary>
+    private static unsafe int CheckUi(Runtime runtime, string? panel)
+    {
+        const int Tolerance = 6;
+        const int FirstCheckedFrame = MinimapRenderer.SettleFrames + 10;
+        using var backend = new DesktopRenderer();
+        var input = new InputBridge();
+        int mismatched = 0, worst = 0, worstFrame = 0, kept = 0;
+        for (var frame = 1; frame <= StretchStart; frame++)
+        {
+            WindowLoop.Frame(runtime, backend, input, Step);
+            var layered = Raylib_cs.Raylib.LoadImageFromScreen();
+            backend.Ui.Layered = false;
+            backend.Draw(runtime);
+            var direct = Raylib_cs.Raylib.LoadImageFromScreen();
+            backend.Ui.Layered = true;
+            var a = (byte*)layered.Data;
+            var b = (byte*)direct.Data;
+            var bytes = layered.Width * layered.Height * 4;
+            var most = 0;
+            // Until its map is made, a minimap draws the scene live every other time it is drawn, so the second
+            // picture of a frame differs there by design: the comparison starts once the map stands.
+            for (var i = frame > FirstCheckedFrame ? 0 : bytes; i < bytes; i++)
+            {
+                var d = Math.Abs(a[i] - b[i]);
+                if (d > most) most = d;
+            }
+            Raylib_cs.Raylib.UnloadImage(layered);
+            Raylib_cs.Raylib.UnloadImage(direct);
+            if (most > Tolerance) mismatched++;
+            if (most > worst)
+            {
+                worst = most;
+                worstFrame = frame;
+            }
+            kept += backend.Ui.KeptTiles;
+            WindowLoop.Present();
+            if (frame == PanelFrame && panel != null) UIManager.Instance.ShowPanel(panel);
+        }
+        Console.WriteLine($"frames_checked: {StretchStart - FirstCheckedFrame}");
+        Console.WriteLine($"kept_tiles_per_frame: {kept / StretchStart}");
+        Console.WriteLine($"largest_difference: {worst} (frame {worstFrame})");
+        Console.WriteLine($"mismatched_frames: {mismatched}");
+        // A layer that kept nothing would pass without showing anything.
+        return mismatched == 0 && kept > 0 ? 0 : 1;
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

@@ -100,7 +100,7 @@ public sealed class TextDrawer
                     {
                         if (g.Texture != texture)
                         {
-                            if (texture != 0) Painter.EndQuads();
+                            if (texture != 0) painter.EndQuads();
                             painter.BeginQuads(g.Texture);
                             texture = g.Texture;
                         }
@@ -111,7 +111,7 @@ public sealed class TextDrawer
                 x += fonts.AdvanceEm(cp) * size;
             }
         }
-        if (texture != 0) Painter.EndQuads();
+        if (texture != 0) painter.EndQuads();
     }
 
     /// <summary>

@@ -106,6 +106,7 @@ public sealed class DesktopRenderer : IDisposable
         audio?.Dispose();
         backdrop.Dispose();
         minimaps.Dispose();
+        ui.Dispose();
         scene.Dispose();
         textures.Dispose();
         glyphs.Dispose();

@@ -28,6 +28,16 @@ public static unsafe class GlCalls
         else Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>Clears only the colour of the current target (within the scissor box, when one is set).</summary>
+    public static void ClearColour(Raylib_cs.Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        Find();
+        if (glClear != null) glClear(ColorBit);
+        else Rlgl.ClearScreenBuffers();
+    }
+
     /// <summary>
     /// Whether a pixel at the same depth as the one already there is drawn (rlgl's default) or kept out
     /// (<paramref name="strict"/>).

@@ -51,8 +51,9 @@ public struct Paint
 }
 
 /// <summary>
-/// Emits 2D triangles into raylib's batch through rlgl, each point taken through the current element-to-screen
-/// matrix, so rotated and scaled elements draw exactly like their hit area. Allocates nothing.
+/// Makes 2D triangles (sent as quads) into a <see cref="UiRecording"/>, each point taken through the current
+/// element-to-screen matrix, so rotated and scaled elements draw exactly like their hit area. Allocates nothing
+/// once the recording has grown to the frame's size.
 /// </summary>
 public sealed class Painter
 {
@@ -60,6 +61,11 @@ public sealed class Painter
     private uint lastTexture;
     private Vector2 solidUv = new(0.5f, 0.5f);
     private int[] corners = new int[1024];
+    private uint flatRgba;
+    private float flatU, flatV;
+
+    /// <summary>Where the shapes go.</summary>
+    public UiRecording Recording { get; } = new();
 
     /// <summary>Element space (Y up) to screen pixels (Y down).</summary>
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
@@ -70,10 +76,12 @@ public sealed class Painter
     /// </summary>
     public Func<uint, (bool Found, Vector2 Uv)>? WhiteTexelOf { get; set; }
 
+    /// <summary>Starts a frame: the recording is emptied.</summary>
     public void BeginFrame()
     {
         white = Rlgl.GetTextureIdDefault();
         lastTexture = 0;
+        Recording.Clear();
     }
 
     /// <summary>The texture solid shapes use now: the last one bound when it has a white texel, else raylib's white.</summary>
@@ -93,18 +101,7 @@ public sealed class Painter
         return white;
     }
 
-    private void SolidRun(int triangleCount)
-    {
-        var texture = Solid();
-        Rlgl.SetTexture(texture);
-        RenderStats.Batch(texture, triangleCount);
-    }
-
-    private void Bind(uint texture)
-    {
-        lastTexture = texture;
-        Rlgl.SetTexture(texture);
-    }
+    private void SolidRun(int corners) => Recording.StartRun(Solid(), corners);
 
     /// <summary>A convex (or star-shaped about the centre) polygon as a fan about <paramref name="centre"/>.</summary>
     public void Fan(ReadOnlySpan<Vector2> poly, Vector2 centre, in Paint paint, bool closed = true)
@@ -117,16 +114,10 @@ public sealed class Painter
             return;
         }
         var tris = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit((tris + 1) / 2 * 4);
-        var texture = paint.Texture != 0 ? paint.Texture : Solid();
-        if (paint.Texture != 0) Bind(texture);
-        else Rlgl.SetTexture(texture);
-        RenderStats.Batch(texture, (tris + 1) / 2 * 2);
-        // raylib's batch keeps a run's texture only in quad mode, so the fan goes out as quads, each covering two
-        // neighbouring triangles (centre, a, b, c); an odd last triangle repeats its last corner. Face culling is
-        // off for the UI pass, so the winding does not matter.
+        StartRun(paint, (tris + 1) / 2 * 4);
+        // Quads each covering two neighbouring triangles (centre, a, b, c); an odd last triangle repeats its last
+        // corner. Face culling is off for the UI pass, so the winding does not matter.
         var perVertex = paint.Texture != 0 || paint.Top != paint.Bottom;
-        Rlgl.Begin(DrawMode.Quads);
         if (!perVertex) Flat(paint.Top);
         for (var i = 0; i < tris; i += 2)
         {
@@ -136,8 +127,6 @@ public sealed class Painter
             if (perVertex) { Vertex(centre, paint); Vertex(a, paint); Vertex(b, paint); Vertex(c, paint); }
             else { Put(centre); Put(a); Put(b); Put(c); }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>A convex polygon in the few large triangles of <see cref="Shapes.Triangulate"/>, sent as quads.</summary>
@@ -146,21 +135,24 @@ public sealed class Painter
         var n = poly.Length;
         if (corners.Length < Shapes.TriangulatedQuads(n) * 4) corners = new int[Shapes.TriangulatedQuads(n) * 8];
         var quads = Shapes.Triangulate(n, corners);
-        Rlgl.CheckRenderBatchLimit(quads * 4);
-        var texture = paint.Texture != 0 ? paint.Texture : Solid();
-        if (paint.Texture != 0) Bind(texture);
-        else Rlgl.SetTexture(texture);
-        RenderStats.Batch(texture, quads * 2);
+        StartRun(paint, quads * 4);
         var perVertex = paint.Texture != 0 || paint.Top != paint.Bottom;
-        Rlgl.Begin(DrawMode.Quads);
         if (!perVertex) Flat(paint.Top);
         for (var i = 0; i < quads * 4; i++)
         {
             if (perVertex) Vertex(poly[corners[i]], paint);
             else Put(poly[corners[i]]);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    private void StartRun(in Paint paint, int corners)
+    {
+        if (paint.Texture != 0)
+        {
+            lastTexture = paint.Texture;
+            Recording.StartRun(paint.Texture, corners);
+        }
+        else SolidRun(corners);
     }
 
     /// <summary>A closed band between two outlines with the same point count.</summary>
@@ -168,9 +160,7 @@ public sealed class Painter
     {
         var n = Math.Min(outer.Length, inner.Length);
         if (n < 2) return;
-        Rlgl.CheckRenderBatchLimit(n * 4);
-        SolidRun(n * 2);
-        Rlgl.Begin(DrawMode.Quads);
+        SolidRun(n * 4);
         var same = outerColor == innerColor;
         if (same) Flat(outerColor);
         for (var i = 0; i < n; i++)
@@ -179,8 +169,6 @@ public sealed class Painter
             if (same) { Put(inner[i]); Put(inner[j]); Put(outer[j]); Put(outer[i]); }
             else { Plain(inner[i], innerColor); Plain(inner[j], innerColor); Plain(outer[j], outerColor); Plain(outer[i], outerColor); }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>A band from an outline grown by <paramref name="from"/> to grown by <paramref name="to"/> along its normals.</summary>
@@ -188,9 +176,7 @@ public sealed class Painter
     {
         var n = pos.Length;
         if (n < 2) return;
-        Rlgl.CheckRenderBatchLimit(n * 4);
-        SolidRun(n * 2);
-        Rlgl.Begin(DrawMode.Quads);
+        SolidRun(n * 4);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -199,8 +185,6 @@ public sealed class Painter
             Plain(pos[j] + offset + normal[j] * to, toColor);
             Plain(pos[i] + offset + normal[i] * to, toColor);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>The same band, its inner edge coloured by <paramref name="paint"/> point by point, fading out to the outer edge.</summary>
@@ -208,9 +192,7 @@ public sealed class Painter
     {
         var n = pos.Length;
         if (n < 2) return;
-        Rlgl.CheckRenderBatchLimit(n * 4);
-        SolidRun(n * 2);
-        Rlgl.Begin(DrawMode.Quads);
+        SolidRun(n * 4);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -221,8 +203,6 @@ public sealed class Painter
             Plain(pos[j] + normal[j] * width, cj.WithAlpha(0));
             Plain(pos[i] + normal[i] * width, ci.WithAlpha(0));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>When set, glyph quads land on whole pixels (axis-aligned text stays crisp).</summary>
@@ -231,16 +211,17 @@ public sealed class Painter
     /// <summary>Starts a run of textured quads (glyphs); end it with <see cref="EndQuads"/>.</summary>
     public void BeginQuads(uint texture)
     {
-        Bind(texture);
-        RenderStats.Batch(texture, 0);
-        Rlgl.Begin(DrawMode.Quads);
+        lastTexture = texture;
+        quadTexture = texture;
     }
+
+    private uint quadTexture;
 
     /// <summary>One axis-aligned quad in element space: top-left corner, size (Y up: the quad extends downwards).</summary>
     public void Quad(float left, float top, float width, float height, float u0, float v0, float u1, float v1, Rgba c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        RenderStats.Batch(lastTexture, 2);
+        Recording.StartRun(quadTexture, 4);
+        var rgba = Pack(c);
         var a = Vector2.Transform(new Vector2(left, top), Matrix);
         var b = Vector2.Transform(new Vector2(left, top - height), Matrix);
         var d = Vector2.Transform(new Vector2(left + width, top - height), Matrix);
@@ -250,50 +231,42 @@ public sealed class Painter
             var shift = new Vector2(MathF.Round(a.X), MathF.Round(a.Y)) - a;
             a += shift; b += shift; d += shift; e += shift;
         }
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(e.X, e.Y);
+        Recording.Add(a.X, a.Y, u0, v0, rgba);
+        Recording.Add(b.X, b.Y, u0, v1, rgba);
+        Recording.Add(d.X, d.Y, u1, v1, rgba);
+        Recording.Add(e.X, e.Y, u1, v0, rgba);
     }
 
-    public static void EndQuads()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    /// <summary>Ends a run of glyph quads.</summary>
+    public void EndQuads() => quadTexture = 0;
+
+    private static uint Pack(Rgba c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 
     private void Vertex(Vector2 p, in Paint paint)
     {
         var c = paint.ColorAt(p.Y);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        if (paint.Texture != 0)
-        {
-            var uv = paint.UvAt(p);
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-        }
-        else Rlgl.TexCoord2f(solidUv.X, solidUv.Y);
+        var uv = paint.Texture != 0 ? paint.UvAt(p) : solidUv;
         var s = Vector2.Transform(p, Matrix);
-        Rlgl.Vertex2f(s.X, s.Y);
+        Recording.Add(s.X, s.Y, uv.X, uv.Y, Pack(c));
     }
 
-    /// <summary>Sets one colour (and the solid texel) for the vertices that follow.</summary>
+    /// <summary>Sets one colour (and the solid texel) for the corners that follow.</summary>
     private void Flat(Rgba c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(solidUv.X, solidUv.Y);
+        flatRgba = Pack(c);
+        flatU = solidUv.X;
+        flatV = solidUv.Y;
     }
 
     private void Put(Vector2 p)
     {
         var s = Vector2.Transform(p, Matrix);
-        Rlgl.Vertex2f(s.X, s.Y);
+        Recording.Add(s.X, s.Y, flatU, flatV, flatRgba);
     }
 
     private void Plain(Vector2 p, Rgba c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(solidUv.X, solidUv.Y);
         var s = Vector2.Transform(p, Matrix);
-        Rlgl.Vertex2f(s.X, s.Y);
+        Recording.Add(s.X, s.Y, solidUv.X, solidUv.Y, Pack(c));
     }
 }

@@ -13,11 +13,14 @@ namespace Quorlin.Desktop.Rendering;
 /// full matrix (anchors, pivot, rotation, scale), so what is drawn is exactly what the pointer hits.
 /// Colours are multiplied by the element's tint and by the alpha of every canvas group above; a rect mask clips its
 /// children with a scissor rectangle (the screen box around the mask).
+/// The elements are first recorded, then sent: parts that stand still come from a kept layer, so a still HUD costs
+/// little more than one copy (see <see cref="UiLayerCache"/>).
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     private const int MaxPoints = 1024;
     private readonly Painter painter = new();
+    private readonly UiLayerCache layer = new();
     private readonly TextureCache textures;
     private readonly TextDrawer text;
     private readonly Vector2[] pos = new Vector2[MaxPoints];
@@ -36,6 +39,15 @@ public sealed class UiRenderer
         this.textures = textures;
         this.text = text;
     }
+
+    /// <summary>
+    /// Whether still parts come from the kept layer (the default); off, every element is drawn every frame, which
+    /// is what the layer's pictures are checked against.
+    /// </summary>
+    public bool Layered { get; set; } = true;
+
+    /// <summary>How many screen tiles of the last frame's UI came from the kept layer.</summary>
+    public int KeptTiles => Layered ? layer.KeptTiles : 0;
 
     /// <summary>Draws minimap elements; without it they are skipped.</summary>
     public MinimapRenderer? Minimaps { get; set; }
@@ -208,10 +220,6 @@ public sealed class UiRenderer
         var sf = ui.ScaleFactor;
         var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
         painter.BeginFrame();
-        Rlgl.DrawRenderBatchActive();
-        RenderStats.Break();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
         scissorDepth = 0;
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -220,11 +228,28 @@ public sealed class UiRenderer
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             DrawNode(c.SceneObject, canvasToScreen, 1f);
         }
-        while (scissorDepth > 0) PopScissor();
+        scissorDepth = 0;
+        Rlgl.DrawRenderBatchActive();
+        RenderStats.Break();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        // What is drawn once (the picture behind a modal panel) goes straight out; the rest through the layer.
+        if (stopAtCut || !Layered) layer.SendAll(painter.Recording, screenW, screenH);
+        else layer.Present(painter.Recording, screenW, screenH);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         textures.EndFrame();
         text.EndFrame();
+    }
+
+    public void Dispose() => layer.Dispose();
+
+    /// <summary>The clip the next element is drawn in: the innermost mask's box, or the screen.</summary>
+    private PixelBox Clip()
+    {
+        if (scissorDepth == 0) return new PixelBox(0, 0, screenW, screenH);
+        var b = scissors[Math.Min(scissorDepth, scissors.Length) - 1];
+        return new PixelBox(b.X, b.Y, b.X + b.W, b.Y + b.H);
     }
 
     private void DrawNode(SceneObject o, Matrix3x2 parentToScreen, float alpha)
@@ -250,14 +275,23 @@ public sealed class UiRenderer
                     if (!c.Enabled || c.IsDestroyed) continue;
                     switch (c)
                     {
-                        case PImage img: DrawImage(img, rt, m, alpha, ppu); break;
+                        case PImage img:
+                            painter.Recording.BeginItem(Clip());
+                            DrawImage(img, rt, m, alpha, ppu);
+                            painter.Recording.EndItem();
+                            break;
                         case PText label:
                             painter.Matrix = m;
+                            painter.Recording.BeginItem(Clip());
                             text.DrawLabel(painter, label, rt.Rect, alpha, ppu);
+                            painter.Recording.EndItem();
                             break;
                         case RectMask: break;
                         case MinimapView map when Minimaps != null:
+                            // Its map is drawn afresh every frame, so its pixels are never taken as unchanged.
+                            painter.Recording.BeginItem(Clip(), changesEveryFrame: true);
                             Minimaps.DrawView(map, rt, m, alpha);
+                            painter.Recording.EndItem();
                             break;
                     }
                 }
@@ -312,6 +346,7 @@ public sealed class UiRenderer
                 max = c + new Vector2(w, h) * 0.5f;
             }
             paint.Texture = textures.Get(tex);
+            painter.Recording.Mix(((ulong)(uint)tex.Id << 32) | (uint)tex.Version);
             paint.RectMin = min;
             paint.RectSize = max - min;
             paint.U0 = sprite.Rect.Min.X / tex.Width;
@@ -439,19 +474,7 @@ public sealed class UiRenderer
         var box = (x0, y0, x1 - x0, y1 - y0);
         if (scissorDepth < scissors.Length) scissors[scissorDepth] = box;
         scissorDepth++;
-        RenderStats.Break();
-        Raylib.BeginScissorMode(box.Item1, box.Item2, box.Item3, box.Item4);
     }
 
-    private void PopScissor()
-    {
-        scissorDepth--;
-        RenderStats.Break();
-        if (scissorDepth > 0)
-        {
-            var p = scissors[Math.Min(scissorDepth, scissors.Length) - 1];
-            Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
-        }
-        else Raylib.EndScissorMode();
-    }
+    private void PopScissor() => scissorDepth--;
 }
