@@ -27,6 +27,12 @@ public sealed class UiLayerCache : IDisposable
     {
         if (width <= 0 || height <= 0) return;
         Prepare(width, height);
+        if (target.Id == 0)
+        {
+            // No texture to keep the layer in (the GL gave none): everything is drawn every frame.
+            SendAll(recording, width, height);
+            return;
+        }
         frame++;
         tiles.Begin();
         for (var i = 0; i < recording.Count; i++)
@@ -126,9 +132,14 @@ public sealed class UiLayerCache : IDisposable
 
     private void Prepare(int width, int height)
     {
-        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (tiles.Width == width && tiles.Height == height) return;
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(width, height);
+        if (!Raylib.IsRenderTextureValid(target))
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = default;
+        }
         tiles.Resize(width, height);
         tiles.Forget();
     }
@@ -137,5 +148,6 @@ public sealed class UiLayerCache : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
+        tiles.Resize(0, 0);
     }
 }
