@@ -178,6 +178,8 @@ public sealed class MinimapRenderer : IDisposable
             else Icon(at, mk.Size * 0.5f, mk.Icon, colour, alpha);
         }
         var arrowYaw = controller.TargetYaw - mapRotation;
+        // The player's own arrow sits on a white rim, so its point reads at a glance over any ground.
+        Arrow(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.White, alpha * tint.A * 0.95f), grow: view.TargetSize * 0.12f);
         Arrow(centre, view.TargetSize, arrowYaw, Rgba.From(view.TargetColor, alpha * tint.A));
 
         if (view.BorderWidth > 0 && view.BorderColor.A > 0)
@@ -282,18 +284,40 @@ public sealed class MinimapRenderer : IDisposable
         painter.Fringe(inner.AsSpan(0, k), innerNormal.AsSpan(0, k), Vector2.Zero, 0, MathF.Max(radius * 0.25f, 1.5f), rim, rim);
     }
 
-    private void Arrow(Vector2 at, float size, float yawDegrees, Rgba colour)
+    /// <summary>
+    /// A dart pointing along the heading, its outline pushed out by <paramref name="grow"/> (for a rim under it:
+    /// every edge moved out by the same width, corners mitred).
+    /// </summary>
+    private void Arrow(Vector2 at, float size, float yawDegrees, Rgba colour, float grow = 0)
     {
         // Heading 0 points up the map; positive yaw turns towards the right (clockwise on screen).
         var a = -yawDegrees * Mathf.Deg2Rad;
         var (s, c) = MathF.SinCos(a);
-        Vector2 Rot(float x, float y) => at + new Vector2(x * c - y * s, x * s + y * c);
         var h = size * 0.5f;
-        tri[0] = Rot(0, h);
-        tri[1] = Rot(-h * 0.8f, -h);
-        tri[2] = Rot(0, -h * 0.45f);
-        tri[3] = Rot(h * 0.8f, -h);
+        Span<Vector2> dart = [new(0, h), new(-h * 0.8f, -h), new(0, -h * 0.45f), new(h * 0.8f, -h)];
+        for (var i = 0; i < 4; i++)
+        {
+            var p = dart[i];
+            if (grow > 0) p += Miter(dart[(i + 3) % 4], dart[i], dart[(i + 1) % 4]) * grow;
+            tri[i] = at + new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+        }
         painter.Fan(tri.AsSpan(1, 3), tri[0], Paint.Solid(colour), closed: false);
+    }
+
+    /// <summary>
+    /// How far and which way corner <paramref name="b"/> of a counter-clockwise outline moves when both its edges
+    /// move out by one.
+    /// </summary>
+    private static Vector2 Miter(Vector2 a, Vector2 b, Vector2 c)
+    {
+        static Vector2 Out(Vector2 from, Vector2 to)
+        {
+            var d = Vector2.Normalize(to - from);
+            return new Vector2(d.Y, -d.X);
+        }
+        var n1 = Out(a, b);
+        var n2 = Out(b, c);
+        return (n1 + n2) / MathF.Max(1 + Vector2.Dot(n1, n2), 0.05f);
     }
 
     private static float YawOf(Quorlin.Platform.Transform t)

@@ -24,7 +24,7 @@ public sealed class MinimapView : Graphic
     public Color TargetColor { get; set; } = Color.Rgb(240, 80, 60);
 
     /// <summary>Size of the target arrow in UI pixels.</summary>
-    public float TargetSize { get; set; } = 26f;
+    public float TargetSize { get; set; } = 30f;
 
     /// <summary>Drawn as a disc instead of a square.</summary>
     public bool Circular { get; set; } = true;
