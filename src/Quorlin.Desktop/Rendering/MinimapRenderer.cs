@@ -294,7 +294,8 @@ public sealed class MinimapRenderer : IDisposable
         var a = -yawDegrees * Mathf.Deg2Rad;
         var (s, c) = MathF.SinCos(a);
         var h = size * 0.5f;
-        Span<Vector2> dart = [new(0, h), new(-h * 0.8f, -h), new(0, -h * 0.45f), new(h * 0.8f, -h)];
+        // A shallow notch: the tip is the one sharp point, so the back never reads as the front.
+        Span<Vector2> dart = [new(0, h), new(-h * 0.72f, -h), new(0, -h * 0.7f), new(h * 0.72f, -h)];
         for (var i = 0; i < 4; i++)
         {
             var p = dart[i];
