@@ -46,8 +46,6 @@ public sealed class UiLayerCache : IDisposable
         if (keep.Length > 0)
         {
             Raylib.BeginTextureMode(target);
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableBackfaceCulling();
             Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             foreach (var box in keep)
@@ -59,8 +57,6 @@ public sealed class UiLayerCache : IDisposable
             EndScissor();
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableBackfaceCulling();
         }
 
         var copy = tiles.Boxes(TileWork.Keep, orKept: true);

@@ -28,7 +28,7 @@ public sealed class UiRenderer : IDisposable
     private readonly Vector2[] inner = new Vector2[MaxPoints];
     private readonly Vector2[] innerNormal = new Vector2[MaxPoints];
     private readonly Vector2[] work = new Vector2[MaxPoints];
-    private readonly (int X, int Y, int W, int H)[] scissors = new (int, int, int, int)[32];
+    private readonly PixelBox[] scissors = new PixelBox[32];
     private int scissorDepth;
     private SceneObject? cut;
     private bool drawing, stopAtCut;
@@ -245,12 +245,8 @@ public sealed class UiRenderer : IDisposable
     public void Dispose() => layer.Dispose();
 
     /// <summary>The clip the next element is drawn in: the innermost mask's box, or the screen.</summary>
-    private PixelBox Clip()
-    {
-        if (scissorDepth == 0) return new PixelBox(0, 0, screenW, screenH);
-        var b = scissors[Math.Min(scissorDepth, scissors.Length) - 1];
-        return new PixelBox(b.X, b.Y, b.X + b.W, b.Y + b.H);
-    }
+    private PixelBox Clip() =>
+        scissorDepth == 0 ? new PixelBox(0, 0, screenW, screenH) : scissors[Math.Min(scissorDepth, scissors.Length) - 1];
 
     private void DrawNode(SceneObject o, Matrix3x2 parentToScreen, float alpha)
     {
@@ -288,7 +284,8 @@ public sealed class UiRenderer : IDisposable
                             break;
                         case RectMask: break;
                         case MinimapView map when Minimaps != null:
-                            // Its map is drawn afresh every frame, so its pixels are never taken as unchanged.
+                            // Its picture can be drawn again under the same texture (the live view, before the map
+                            // is made), so its pixels are never taken as unchanged.
                             painter.Recording.BeginItem(Clip(), changesEveryFrame: true);
                             Minimaps.DrawView(map, rt, m, alpha);
                             painter.Recording.EndItem();
@@ -463,15 +460,8 @@ public sealed class UiRenderer : IDisposable
         var y0 = (int)MathF.Floor(MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
         var x1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)));
         var y1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-        if (scissorDepth > 0)
-        {
-            var p = scissors[scissorDepth - 1];
-            x0 = Math.Max(x0, p.X); y0 = Math.Max(y0, p.Y);
-            x1 = Math.Min(x1, p.X + p.W); y1 = Math.Min(y1, p.Y + p.H);
-        }
-        x0 = Math.Clamp(x0, 0, screenW); x1 = Math.Clamp(x1, x0, screenW);
-        y0 = Math.Clamp(y0, 0, screenH); y1 = Math.Clamp(y1, y0, screenH);
-        var box = (x0, y0, x1 - x0, y1 - y0);
+        // Within the mask above (or the screen); an empty box hides all it holds.
+        var box = new PixelBox(x0, y0, x1, y1).Intersect(Clip());
         if (scissorDepth < scissors.Length) scissors[scissorDepth] = box;
         scissorDepth++;
     }
