@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.I18n;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -19,7 +20,7 @@ internal static class TruckChooserScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Content.World.GamePlayScene.BuildSound();
+        Gameplay.GamePlayScene.BuildSound();
         GarageModule.KeepDataHandler();
         var top = GarageStage.Build(GarageStage.CameraAt, GarageStage.LookAt);
 

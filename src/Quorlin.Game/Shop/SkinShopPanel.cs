@@ -30,6 +30,7 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
 
     public override void Init()
     {
+        BrawnManager.Instance.BalanceChanged += ChangeCoins;
         ChangeCoins();
         var ui = UIManager.Instance;
         CloseBtn.OnPress(() => ui.HidePanel<SkinShopPanel>());
@@ -43,7 +44,10 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
         }
     }
 
+    /// <summary>The coin counter follows every change of the balance.</summary>
     public void ChangeCoins() => ShowCoins(coins);
+
+    protected override void OnDestroy() => BrawnManager.Instance.BalanceChanged -= ChangeCoins;
 
     public void Buy(int id)
     {
@@ -55,9 +59,8 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
             return;
         }
         BrawnManager.Instance.DelCoins(item.price);
-        states.Own(item.id);
         UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-        ChangeCoins();
+        states.Own(item.id);
         RefItem();
     }
 
