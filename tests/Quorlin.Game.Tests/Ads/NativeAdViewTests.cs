@@ -85,6 +85,7 @@ public sealed class NativeAdViewTests
         using var h = Boot(out var host, out _);
         host.Answer("callNaviteData", Record(3, new[] { GoodPicture }, "{\"isTextBtn\":true}"));
         h.Frames(2);
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f); // a player's tap comes after the ad has stood on screen a moment
         h.Click("NativeAd/Card");   // the picture in the middle of the card is part of the ad
         h.Click("AdTextGroup");
         h.Click("AdBtn");
@@ -124,6 +125,7 @@ public sealed class NativeAdViewTests
         Assert.Equal((new Vector2(80, 50), new Vector2(10, -20)), (hit.SizeDelta, hit.AnchoredPosition));
         Assert.Equal(isTest ? new Color(0, 1, 1, 1) : new Color(0, 1, 1, 0), hit.SceneObject.GetComponent<Image>()!.Color);
 
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f); // a player's tap comes after the ad has stood on screen a moment
         h.Click("AdCloseIcon");
         Assert.True(h.IsVisible("NativeAd/Card"));
         Assert.Equal(closeBg ? 1 : 0, host.Count("reportAdClick"));
@@ -143,6 +145,7 @@ public sealed class NativeAdViewTests
         host.Answer("callNaviteData", Record(5, Array.Empty<string>(), "{\"closePosX\":400}"));
         h.Frames(1);
         Assert.Equal(built, (Native.AdCloseBtn.SizeDelta, Native.AdCloseBtn.AnchoredPosition));
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f); // a player's tap comes after the ad has stood on screen a moment
         h.Click("AdCloseBtn");
         Assert.Equal(1, host.Count("reportAdclose"));
     }
@@ -226,6 +229,7 @@ public sealed class NativeAdViewTests
         Assert.NotNull(Icon.Icon_miniAdImage!.Sprite);
         Assert.Contains("ZQXIconAd", h.LogLines);
 
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f); // a player's tap comes after the ad has stood on screen a moment
         h.Click("Icon_miniAD");
         h.Click("Icon_miniAdCloseBtn");
         Assert.False(h.IsVisible("Icon_NativeGroup"));
