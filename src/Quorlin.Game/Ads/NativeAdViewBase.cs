@@ -44,7 +44,7 @@ public abstract class NativeAdViewBase : Component
     private readonly List<Routine> downloads = new();
     private CanvasGroup? guard;
     private bool wanted, reported;
-    private float armedAt;
+    private double armedAt;
 
     /// <summary>An ad is filled in and waits to come on screen (the panels are moving, or it is held back).</summary>
     public bool Waiting => wanted && Shown is { IsDestroyed: false, ActiveSelf: false };
@@ -96,7 +96,7 @@ public abstract class NativeAdViewBase : Component
         if (guard is { BlocksRaycasts: false } g && now - armedAt >= ArmSeconds) g.BlocksRaycasts = true;
     }
 
-    private static bool IsQuiet(float now) => now - UIManager.LastChangeAt >= QuietSeconds;
+    private static bool IsQuiet(double now) => now - UIManager.LastChangeAt >= QuietSeconds;
 
     /// <summary>
     /// The last step of a show: the filled-in ad comes on screen now, and is reported, unless the panels moved less
@@ -113,7 +113,7 @@ public abstract class NativeAdViewBase : Component
         else shown.SetActive(false);
     }
 
-    private void Appear(SceneObject shown, float now)
+    private void Appear(SceneObject shown, double now)
     {
         shown.SetActive(true);
         armedAt = now;

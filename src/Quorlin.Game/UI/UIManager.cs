@@ -64,14 +64,14 @@ public sealed class UIManager
     internal static void ResetStatics()
     {
         instance = null;
-        LastChangeAt = float.NegativeInfinity;
+        LastChangeAt = double.NegativeInfinity;
     }
 
     /// <summary>
     /// Real time (<see cref="Time.RealTimeSinceStart"/>) of the last change of the panels on screen: a panel shown,
     /// one starting to fade out, or one gone.
     /// </summary>
-    public static float LastChangeAt { get; private set; } = float.NegativeInfinity;
+    public static double LastChangeAt { get; private set; } = double.NegativeInfinity;
 
     /// <summary>The panels that are the screen itself rather than a dialog over it.</summary>
     private static bool IsScreen(string key) => key is "MainPanel" or "GamePanel";

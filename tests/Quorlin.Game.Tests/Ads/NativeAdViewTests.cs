@@ -164,11 +164,11 @@ public sealed class NativeAdViewTests
     }
 
     [Fact]
-    public void Esc_over_a_dialog_closes_only_the_card()
+    public void Esc_over_a_result_panel_closes_only_the_card()
     {
         using var f = Dialogs.DialogFixture.Boot();
         SceneObject.DontDestroyOnLoad(Resources.Instantiate(Resources.Load(AdViewsLayout.NativePrefab)!));
-        SceneFlow.DevPanelOpener.Show("SettingPanel");
+        SceneFlow.DevPanelOpener.Show("LostPanel");
         f.H.Step(1.2f);
         f.Host.Answer("callNaviteData", Record(5, Array.Empty<string>()));
         f.H.Frames(1);
@@ -178,11 +178,29 @@ public sealed class NativeAdViewTests
         Assert.False(Native.CardShown);
         Assert.Equal(1, f.Host.Count("reportAdclose"));
         f.H.Step(1f);
-        Assert.NotNull(UI.UIManager.Instance.GetPanel("SettingPanel"));
+        Assert.NotNull(UI.UIManager.Instance.GetPanel("LostPanel"));
+    }
+
+    [Fact]
+    public void A_card_handed_over_while_a_dialog_is_open_waits_and_comes_a_second_after_the_dialog_has_gone()
+    {
+        using var f = Dialogs.DialogFixture.Boot();
+        SceneObject.DontDestroyOnLoad(Resources.Instantiate(Resources.Load(AdViewsLayout.NativePrefab)!));
+        SceneFlow.DevPanelOpener.Show("SettingPanel");
+        f.H.Step(1.2f);
+        f.Host.Answer("callNaviteData", Record(5, Array.Empty<string>()));
+        f.H.Step(2f);
+        Assert.False(Native.CardShown);
+        Assert.True(Native.Waiting);
+        Assert.Equal(0, f.Host.Count("reportAdShow"));
 
         f.H.HoldKey(Key.Escape, 0.02f);
-        f.H.Step(1f);
+        f.H.Step(UI.BasePanel.FadeOutSeconds + 0.1f);
         Assert.Null(UI.UIManager.Instance.GetPanel("SettingPanel"));
+        Assert.False(Native.CardShown);
+        f.H.Step(NativeAdViewBase.QuietSeconds);
+        Assert.True(Native.CardShown);
+        Assert.Equal(1, f.Host.Count("reportAdShow"));
     }
 
     [Fact]
