@@ -48,7 +48,7 @@ check unserved-display 2 "could not open a window" env DISPLAY=":${unused:-99}" 
 check closed-stderr 0 "" sh -c 'exec "$@" 2>&-' sh dotnet "$dll" --headless --frames 30 --prefs "$work/c/prefs.json"
 check full-console 0 "" sh -c 'exec "$@" >/dev/full 2>/dev/full' sh dotnet "$dll" --headless --frames 30 --prefs "$work/d/prefs.json"
 check autopilot-full-stdout 0 "" sh -c 'exec "$@" >/dev/full' sh dotnet "$dll" --headless --autopilot --level 1 --prefs "$work/e/prefs.json"
-[ -s "$work/e/quorlin.log" ] && grep -q "^level 1: won" "$work/e/quorlin.log" \
+[ -s "$work/e/quorlin.log" ] && grep -qE "^[0-9-]+ [0-9:.]+ level 1: won" "$work/e/quorlin.log" \
   || { echo "FAIL autopilot-full-stdout: the verdict is missing from the log file"; failures=$((failures + 1)); }
 
 # Files that are pipes: a settings file is refused in one line, a save path on the command line exits 2.

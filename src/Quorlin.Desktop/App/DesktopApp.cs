@@ -7,8 +7,8 @@ using Quorlin.Platform;
 namespace Quorlin.Desktop.App;
 
 /// <summary>
-/// Boots the engine for the desktop edition and runs its loop: the preferences store, the runtime, the log file
-/// beside the preferences, the embedded host, the game's registration and its first scene. The loop runs input, one
+/// Boots the engine for the desktop edition and runs its loop: the log file (in the system's place, or beside the
+/// --prefs file), the preferences store (a save from an earlier version's folder moved first), the runtime, the embedded host, the game's registration and its first scene. The loop runs input, one
 /// tick and the render each frame until the window closes, the game quits or asks for an exit code. Nothing is saved here; the game saves its own store.
 /// </summary>
 public static class DesktopApp
@@ -50,10 +50,21 @@ public static class DesktopApp
         SystemInfo.LanguageOverride = options.Language;
         Application.Version = VersionText;
 
-        var prefsPath = Path.GetFullPath(options.PrefsPath ?? FilePrefsStore.DefaultPath());
+        string prefsPath;
+        if (options.PrefsPath is string given)
+        {
+            // A save named on the command line keeps its log beside it.
+            prefsPath = Path.GetFullPath(given);
+            Log.OpenFile(Path.Combine(Path.GetDirectoryName(prefsPath)!, DataFolders.LogFileName));
+        }
+        else
+        {
+            var folders = DataFolders.Current();
+            Log.OpenFile(Path.Combine(folders.Logs, DataFolders.LogFileName));
+            prefsPath = SaveMove.Prepare(folders);
+        }
         Prefs.Use(new FilePrefsStore(prefsPath));
         var runtime = new Runtime(new RuntimeOptions { Width = options.Width, Height = options.Height, Seed = options.Seed });
-        Log.OpenFile(Path.Combine(Path.GetDirectoryName(prefsPath)!, "quorlin.log"));
         Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
 
         DesktopHost.Install(options.HostConfigPath);

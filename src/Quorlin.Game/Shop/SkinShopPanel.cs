@@ -58,9 +58,13 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
             UIManager.Instance.ShowPanel<GetCoinsPanel>();
             return;
         }
-        BrawnManager.Instance.DelCoins(item.price);
+        // The price and the paint are saved together.
+        using (Prefs.Transaction())
+        {
+            BrawnManager.Instance.DelCoins(item.price);
+            states.Own(item.id);
+        }
         UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-        states.Own(item.id);
         RefItem();
     }
 

@@ -274,7 +274,7 @@ public sealed class Runtime
         for (var i = 0; i < destroyQueue.Count; i++)
         {
             var r = destroyQueue[i];
-            if (r.Due > now + 1e-6f) continue;
+            if (r.Due > now + 1e-6) continue;
             destroyQueue.RemoveAt(i--);
             if (r.Object != null) DestroyNow(r.Object);
             else if (r.Component != null) DestroyComponentNow(r.Component);
@@ -470,5 +470,5 @@ public sealed class Runtime
     [Flags]
     private enum HookMask { None = 0, Fixed = 1, Update = 2, Late = 4 }
 
-    private readonly record struct DestroyRequest(SceneObject? Object, Component? Component, float Due);
+    private readonly record struct DestroyRequest(SceneObject? Object, Component? Component, double Due);
 }

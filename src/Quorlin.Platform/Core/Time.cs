@@ -24,11 +24,14 @@ public static class Time
     /// <summary>The fixed step; inside FixedUpdate <see cref="DeltaTime"/> reads this value too.</summary>
     public static float FixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>Scaled seconds since the runtime started.</summary>
-    public static float TimeSinceStart { get; internal set; }
+    /// <summary>
+    /// Scaled seconds since the runtime started. Kept in double precision so that a frame's step still counts after
+    /// weeks of play (a float stops adding a 1/60 s step after about 3 days).
+    /// </summary>
+    public static double TimeSinceStart { get; internal set; }
 
-    /// <summary>Real seconds since the runtime started.</summary>
-    public static float RealTimeSinceStart { get; internal set; }
+    /// <summary>Real seconds since the runtime started, in double precision like <see cref="TimeSinceStart"/>.</summary>
+    public static double RealTimeSinceStart { get; internal set; }
 
     public static long FrameCount { get; internal set; }
 

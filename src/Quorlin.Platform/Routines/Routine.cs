@@ -23,7 +23,7 @@ public sealed class Routine
     public bool IsDone { get; internal set; }
 
     internal WaitKind Wait;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal Func<bool>? WaitCondition;
     internal Routine? WaitRoutine;
     internal Tween? WaitTween;
@@ -99,8 +99,8 @@ public sealed class Routine
         switch (Wait)
         {
             case WaitKind.Frame: return true;
-            case WaitKind.Scaled: return Time.TimeSinceStart >= WaitUntilTime - 1e-5f;
-            case WaitKind.Real: return Time.RealTimeSinceStart >= WaitUntilTime - 1e-5f;
+            case WaitKind.Scaled: return Time.TimeSinceStart >= WaitUntilTime - 1e-5;
+            case WaitKind.Real: return Time.RealTimeSinceStart >= WaitUntilTime - 1e-5;
             case WaitKind.Condition: return SafeCondition(WaitCondition!);
             case WaitKind.Routine: return WaitRoutine!.IsDone;
             case WaitKind.Tween: return !WaitTween!.IsActive;

@@ -74,7 +74,7 @@ public sealed class RoutineScheduler
         {
             var c = calls[i];
             if (c.Cancelled || c.Owner.IsDestroyed) { c.Cancelled = true; continue; }
-            if (now < c.Due - 1e-5f) continue;
+            if (now < c.Due - 1e-5) continue;
             c.Cancelled = true;
             try { c.Action(); }
             catch (Exception e) { Runtime.ReportException(e, $"delayed call of {c.Owner.GetType().Name}"); }
@@ -84,7 +84,7 @@ public sealed class RoutineScheduler
 
     private sealed class DelayedCall
     {
-        public DelayedCall(Component owner, Action action, float due)
+        public DelayedCall(Component owner, Action action, double due)
         {
             Owner = owner;
             Action = action;
@@ -93,7 +93,7 @@ public sealed class RoutineScheduler
 
         public Component Owner { get; }
         public Action Action { get; }
-        public float Due { get; }
+        public double Due { get; }
         public bool Cancelled { get; set; }
     }
 }

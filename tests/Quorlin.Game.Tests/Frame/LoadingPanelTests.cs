@@ -10,9 +10,9 @@ namespace Quorlin.Game.Tests.Frame;
 public sealed class LoadingPanelTests
 {
     /// <summary>Shows the loading panel and starts it; returns the panel and when (real seconds since boot) the action ran.</summary>
-    private static (LoadPanel Panel, List<float> Ran) Start(GameHarness h, RecordingHost host, float? loadSpeed = null)
+    private static (LoadPanel Panel, List<double> Ran) Start(GameHarness h, RecordingHost host, float? loadSpeed = null)
     {
-        var ran = new List<float>();
+        var ran = new List<double>();
         var p = UIManager.Instance.ShowPanel<LoadPanel>()!;
         if (loadSpeed is { } s) p.loadSpeed = s;
         p.GoMain(() => ran.Add(Time.RealTimeSinceStart));
@@ -72,7 +72,7 @@ public sealed class LoadingPanelTests
     public void An_empty_picture_is_ignored_and_the_built_in_one_follows_after_the_wait()
     {
         using var h = FrameFixture.BootBare(out var host);
-        var ran = new List<float>();
+        var ran = new List<double>();
         var p = UIManager.Instance.ShowPanel<LoadPanel>()!;
         p.GoMain(() => ran.Add(Time.RealTimeSinceStart));
         host.Answer("callImgArr", "2_ZQX_" + Convert.ToBase64String(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })); // not a picture

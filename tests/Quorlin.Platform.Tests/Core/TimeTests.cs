@@ -142,4 +142,47 @@ public sealed class TimeTests : EngineTest
         Assert.InRange(scaledObj.Transform.LocalPosition.X, 4.9f, 5.2f);
         Assert.True(c.Steps > stepsBefore);
     }
+    private sealed class Timer : Component
+    {
+        public long RealDone = -1;
+        public long ScaledDone = -1;
+
+        public IEnumerator<object?> Real()
+        {
+            yield return new WaitRealSeconds(1f);
+            RealDone = Time.FrameCount;
+        }
+
+        public IEnumerator<object?> Scaled()
+        {
+            yield return new WaitSeconds(1f);
+            ScaledDone = Time.FrameCount;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(18 * 3600.0)]
+    [InlineData(30 * 86400.0)]
+    public void Waits_and_tweens_end_on_the_same_frame_after_thirty_days_as_after_a_minute(double sinceStart)
+    {
+        Counter();
+        Time.TimeSinceStart = sinceStart + 60.25;
+        Time.RealTimeSinceStart = sinceStart + 60.75;
+        Time.TimeScale = 0.5f;
+        var t = new SceneObject("timer").AddComponent<Timer>();
+        H.Frame(0f); // Start
+        t.StartRoutine(t.Real());
+        t.StartRoutine(t.Scaled());
+        long tweenDone = -1;
+        new SceneObject("moved").Transform.DoLocalMoveX(1f, 1f).SetUpdate(true).OnComplete(() => tweenDone = Time.FrameCount);
+        var start = Time.FrameCount;
+
+        for (var i = 0; i < 150; i++) H.Frame(1f / 60f);
+
+        // 1 s real time is 60 frames; 1 s of half-speed scaled time is 120 frames.
+        Assert.Equal(60, t.RealDone - start);
+        Assert.Equal(120, t.ScaledDone - start);
+        Assert.Equal(60, tweenDone - start);
+    }
 }

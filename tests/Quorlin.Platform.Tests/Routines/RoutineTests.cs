@@ -44,12 +44,12 @@ public sealed class RoutineTests : EngineTest
     {
         Time.TimeScale = scale;
         var started = Time.RealTimeSinceStart;
-        float resumedAt = -1;
+        double resumedAt = -1;
         host.StartRoutine(Wait(new WaitSeconds(seconds), () => resumedAt = Time.RealTimeSinceStart));
         for (var i = 0; i < 120 && resumedAt < 0; i++) H.Frames(1);
         if (scale == 0)
         {
-            Assert.Equal(-1f, resumedAt);
+            Assert.Equal(-1.0, resumedAt);
             return;
         }
         Assert.InRange(resumedAt - started, expectedRealSeconds - 1e-4f, expectedRealSeconds + GameHarnessFrame);
