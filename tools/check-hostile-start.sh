@@ -6,11 +6,7 @@
 set -uo pipefail
 
 cd "$(dirname "$0")/.."
-dll=""
-for candidate in "${QUORLIN_ARTIFACTS:-}/bin/Quorlin.Desktop/release/Quorlin.dll" src/Quorlin.Desktop/bin/Release/net*/Quorlin.dll; do
-  if [ -f "$candidate" ]; then dll="$candidate"; break; fi
-done
-[ -n "$dll" ] || { echo "check-hostile-start: build the game first (dotnet build -c Release)" >&2; exit 1; }
+. tools/built-game.sh check-hostile-start
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -48,7 +44,7 @@ check unserved-display 2 "could not open a window" env DISPLAY=":${unused:-99}" 
 check closed-stderr 0 "" sh -c 'exec "$@" 2>&-' sh dotnet "$dll" --headless --frames 30 --prefs "$work/c/prefs.json"
 check full-console 0 "" sh -c 'exec "$@" >/dev/full 2>/dev/full' sh dotnet "$dll" --headless --frames 30 --prefs "$work/d/prefs.json"
 check autopilot-full-stdout 0 "" sh -c 'exec "$@" >/dev/full' sh dotnet "$dll" --headless --autopilot --level 1 --prefs "$work/e/prefs.json"
-[ -s "$work/e/quorlin.log" ] && grep -q "^level 1: won" "$work/e/quorlin.log" \
+[ -s "$work/e/quorlin.log" ] && grep -qE "^[0-9-]+ [0-9:.]+ level 1: won" "$work/e/quorlin.log" \
   || { echo "FAIL autopilot-full-stdout: the verdict is missing from the log file"; failures=$((failures + 1)); }
 
 # Files that are pipes: a settings file is refused in one line, a save path on the command line exits 2.

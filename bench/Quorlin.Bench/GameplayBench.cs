@@ -12,9 +12,9 @@ namespace Quorlin.Bench;
 /// The truck level headless, driven by the autopilot through the real physics: after a warm-up past the start
 /// (the how-to-play card closed, the truck under way), ticks are measured while the truck drives its route.
 /// Optional arguments: the one-based level (default 10, the longest route) and the one-based garage truck (default
-/// 1, the livestock truck), so every truck's tick can be set beside the livestock truck's. One-off moments (the loading, an animal
-/// climbing aboard, the truck inside a trigger zone, where the physics library's overlap test allocates) fall
-/// outside the default stretch. The level is first played over and over until the runtime has finished compiling
+/// 1, the livestock truck), so every truck's tick can be set beside the livestock truck's. On the shorter levels the
+/// stretch takes in the truck entering the loading zone, the animals climbing aboard and the next goal appearing:
+/// those allocate nothing either. The level is first played over and over until the runtime has finished compiling
 /// its code at the final tier, so the measured run is steady play and not the JIT's warm-up.
 /// </summary>
 public sealed class GameplayBench : IBenchMode

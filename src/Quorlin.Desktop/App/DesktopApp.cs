@@ -6,8 +6,8 @@ using Quorlin.Platform;
 namespace Quorlin.Desktop.App;
 
 /// <summary>
-/// Boots the engine for the desktop edition and runs its loop: the preferences store, the runtime, the log file
-/// beside the preferences, the embedded host, the game's registration and its first scene. The loop runs input, one
+/// Boots the engine for the desktop edition and runs its loop: the log file (in the system's place, or beside the
+/// --prefs file), the preferences store (a save from an earlier version's folder moved first), the runtime, the embedded host, the game's registration and its first scene. The loop runs input, one
 /// tick and the render each frame until the window closes, the game quits or asks for an exit code. Nothing is saved here; the game saves its own store.
 /// </summary>
 public static class DesktopApp
@@ -26,7 +26,13 @@ public static class DesktopApp
             Log.Failure($"{DisplayCheck.Message} ({noDisplay})");
             return 2;
         }
-        var runtime = Boot(options);
+        Runtime runtime;
+        try { runtime = Boot(options); }
+        catch (StartRefusedException refused)
+        {
+            Log.Failure(refused.Message);
+            return 2;
+        }
         try
         {
             return options.Headless ? RunHeadless(runtime, options) : WindowLoop.Run(runtime, options);
@@ -40,19 +46,36 @@ public static class DesktopApp
         {
             (HostPlayer.currentActivity as DesktopHost)?.Dispose();
             Log.CloseFile();
+            SaveLock.Held?.Dispose();
         }
     }
 
-    /// <summary>Sets up everything the game expects before its first frame.</summary>
+    /// <summary>
+    /// Sets up everything the game expects before its first frame. Throws <see cref="StartRefusedException"/> when
+    /// another running game holds the save: nothing has been read or written then, not even the log.
+    /// </summary>
     public static Runtime Boot(DesktopOptions options)
     {
         SystemInfo.LanguageOverride = options.Language;
         Application.Version = VersionText;
 
-        var prefsPath = Path.GetFullPath(options.PrefsPath ?? FilePrefsStore.DefaultPath());
+        var folders = options.PrefsPath is null ? DataFolders.Current() : null;
+        var lockProblem = TakeSaveLock(options.PrefsPath is string named ? Path.GetFullPath(named) : folders!.PrefsPath);
+        string prefsPath;
+        if (options.PrefsPath is string given)
+        {
+            // A save named on the command line keeps its log beside it.
+            prefsPath = Path.GetFullPath(given);
+            Log.OpenFile(Path.Combine(Path.GetDirectoryName(prefsPath)!, DataFolders.LogFileName));
+        }
+        else
+        {
+            Log.OpenFile(Path.Combine(folders!.Logs, DataFolders.LogFileName));
+            prefsPath = SaveMove.Prepare(folders);
+        }
+        if (lockProblem != null) Log.Failure($"the save's lock file could not be made ({lockProblem}); a second game started on the same save would not be stopped");
         Prefs.Use(new FilePrefsStore(prefsPath));
         var runtime = new Runtime(new RuntimeOptions { Width = options.Width, Height = options.Height, Seed = options.Seed });
-        Log.OpenFile(Path.Combine(Path.GetDirectoryName(prefsPath)!, "quorlin.log"));
         Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
 
         DesktopHost.Install(options.HostConfigPath);
@@ -64,6 +87,22 @@ public static class DesktopApp
         }
         runtime.Graph.LoadImmediately(GameBoot.FirstScene);
         return runtime;
+    }
+
+    /// <summary>
+    /// Takes the one-game lock of the save; null when it is held, or the reason when no lock file can be made (the
+    /// game then runs without one). Another running game holding it refuses this start.
+    /// </summary>
+    private static string? TakeSaveLock(string savePath)
+    {
+        switch (SaveLock.Take(savePath, out var problem))
+        {
+            case LockResult.Taken: return null;
+            case LockResult.InUse:
+                throw new StartRefusedException(
+                    $"quorlin: the save {savePath} is in use by another Quorlin that is running; close that one first, or start this one with --prefs and another file");
+            default: return problem;
+        }
     }
 
     /// <summary>True when the loop should end after this frame; <paramref name="code"/> is the exit code then.</summary>

@@ -6,7 +6,9 @@ namespace Quorlin.Game.Core;
 /// <summary>
 /// The progress store: coins, brawns (the stamina every level start costs, with a maximum and a timed refill) and
 /// the number of unlocked menu levels. Each value keeps a cache in front of its key; the cache is filled lazily and
-/// every write goes to the store and saves it at once, so a crash never loses a reward or a spent brawn.
+/// every write goes to the store and saves it at once, so a crash never loses a reward or a spent brawn. Inside a
+/// store transaction (<see cref="Prefs.Transaction"/>) the save waits for the transaction's end, so a payment and what
+/// it pays for reach the disk together.
 /// </summary>
 /// <remarks>
 /// The refill stamp is kept as round-trip text ("o" format, invariant culture), so it reads back exactly whatever

@@ -133,7 +133,7 @@ public static class TruckUpgrades
 
     /// <summary>
     /// Buys the next step of a part for truck <paramref name="truck"/>: the coins and the step are written together
-    /// and saved once, so a crash either leaves both as they were or both done.
+    /// in one store transaction and saved once, so a crash either leaves both as they were or both done.
     /// </summary>
     public static Outcome Buy(int truck, UpgradePart part)
     {
@@ -142,9 +142,12 @@ public static class TruckUpgrades
         var price = Prices[step];
         var progress = BrawnManager.Instance;
         if (progress.Coins < price) return Outcome.ShortOfCoins;
-        // The step is put in the store first, unsaved; the coin write saves the store, and with it both.
-        Prefs.SetInt(Key(truck, part), step + 1);
-        progress.DelCoins(price);
+        using (Prefs.Transaction())
+        {
+            progress.DelCoins(price);
+            Prefs.SetInt(Key(truck, part), step + 1);
+            Prefs.Save();
+        }
         return Outcome.Bought;
     }
 }

@@ -20,7 +20,7 @@ public sealed class TruckLoadShow : Component
     public Vector2 paddockGate;
     public PenUnloadShow? unload;
 
-    private readonly List<Vector3> path = new();
+    private readonly List<Vector3> path = new(2);
     private readonly Action<AnimalWander> onBoarded;
     private bool started;
     private int aboard;

@@ -45,9 +45,9 @@ public sealed partial class WinPanel : BasePanel
 
     public override void Init()
     {
-        WonLevel = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevelNumber, 0), 0, LevelPanel.LevelCount - 1) + 1;
-        BrawnManager.Instance.NextLevel();
-        LevelFlow.KeepStoredLevelInRange();
+        // A win in the level has moved the progress on already, in the save that kept its score.
+        var advanced = Gameplay.WinScore.TakeAdvanced();
+        WonLevel = advanced > 0 ? advanced : LevelFlow.AdvanceAfterWin();
         nextBtn.OnPress(Next);
         homeBtn.OnPress(GoHome);
         restartBtn?.OnClick.AddListener(() => Restart());

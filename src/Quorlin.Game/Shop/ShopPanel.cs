@@ -74,8 +74,12 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
     {
         BKMusic.PlaySound(FrameSounds.Button);
         var item = skinItems[id];
-        if (!Spend(item.price)) return;
-        skins.Own(item.id);
+        // The price and the outfit are saved together.
+        using (Prefs.Transaction())
+        {
+            if (!Spend(item.price)) return;
+            skins.Own(item.id);
+        }
         foreach (var row in skinItems) row.UpdateState(skins.Get(row.id));
     }
 
@@ -92,8 +96,12 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
     public void BuyWear(int id)
     {
         var item = wearItems[id];
-        if (!Spend(item.price)) return;
-        wears.Own(item.id);
+        // The price and the wearable are saved together.
+        using (Prefs.Transaction())
+        {
+            if (!Spend(item.price)) return;
+            wears.Own(item.id);
+        }
         RefWears();
     }
 

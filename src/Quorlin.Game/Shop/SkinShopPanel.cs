@@ -58,8 +58,12 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
             UIManager.Instance.ShowPanel<GetCoinsPanel>();
             return;
         }
-        BrawnManager.Instance.DelCoins(item.price);
-        states.Own(item.id);
+        // The price and the paint are saved together.
+        using (Prefs.Transaction())
+        {
+            BrawnManager.Instance.DelCoins(item.price);
+            states.Own(item.id);
+        }
         UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
         ChangeCoins();
         RefItem();

@@ -3,9 +3,17 @@ namespace Quorlin.Platform;
 /// <summary>Every audio source, one-shot voices, the global pause and the master volume. The backend reads this to mix.</summary>
 public sealed class AudioSystem
 {
+    /// <summary>One-shots made ready up front: more than ever sound at once, so a sound in play allocates nothing.</summary>
+    private const int ShotRoom = 16;
+
     private readonly List<AudioSource> sources = new();
-    private readonly List<OneShot> oneShots = new();
-    private readonly Stack<OneShot> spareShots = new();
+    private readonly List<OneShot> oneShots = new(ShotRoom);
+    private readonly Stack<OneShot> spareShots = new(ShotRoom);
+
+    public AudioSystem()
+    {
+        for (var i = 0; i < ShotRoom; i++) spareShots.Push(new OneShot());
+    }
 
     /// <summary>The global audio pause: while true, no source advances or sounds (except those that ignore it).</summary>
     public bool Paused { get; set; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quorlin.Platform;
@@ -10,16 +11,31 @@ namespace Quorlin.Platform;
 /// </summary>
 /// <remarks>
 /// Nothing here ever throws at a caller: a console that is closed or full drops the line, and a log file that
-/// fails is closed. The file of the previous run is kept as "NAME.1"; a file stops taking lines at
-/// <see cref="MaxFileBytes"/> (with one last line saying so), so a long session cannot fill the disk.
+/// fails is closed. Each line in the file starts with its local time, to the millisecond. A line that comes again
+/// at most <see cref="RepeatFrames"/> frames after its last sighting (a line written every frame) is counted instead
+/// of written; one line "TEXT … repeated N times" follows once it stops, and every <see cref="SummaryFrames"/>
+/// frames while it goes on. Listeners hear every line. A file that reaches
+/// <see cref="MaxFileBytes"/> is renamed "NAME.earlier.log" and a fresh one goes on, so the newest lines are
+/// always kept; at the start of a run the last run's files become "NAME.previous.log" and
+/// "NAME.previous.earlier.log".
 /// </remarks>
 public static class Log
 {
     public const long MaxFileBytes = 8 * 1024 * 1024;
 
+    /// <summary>A line seen again within this many frames of its last sighting is counted, not written.</summary>
+    public const long RepeatFrames = 2;
+
+    /// <summary>How often (in frames: a minute at 60 a second) a line that goes on repeating is summed up.</summary>
+    public const long SummaryFrames = 3600;
+
+    private const int RecentLimit = 64;
+
     private static readonly object Gate = new();
     private static readonly UTF8Encoding Utf8 = new(false);
+    private static readonly Dictionary<string, Recent> RecentLines = new(StringComparer.Ordinal);
     private static StreamWriter? file;
+    private static string? filePath;
     private static long fileBytes;
 
     public static event Action<string>? LineWritten;
@@ -35,6 +51,9 @@ public static class Log
 
     internal static TextWriter? OutOverride { get; set; }
 
+    /// <summary>The wall clock of the time stamps; replaceable in tests.</summary>
+    internal static Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
     /// <summary>A line of the game or the engine; on the console only with <see cref="Verbose"/>.</summary>
     public static void Write(string line) => Emit(line, failure: false);
 
@@ -44,15 +63,88 @@ public static class Log
     /// </summary>
     public static void Failure(string line) => Emit(line, failure: true);
 
+    /// <summary>The file of the previous run beside <paramref name="path"/> ("NAME.previous.log").</summary>
+    public static string PreviousRunPath(string path) => Sibling(path, "previous");
+
+    /// <summary>The earlier part of this run, moved aside when the file reached its limit ("NAME.earlier.log").</summary>
+    public static string EarlierPath(string path) => Sibling(path, "earlier");
+
+    private static string Sibling(string path, string tag)
+    {
+        var dir = System.IO.Path.GetDirectoryName(path) ?? string.Empty;
+        return System.IO.Path.Combine(dir, System.IO.Path.GetFileNameWithoutExtension(path) + "." + tag + System.IO.Path.GetExtension(path));
+    }
+
+    private sealed class Recent
+    {
+        public long LastFrame;
+        public long SinceFrame;
+        public DateTime LastTime;
+        public int Pending;
+        public bool Failure;
+    }
+
     private static void Emit(string line, bool failure)
     {
         line ??= string.Empty;
         lock (Gate)
         {
-            if (ToStdErr && (failure || Verbose)) TryWrite(ErrorOverride ?? Console.Error, line);
-            ToFile(line);
+            var now = Now();
+            var frame = Time.FrameCount;
+            SumUpRepeats(now, frame, all: false);
+            if (RecentLines.TryGetValue(line, out var seen) && frame - seen.LastFrame <= RepeatFrames)
+            {
+                if (seen.Pending++ == 0) seen.SinceFrame = frame;
+                seen.LastFrame = frame;
+                seen.LastTime = now;
+                seen.Failure |= failure;
+            }
+            else
+            {
+                Output(line, failure, now);
+                if (seen is null)
+                {
+                    if (RecentLines.Count >= RecentLimit) ForgetQuietLines(frame);
+                    if (RecentLines.Count < RecentLimit) RecentLines[line] = seen = new Recent();
+                }
+                if (seen != null)
+                {
+                    seen.LastFrame = frame;
+                    seen.LastTime = now;
+                }
+            }
         }
         LineWritten?.Invoke(line);
+    }
+
+    private static void Output(string line, bool failure, DateTime now)
+    {
+        if (ToStdErr && (failure || Verbose)) TryWrite(ErrorOverride ?? Console.Error, line);
+        ToFile(line, now);
+    }
+
+    /// <summary>Writes the count of every line that stopped repeating (or has repeated for a while; all at the end).</summary>
+    private static void SumUpRepeats(DateTime now, long frame, bool all)
+    {
+        foreach (var (text, seen) in RecentLines)
+        {
+            if (seen.Pending == 0) continue;
+            var stopped = frame - seen.LastFrame > RepeatFrames;
+            if (!all && !stopped && frame - seen.SinceFrame < SummaryFrames) continue;
+            var times = seen.Pending == 1 ? "once more" : $"{seen.Pending} times";
+            Output($"{text} … repeated {times}, the last at {seen.LastTime.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)}", seen.Failure, now);
+            seen.Pending = 0;
+            seen.SinceFrame = frame;
+            seen.Failure = false;
+        }
+    }
+
+    private static void ForgetQuietLines(long frame)
+    {
+        foreach (var (text, seen) in RecentLines)
+        {
+            if (seen.Pending == 0 && frame - seen.LastFrame > RepeatFrames) RecentLines.Remove(text);
+        }
     }
 
     /// <summary>
@@ -83,19 +175,15 @@ public static class Log
         }
     }
 
-    private static void ToFile(string line)
+    private static void ToFile(string line, DateTime now)
     {
         if (file is null) return;
         try
         {
-            var bytes = Utf8.GetByteCount(line) + 1;
-            if (fileBytes + bytes > MaxFileBytes)
-            {
-                file.WriteLine($"log file reached {MaxFileBytes} bytes; later lines are not written to it");
-                CloseLocked();
-                return;
-            }
-            file.WriteLine(line);
+            var stamped = now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+            var bytes = Utf8.GetByteCount(stamped) + 1;
+            if (fileBytes > 0 && fileBytes + bytes > MaxFileBytes && !Rotate(now)) return;
+            file!.WriteLine(stamped);
             file.Flush();
             fileBytes += bytes;
         }
@@ -106,8 +194,33 @@ public static class Log
     }
 
     /// <summary>
-    /// Starts the log file at <paramref name="path"/>; a file already there becomes "NAME.1". Only a regular file is
-    /// written or moved: anything else in its place leaves the log on the console, with one line saying so.
+    /// Moves the full file aside as "NAME.earlier.log" (replacing the one before) and starts a fresh one that says
+    /// where the earlier lines are; false (the file closed) when that cannot be done.
+    /// </summary>
+    private static bool Rotate(DateTime now)
+    {
+        var path = filePath!;
+        var earlier = EarlierPath(path);
+        file!.Dispose();
+        file = null;
+        if (SafeFile.KindOf(earlier) is FileKind.Directory or FileKind.Special || !TryMove(path, earlier))
+        {
+            CloseLocked();
+            return false;
+        }
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        file = new StreamWriter(stream, Utf8) { AutoFlush = false };
+        var first = now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture)
+            + $"log file reached {MaxFileBytes} bytes; its earlier lines are in {System.IO.Path.GetFileName(earlier)}";
+        file.WriteLine(first);
+        fileBytes = Utf8.GetByteCount(first) + 1;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts the log file at <paramref name="path"/>; the last run's file becomes "NAME.previous.log" (and its
+    /// earlier part "NAME.previous.earlier.log"). Only a regular file is written or moved: anything else in its place
+    /// leaves the log on the console, with one line saying so.
     /// </summary>
     public static void OpenFile(string path)
     {
@@ -130,6 +243,7 @@ public static class Log
                     var stream = new FileStream(full, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
                     fileBytes = append ? stream.Length : 0;
                     file = new StreamWriter(stream, Utf8) { AutoFlush = false };
+                    filePath = full;
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -141,15 +255,27 @@ public static class Log
         if (problem != null) Failure(problem);
     }
 
-    /// <summary>Moves the last run's log to "NAME.1"; false when that cannot be done (the file is then added to).</summary>
+    /// <summary>
+    /// Moves the last run's files aside as "NAME.previous.log" and "NAME.previous.earlier.log" (a stale earlier part
+    /// of an older run is removed, so the two always belong to the same run); false when the log itself cannot be
+    /// moved (it is then added to).
+    /// </summary>
     private static bool KeepAsPrevious(string full)
     {
-        var previous = full + ".1";
-        var kind = SafeFile.KindOf(previous);
-        if (kind is FileKind.Directory or FileKind.Special) return false;
+        var previous = PreviousRunPath(full);
+        if (SafeFile.KindOf(previous) is FileKind.Directory or FileKind.Special || !TryMove(full, previous)) return false;
+        var earlier = EarlierPath(full);
+        var previousEarlier = EarlierPath(previous);
+        if (SafeFile.KindOf(previousEarlier) == FileKind.Regular) TryDelete(previousEarlier);
+        if (SafeFile.KindOf(earlier) == FileKind.Regular && SafeFile.KindOf(previousEarlier) == FileKind.Missing) TryMove(earlier, previousEarlier);
+        return true;
+    }
+
+    private static bool TryMove(string from, string to)
+    {
         try
         {
-            File.Move(full, previous, overwrite: true);
+            File.Move(from, to, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -158,19 +284,37 @@ public static class Log
         }
     }
 
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Writes the count of every line still repeating, then closes the file.</summary>
     public static void CloseFile()
     {
-        lock (Gate) CloseLocked();
+        lock (Gate)
+        {
+            SumUpRepeats(Now(), Time.FrameCount, all: true);
+            CloseLocked();
+        }
     }
 
     private static void CloseLocked()
     {
         var f = file;
         file = null;
+        filePath = null;
         fileBytes = 0;
         try { f?.Dispose(); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
-    internal static void ResetListeners() => LineWritten = null;
+    /// <summary>Forgets the listeners and the lines seen so far (a fresh engine for each test).</summary>
+    internal static void ResetListeners()
+    {
+        LineWritten = null;
+        lock (Gate) RecentLines.Clear();
+        Now = () => DateTime.Now;
+    }
 }

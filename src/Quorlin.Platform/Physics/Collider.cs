@@ -87,6 +87,15 @@ public abstract class Collider : Component
         if (Awoken && !IsDestroyed) PhysicsWorld.Get(SceneObject.Runtime).Queue(this);
     }
 
+    /// <summary>
+    /// A collider made switched off (a goal that appears later) is queued too, so the physics world can build its
+    /// body ahead, kept disabled: switching it on in play then builds nothing.
+    /// </summary>
+    protected internal override void Awake()
+    {
+        if (!IsActiveAndEnabled) PhysicsWorld.Get(SceneObject.Runtime).Queue(this);
+    }
+
     protected internal override void OnEnable() => PhysicsWorld.Get(SceneObject.Runtime).Queue(this);
 
     protected internal override void OnDisable() => PhysicsWorld.Get(SceneObject.Runtime).Queue(this);

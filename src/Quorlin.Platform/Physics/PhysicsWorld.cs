@@ -38,11 +38,13 @@ public sealed class PhysicsWorld : IFixedStepper
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Collider> queuedColliders = new();
     private readonly List<Rigidbody> queuedBodies = new();
-    private readonly List<Component> receivers = new();
-    private List<TriggerPair> pairs = new();
-    private List<TriggerPair> found = new();
-    private HashSet<long> pairKeys = new();
-    private HashSet<long> foundKeys = new();
+    // Room for the pairs a level has at once, so a truck entering a zone allocates nothing.
+    private const int PairRoom = 32;
+    private readonly List<Component> receivers = new(PairRoom);
+    private List<TriggerPair> pairs = new(PairRoom);
+    private List<TriggerPair> found = new(PairRoom);
+    private HashSet<long> pairKeys = new(PairRoom);
+    private HashSet<long> foundKeys = new(PairRoom);
     private bool dispatching;
 
     private PhysicsWorld(Runtime runtime)
@@ -53,7 +55,32 @@ public sealed class PhysicsWorld : IFixedStepper
         // tests a sensor's overlap with a routine that allocates on every step, while an ordinary contact's
         // touching state comes from its manifold, which allocates nothing.
         world.ContactManager.PreSolve = KeepTriggersOutOfTheSolve;
+        FillContactPool();
         runtime.AddFixedStepper(this);
+    }
+
+    /// <summary>How many contacts the library keeps ready before play: more than a level has at once.</summary>
+    private const int ContactRoom = 36;
+
+    /// <summary>
+    /// The library makes a contact object the first time two shapes meet and keeps it for reuse once they part. A
+    /// few bodies laid over one another for one step, then removed, leave <see cref="ContactRoom"/> contacts (and
+    /// the solver's arrays) ready, so the first graze or zone in play allocates nothing.
+    /// </summary>
+    private void FillContactPool()
+    {
+        // n bodies all overlapping make n (n - 1) / 2 contacts.
+        var n = 1;
+        while (n * (n - 1) / 2 < ContactRoom) n++;
+        var bodies = new Body[n];
+        for (var i = 0; i < n; i++)
+        {
+            bodies[i] = world.CreateBody(new AVec(i * 0.01f, 0), 0, BodyType.Dynamic);
+            bodies[i].CreateCircle(1f, 1f);
+            LeaveOutOfContinuousCollision(bodies[i]);
+        }
+        world.Step(1f / 50f);
+        for (var i = 0; i < n; i++) world.Remove(bodies[i]);
     }
 
     public Runtime Runtime { get; }
@@ -247,6 +274,12 @@ public sealed class PhysicsWorld : IFixedStepper
             {
                 DestroyFixture(c);
             }
+            else if (!want && !c.Registered && !c.IsDestroyed && c.Fixture is null && !UnderRigidbody(c.Transform))
+            {
+                // Made switched off: the static body is built now and kept disabled until the collider is switched on.
+                BuildStatic(c);
+                if (c.StaticBody != null) c.StaticBody.Enabled = false;
+            }
         }
         queuedColliders.Clear();
     }
@@ -327,11 +360,7 @@ public sealed class PhysicsWorld : IFixedStepper
                     continue;
                 }
                 DestroyFixture(c);
-                var sb = world.CreateBody(new AVec(centre.X, centre.Z), -yaw * Mathf.Deg2Rad, BodyType.Static);
-                sb.Tag = c;
-                LeaveOutOfContinuousCollision(sb);
-                c.StaticBody = sb;
-                Attach(c, sb, null, Vector2.Zero, 0, scale);
+                BuildStatic(c);
                 continue;
             }
             // Pose relative to the rigidbody's object, in its body frame.
@@ -356,6 +385,31 @@ public sealed class PhysicsWorld : IFixedStepper
             var rb = rigidbodies[i];
             if (rb.FixturesChanged || rb.BuiltMassVersion != rb.MassVersion) UpdateMass(rb);
         }
+    }
+
+    /// <summary>Builds the static body of a collider without a rigidbody, at its transform's pose.</summary>
+    private void BuildStatic(Collider c)
+    {
+        var t = c.Transform;
+        var lossy = t.LossyScale;
+        var centre = t.TransformPoint(c.Center);
+        var sb = world.CreateBody(new AVec(centre.X, centre.Z), -YawOf(t) * Mathf.Deg2Rad, BodyType.Static);
+        sb.Tag = c;
+        LeaveOutOfContinuousCollision(sb);
+        c.StaticBody = sb;
+        Attach(c, sb, null, Vector2.Zero, 0, new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Z)));
+    }
+
+    /// <summary>True when a rigidbody (enabled or not) sits on the object or an ancestor.</summary>
+    private static bool UnderRigidbody(Transform? from)
+    {
+        for (var t = from; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody) return true;
+        }
+        return false;
     }
 
     private void Attach(Collider c, Body body, Rigidbody? rb, Vector2 offset, float relYawDeg, Vector2 scale)

@@ -35,15 +35,11 @@ public sealed class FilePrefsStore : IPrefsStore
 
     private string BackupPath => FilePath + ".bak";
 
-    /// <summary>The default location: $XDG_DATA_HOME/quorlin/prefs.json, else ~/.local/share/quorlin/prefs.json.</summary>
-    public static string DefaultPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "quorlin", "prefs.json");
-    }
+    /// <summary>
+    /// The default location, the system's own data folder (<see cref="DataFolders"/>): on Linux
+    /// $XDG_DATA_HOME/quorlin/prefs.json, else ~/.local/share/quorlin/prefs.json.
+    /// </summary>
+    public static string DefaultPath() => DataFolders.Current().PrefsPath;
 
     public PrefsData Load()
     {

@@ -173,6 +173,37 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_zone_made_switched_off_is_built_ahead_and_switched_on_where_it_was_moved_sees_what_stands_there()
+    {
+        s.Body("Truck", new Vector3(20, 0, 0));
+        s.Steps(1);
+        var before = s.World.BodyCount;
+        var o = new SceneObject("Zone");
+        o.SetActive(false);
+        var zone = o.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(4, 1, 4);
+        zone.IsTrigger = true;
+        o.AddComponent<TriggerLog>().Lines = s.Lines;
+        var spare = new SceneObject("Spare");
+        spare.SetActive(false);
+        spare.AddComponent<BoxCollider>().IsTrigger = true;
+        Assert.Empty(s.LinesDuring(1));
+        Assert.Null(zone.Bounds);
+        Assert.Equal(before + 2, s.World.BodyCount);
+
+        // Switched on at the truck, it uses the body built ahead and meets the truck there.
+        o.Transform.Position = new Vector3(20, 0, 0);
+        o.SetActive(true);
+        Assert.Equal(new[] { "Enter:Zone>Truck", "Enter:Truck>Zone", "Stay:Zone>Truck", "Stay:Truck>Zone" }, s.LinesDuring(2));
+        Assert.Equal(before + 2, s.World.BodyCount);
+
+        // One destroyed without ever being switched on leaves the physics world too.
+        SceneObject.Destroy(spare);
+        s.Steps(2);
+        Assert.Equal(before + 1, s.World.BodyCount);
+    }
+
+    [Fact]
     public void A_collider_switched_off_and_on_again_between_steps_keeps_its_pair()
     {
         s.Zone("Zone", Vector3.Zero, new Vector3(4, 1, 4));
