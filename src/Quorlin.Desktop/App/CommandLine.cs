@@ -23,8 +23,8 @@ public static class CommandLine
           --lang LANG            language: en, zh, or a locale such as zh_CN, zh_TW, en_US
           --prefs PATH           preferences file (default: the user's data folder)
           --host-config PATH     desktop host settings (JSON)
-          --size WxH             window size in pixels (default 1280x720)
-          --fullscreen           start full screen (F11 switches at any time)
+          --size WxH             window size in pixels (default: as the window was last, else 1280x720)
+          --fullscreen           start full screen (F11 switches at any time; default: as last time)
           --seed N               seed of the random source
           --headless             run without a window at a fixed 1/60 s step
           --frames N             stop after N frames
@@ -116,7 +116,7 @@ public static class CommandLine
                         var v = Value();
                         if (error is null)
                         {
-                            if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; }
+                            if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; o.SizeGiven = true; }
                             else error = $"--size: '{v}' is not WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}";
                         }
                         break;

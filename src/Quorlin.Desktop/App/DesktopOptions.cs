@@ -19,6 +19,9 @@ public sealed class DesktopOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>The size came from --size (it then wins over the remembered window).</summary>
+    public bool SizeGiven { get; set; }
+
     public bool Fullscreen { get; set; }
 
     public int? Seed { get; set; }
