@@ -7,7 +7,7 @@ namespace Quorlin.Game.Shop;
 
 /// <summary>
 /// Registers the shops' panels: the skin shop (which the main menu's shop button opens), the shop panel with its
-/// wardrobe and the video skin shop.
+/// wardrobe, the video skin shop and the workshop.
 /// </summary>
 internal static class ShopModule
 {
@@ -22,5 +22,6 @@ internal static class ShopModule
         SkinShopPanel.RegisterLayout();
         ShopPanel.RegisterLayout();
         UnlockSkinShopPanel.RegisterLayout();
+        WorkshopPanel.RegisterLayout();
     }
 }
