@@ -111,20 +111,20 @@ public sealed class WorkshopCard : Component
             var n = step.ToString(CultureInfo.InvariantCulture);
             stepText.Content = LanguageManager.Pick("等级 " + n + " / 3", "Step " + n + " of 3");
         }
-        if (figures != null) figures.Content = Figures(part, now, next, full);
+        if (figures != null) figures.Content = Figures(part, now, next, full, LanguageManager.mLanguage);
         buyBtn?.SceneObject.SetActive(!full);
         priceObj?.SetActive(!full);
         fullObj?.SetActive(full);
         if (priceText != null) priceText.Content = TruckUpgrades.PriceAfter(step).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The card's figures: each line the value now and, while a step is left, "→" the value after it.</summary>
-    public static string Figures(UpgradePart part, TruckHandling now, TruckHandling next, bool full)
+    /// <summary>The card's figures in <paramref name="language"/>: each line the value now and, while a step is left, "→" the value after it.</summary>
+    public static string Figures(UpgradePart part, TruckHandling now, TruckHandling next, bool full, Language language)
     {
         string Line(string label, float a, float b, string format, string unit) =>
             label + "  " + a.ToString(format, CultureInfo.InvariantCulture)
             + (full ? string.Empty : " → " + b.ToString(format, CultureInfo.InvariantCulture)) + unit;
-        var zh = LanguageManager.mLanguage == Language.Chinese;
+        var zh = language == Language.Chinese;
         return part switch
         {
             UpgradePart.Engine =>

@@ -1,6 +1,7 @@
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
 using Quorlin.Game.Garage;
+using Quorlin.Game.I18n;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.Shop;
 using Quorlin.Game.Tests.Dialogs;
@@ -57,11 +58,12 @@ public sealed class WorkshopTests
         var next = h.Upgraded(new UpgradeSteps(2, 0, 0));
         Assert.Equal(15 * 1.05f, now.TopSpeed, 3);
         Assert.Equal(13500 * 1.2f, next.EngineForce, 1);
-        Assert.Equal("Top speed  57 → 59 km/h\n0–40 km/h  2.2 → 2.1 s", WorkshopCard.Figures(UpgradePart.Engine, now, next, full: false));
+        Assert.Equal("Top speed  57 → 59 km/h\n0–40 km/h  2.2 → 2.1 s", WorkshopCard.Figures(UpgradePart.Engine, now, next, full: false, Language.English));
         var full = h.Upgraded(UpgradeSteps.Full);
-        Assert.Equal("Stopping (40 km/h)  3.5 m\nBrake force  52 kN", WorkshopCard.Figures(UpgradePart.Brakes, full, full, full: true));
+        Assert.Equal("Stopping (40 km/h)  3.5 m\nBrake force  52 kN", WorkshopCard.Figures(UpgradePart.Brakes, full, full, full: true, Language.English));
         Assert.Equal(0.57f, full.HighSpeedSteer, 3);
         Assert.Equal(9 * 1.45f, full.LateralGrip, 3);
+        Assert.Equal("刹停距离  3.5 米\n制动力  52 kN", WorkshopCard.Figures(UpgradePart.Brakes, full, full, full: true, Language.Chinese));
     }
 
     [Fact]
