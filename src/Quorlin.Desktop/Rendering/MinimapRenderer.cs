@@ -107,7 +107,7 @@ public sealed class MinimapRenderer : IDisposable
             };
             Raylib.BeginTextureMode(target);
             scene.Render(view, v.BackgroundColor, fog: false, texts: false);
-            Raylib.EndTextureMode();
+            PixelSpace.EndTextureMode();
         }
         if (targets.Count > views.Count)
         {
@@ -488,7 +488,7 @@ public sealed class MinimapRenderer : IDisposable
         };
         Raylib.BeginTextureMode(map.Texture);
         scene.Render(view, background, fog: false, texts: false, only: renderers);
-        Raylib.EndTextureMode();
+        PixelSpace.EndTextureMode();
         renderers.Clear();
         if (maps.Remove(controller, out var old)) old.Dispose();
         maps[controller] = map;

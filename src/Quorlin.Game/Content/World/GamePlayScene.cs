@@ -52,7 +52,7 @@ public static class GamePlayScene
 
         // The truck, out of every zone until the manager puts it on its start.
         var truckKind = TruckCatalog.ForRun(launch);
-        var truck = truckKind.Build(TruckLook.Current());
+        var truck = TruckCatalog.BuildForRun(truckKind, TruckLook.Current(), launch);
         truck.Transform.Position = V(0, 0, -60);
         var vehicle = truck.GetComponent<VehicleController>()!;
 
