@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quorlin.Game.SceneFlow;
+using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.UI;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Ads;
@@ -63,6 +65,12 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
 
     protected override SceneObject? Shown => NativeAd;
 
+    /// <summary>
+    /// The card waits while a dialog is open, whose buttons it would lie on; the result panels are the moments the
+    /// card belongs to, so over them (named as the panel registry knows them) it comes once they have settled.
+    /// </summary>
+    protected override bool Held => UIManager.DialogOpenOtherThan("WinPanel", "LostPanel");
+
     /// <summary>True while the card is on screen.</summary>
     public bool CardShown => NativeAd is { ActiveInHierarchy: true };
 
@@ -83,6 +91,7 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
 
     protected override void Update()
     {
+        base.Update();
         if (!CardShown || !(Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadBack))) return;
         BackKey.Claim(SceneObject.Runtime);
         onNativeClose();
@@ -145,16 +154,15 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
             var media = IsShown(AdImageGroup) || IsShown(AdSmallGroup) || IsShown(AdThreeGroup) || IsShown(AdVideoGroup);
             Card.SizeDelta = new Vector2(Card.SizeDelta.X, media ? CardHeight : TextsOnlyHeight);
         }
-        Show(NativeAd);
         adId = item.adId ?? string.Empty;
-        Report("reportAdShow");
+        Reveal();
     }
 
     /// <summary>
     /// A record that is not shown also takes down a card still on show from before, so the card never shows texts
     /// of an ad that was not reported, under the earlier ad's id.
     /// </summary>
-    private void Withdraw() => Hide(NativeAd);
+    private void Withdraw() => Drop();
 
     private static bool IsShown(Component? c) => c is { IsDestroyed: false } && c.SceneObject.ActiveSelf;
 

@@ -103,18 +103,23 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         // a later step in the full zone must not take that for a win of the following level.
         var level = levelNo;
         Log.Write("current level = " + level.ToString(CultureInfo.InvariantCulture));
-        var unlocked = Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1);
-        Log.Write("total unlocked level = " + unlocked.ToString(CultureInfo.InvariantCulture));
-        if (unlocked <= level + 1 && unlocked <= 9)
+        // The opened level, the score, the coins and the level to play next are saved together.
+        using (Prefs.Transaction())
         {
-            Prefs.SetInt(PrefKeys.TotalLevelUnlocked, unlocked + 1);
-            Prefs.Save();
-            Log.Write("done");
+            var unlocked = Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1);
+            Log.Write("total unlocked level = " + unlocked.ToString(CultureInfo.InvariantCulture));
+            if (unlocked <= level + 1 && unlocked <= 9)
+            {
+                Prefs.SetInt(PrefKeys.TotalLevelUnlocked, unlocked + 1);
+                Prefs.Save();
+                Log.Write("done");
+            }
+            AudioListener.Pause = true;
+            if (LevelWin) return;
+            LevelWin = true;
+            WinScore.Award(level, StartSeconds - TimeRemaining);
+            WinScore.ProgressAdvanced(LevelFlow.AdvanceAfterWin());
         }
-        AudioListener.Pause = true;
-        if (LevelWin) return;
-        LevelWin = true;
-        WinScore.Award(level, StartSeconds - TimeRemaining);
         UIManager.Instance.ShowPanel(ResultPanels.Win);
     }
 

@@ -27,7 +27,28 @@ public static class WinScore
     /// <param name="NewBest">Whether the win beat the stored record in stars or time.</param>
     public sealed record Result(int Level, int Stars, int Coins, float Seconds, bool NewBest);
 
-    internal static void Reset() => Last = null;
+    /// <summary>
+    /// The level (from 1) whose win has already moved the progress on, saved with its score, until the win panel
+    /// takes it; 0 when none.
+    /// </summary>
+    private static int advancedLevel;
+
+    internal static void Reset()
+    {
+        Last = null;
+        advancedLevel = 0;
+    }
+
+    /// <summary>Notes that the win of <paramref name="wonLevel"/> (from 1) has moved the progress on.</summary>
+    public static void ProgressAdvanced(int wonLevel) => advancedLevel = wonLevel;
+
+    /// <summary>The level whose win has moved the progress on, once; 0 when the progress still has to move.</summary>
+    public static int TakeAdvanced()
+    {
+        var won = advancedLevel;
+        advancedLevel = 0;
+        return won;
+    }
 
     /// <summary>Puts a made-up result in front of the next win panel (the developer's dialog switch), paying nothing.</summary>
     internal static void Preview(Result sample) => Last = sample;

@@ -122,9 +122,13 @@ public sealed partial class GirdPanel : BasePanel
     public void OnDraw(int dwId)
     {
         var prize = dwId is >= 0 and < Boxes ? Prize.Grid[dwId] : (Prize?)null;
-        prize?.Pay();
-        Prefs.SetInt(PrefKeys.GirdBox(dwId), 1);
-        Prefs.Save();
+        // The prize and the crate's opened mark are saved together: an open crate has always paid, and only once.
+        using (Prefs.Transaction())
+        {
+            prize?.Pay();
+            Prefs.SetInt(PrefKeys.GirdBox(dwId), 1);
+            Prefs.Save();
+        }
         dwIds.Remove(dwId);
         Prize.RefreshMenu();
         StartRoutine(Announce(prize?.Type ?? Prize.CoinType, prize?.Count ?? 0));

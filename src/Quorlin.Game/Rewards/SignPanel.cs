@@ -71,23 +71,26 @@ public sealed partial class SignPanel : BasePanel
             closeWired = true;
             closeBtn.OnPress(() => UIManager.Instance.HidePanel<SignPanel>());
         }
-        Refresh();
+        Refresh(opening: true);
     }
 
-    /// <summary>Reads the store and sets every entry's children.</summary>
-    private void Refresh()
+    /// <summary>
+    /// Reads the store and sets every entry's children. When the panel opens on a finished week (seven ordinary
+    /// sign-ins and no entry today's), every entry opens again for catch-up signing; the refresh after a sign never
+    /// does this, so a sign can never reopen the entry it has just signed.
+    /// </summary>
+    private void Refresh(bool opening)
     {
         var count = Prefs.GetInt(PrefKeys.CheckDayCount, 0);
         var first = Prefs.GetString(PrefKeys.CheckDay, string.Empty);
-        if (count + signId == Days)
-        {
-            // A full week of ordinary sign-ins: every entry opens again for catch-up signing.
-            for (var i = 0; i < Days; i++) Prefs.SetInt(PrefKeys.CheckInRecord(i), Unsigned);
-            Prefs.Save();
-        }
         if (count > 0)
         {
             diffDay = Math.Min(rewardDay, TryReadDate(first, out var day) ? AdShow.AdDayDiff(day, Clock.Now) : 0);
+        }
+        if (opening && count == Days && diffDay == rewardDay)
+        {
+            for (var i = 0; i < Days; i++) Prefs.SetInt(PrefKeys.CheckInRecord(i), Unsigned);
+            Prefs.Save();
         }
         Log.Write(diffDay.ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < Days; i++)
@@ -132,22 +135,27 @@ public sealed partial class SignPanel : BasePanel
         }
         // A week or more after the first sign-in no entry is today's: nothing to sign.
         if (diffDay >= Days) return;
-        if (checkInRecords[diffDay] == Signed)
+        // The coins, the count, the first day and the entries' states are saved together.
+        using (Prefs.Transaction())
         {
-            Log.Write("今日已签到");
+            if (checkInRecords[diffDay] == Signed)
+            {
+                Log.Write("今日已签到");
+            }
+            else
+            {
+                checkInRecords[diffDay] = Signed;
+                var untouched = 0;
+                for (var i = 0; i < Days; i++) if (checkInRecords[i] == NotTouched) untouched++;
+                Log.Write("今日签到成功，未签到天数为" + untouched.ToString(CultureInfo.InvariantCulture));
+                Prefs.SetInt(PrefKeys.CheckDayCount, count + 1);
+                if (diffDay == 0) Prefs.SetString(PrefKeys.CheckDay, Clock.Now.ToString(DateFormat, CultureInfo.InvariantCulture));
+                GetReward(diffDay);
+                Burst(diffDay);
+            }
+            StoreRecords();
         }
-        else
-        {
-            checkInRecords[diffDay] = Signed;
-            var untouched = 0;
-            for (var i = 0; i < Days; i++) if (checkInRecords[i] == NotTouched) untouched++;
-            Log.Write("今日签到成功，未签到天数为" + untouched.ToString(CultureInfo.InvariantCulture));
-            Prefs.SetInt(PrefKeys.CheckDayCount, count + 1);
-            if (diffDay == 0) Prefs.SetString(PrefKeys.CheckDay, Clock.Now.ToString(DateFormat, CultureInfo.InvariantCulture));
-            GetReward(diffDay);
-            Burst(diffDay);
-        }
-        StoreAndRefresh();
+        if (!IsDestroyed) Refresh(opening: false);
     }
 
     /// <summary>The catch-up sign of entry <paramref name="id"/> (1..7), paid only after a completed video.</summary>
@@ -164,10 +172,15 @@ public sealed partial class SignPanel : BasePanel
                 return;
             }
             if (entry is < 0 or >= Days) return;
-            checkInRecords[entry] = Signed;
-            GetReward(entry);
-            if (!IsDestroyed) Burst(entry);
-            StoreAndRefresh();
+            using (Prefs.Transaction())
+            {
+                checkInRecords[entry] = Signed;
+                GetReward(entry);
+                StoreRecords();
+            }
+            if (IsDestroyed) return;
+            Burst(entry);
+            Refresh(opening: false);
         });
     }
 
@@ -176,11 +189,10 @@ public sealed partial class SignPanel : BasePanel
         if (entry < checkInButtons.Count && checkInButtons[entry].RectTransform is { } card) CoinBurst.Spawn(card);
     }
 
-    private void StoreAndRefresh()
+    private void StoreRecords()
     {
         for (var i = 0; i < Days; i++) Prefs.SetInt(PrefKeys.CheckInRecord(i), checkInRecords[i]);
         Prefs.Save();
-        if (!IsDestroyed) Refresh();
     }
 
     /// <summary>Pays the coins of entry <paramref name="today"/>, refreshes the menu's coins and toasts.</summary>

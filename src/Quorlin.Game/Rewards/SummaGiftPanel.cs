@@ -93,9 +93,12 @@ public sealed partial class SummaGiftPanel : BasePanel
     public void OnDraw(int dwId)
     {
         var prize = dwId is >= 0 and < GirdPanel.Boxes ? Prize.Grid[dwId] : (Prize?)null;
-        prize?.Pay();
-        Prefs.SetInt(PrefKeys.NewGirdBox(dwId), 1);
-        Prefs.Save();
+        using (Prefs.Transaction())
+        {
+            prize?.Pay();
+            Prefs.SetInt(PrefKeys.NewGirdBox(dwId), 1);
+            Prefs.Save();
+        }
         Prize.Announce(prize?.Type ?? Prize.CoinType, prize?.Count ?? 0, Prize.RefreshMenu);
     }
 }

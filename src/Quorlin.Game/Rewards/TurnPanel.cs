@@ -85,9 +85,7 @@ public sealed partial class TurnPanel : BasePanel
             UIManager.Instance.ShowPanel<GetCoinsPanel>();
             return;
         }
-        bm.DelCoins(drawPrice);
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-        PlayDraw();
+        PlayDraw(drawPrice);
     }
 
     /// <summary>Three spins for a completed video.</summary>
@@ -115,13 +113,26 @@ public sealed partial class TurnPanel : BasePanel
         Log.Write("结束抽奖");
     }
 
-    /// <summary>One spin onto a prize drawn uniformly from the seven.</summary>
-    public void PlayDraw()
+    /// <summary>
+    /// One spin onto a prize drawn uniformly from the seven. The price (none for a video's spin) and the prize are
+    /// saved together as the spin starts, so a spin closed or cut off half way has still paid what it shows.
+    /// </summary>
+    public void PlayDraw(int price = 0)
     {
         SetButtons(false);
         sequence?.Kill();
         var turns = Rand.RangeInclusive(4, 5);
         dwId = Rand.RangeInclusive(1, Sectors);
+        using (Prefs.Transaction())
+        {
+            if (price > 0)
+            {
+                BrawnManager.Instance.DelCoins(price);
+                // The menu counts the price now and the prize when it is collected.
+                UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
+            }
+            PrizeOf(dwId)?.Pay();
+        }
         if (turnTable is null) return;
         var t = turnTable.Transform;
         var z0 = t.LocalEulerAngles.Z;
@@ -157,12 +168,11 @@ public sealed partial class TurnPanel : BasePanel
         }
     }
 
-    /// <summary>The spin has stopped: pay sector <see cref="DrawnSector"/> and announce it.</summary>
+    /// <summary>The spin has stopped on sector <see cref="DrawnSector"/>, paid when it started: announce it.</summary>
     public void OnTurnFinished()
     {
         Log.Write("奖牌ID:" + dwId.ToString(CultureInfo.InvariantCulture));
         var prize = PrizeOf(dwId);
-        prize?.Pay();
         BKMusic.PlaySound(RewardSounds.Coins);
         // The winning sector's prize jumps as the wheel comes to rest.
         if (turnTable?.Transform.Find("Sector" + dwId.ToString(CultureInfo.InvariantCulture)) is { } sector)

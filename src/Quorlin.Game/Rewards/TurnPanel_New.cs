@@ -151,13 +151,21 @@ public sealed partial class TurnPanel_New : BasePanel
             GetDrawTimes();
             return;
         }
-        DrawTimes--;
-        Prefs.SetInt(PrefKeys.DrawTimes, DrawTimes);
-        Prefs.SetInt(PrefKeys.AllDrawTimes, Prefs.GetInt(PrefKeys.AllDrawTimes, 0) + 1);
-        Prefs.Save();
+        // The draw spent, the count of draws and the prize are saved together before the spin shows it: a spin
+        // closed or cut off half way has paid, and the tenth draw's prize is never skipped.
+        int drawn;
+        using (Prefs.Transaction())
+        {
+            DrawTimes--;
+            Prefs.SetInt(PrefKeys.DrawTimes, DrawTimes);
+            Prefs.SetInt(PrefKeys.AllDrawTimes, Prefs.GetInt(PrefKeys.AllDrawTimes, 0) + 1);
+            drawn = Pick();
+            Grant(drawn);
+            Prefs.Save();
+        }
         RefreshDrawTimes();
         RefreshDrawText();
-        StartLuckyDraw();
+        StartLuckyDraw(drawn);
     }
 
     /// <summary>A completed video sets the stored draws to five.</summary>
@@ -181,19 +189,19 @@ public sealed partial class TurnPanel_New : BasePanel
         });
     }
 
-    public void StartLuckyDraw()
+    /// <summary>The box of the draw being made: the golden pickup on the tenth draw while it is not owned, else a weighted pick.</summary>
+    private int Pick()
+    {
+        if (Prefs.GetInt(PrefKeys.AllDrawTimes, 0) == FixedDraw && Prefs.GetInt(PrefKeys.Bikes2, 0) != 1) return FixedBox;
+        var drawn = randomNum(AA, 100);
+        Log.Write(drawn.ToString(CultureInfo.InvariantCulture));
+        return drawn;
+    }
+
+    /// <summary>Spins the highlight round onto <paramref name="drawn"/>, whose prize is already paid.</summary>
+    public void StartLuckyDraw(int drawn)
     {
         isRotate = true;
-        int drawn;
-        if (Prefs.GetInt(PrefKeys.AllDrawTimes, 0) == FixedDraw && Prefs.GetInt(PrefKeys.Bikes2, 0) != 1)
-        {
-            drawn = FixedBox;
-        }
-        else
-        {
-            drawn = randomNum(AA, 100);
-            Log.Write(drawn.ToString(CultureInfo.InvariantCulture));
-        }
         chooseBox = drawn < boxList.Count ? boxList[drawn] : null;
         transparentBox?.SceneObject.SetActive(true);
         StartRoutine(Move(drawn));
@@ -264,23 +272,26 @@ public sealed partial class TurnPanel_New : BasePanel
         t.DoAnchorPos(target.AnchoredPosition, HopSeconds).SetEase(Ease.OutQuad);
     }
 
-    /// <summary>Pays box <paramref name="dwId"/> and announces it; an unknown box pays nothing (kind 0, count 0).</summary>
+    /// <summary>Pays box <paramref name="dwId"/>: its coins, or its item's flag; an unknown box pays nothing.</summary>
+    public static void Grant(int dwId)
+    {
+        if (dwId is < 0 or >= Boxes) return;
+        var row = Table[dwId];
+        if (row.Coins > 0) BrawnManager.Instance.AddCoins(row.Coins);
+        else
+        {
+            Prefs.SetInt(FlagOf(dwId)!, 1);
+            Prefs.Save();
+        }
+        Log.Write(row.LogLine);
+    }
+
+    /// <summary>Announces box <paramref name="dwId"/>, paid when the draw was made; an unknown box shows kind 0, count 0.</summary>
     public void OnTurnFinished(int dwId)
     {
         Log.Write("奖牌ID:" + dwId.ToString(CultureInfo.InvariantCulture));
         int type = 0, count = 0;
-        if (dwId is >= 0 and < Boxes)
-        {
-            var row = Table[dwId];
-            if (row.Coins > 0) BrawnManager.Instance.AddCoins(row.Coins);
-            else
-            {
-                Prefs.SetInt(FlagOf(dwId)!, 1);
-                Prefs.Save();
-            }
-            Log.Write(row.LogLine);
-            (type, count) = (row.Type, row.Count);
-        }
+        if (dwId is >= 0 and < Boxes) (type, count) = (Table[dwId].Type, Table[dwId].Count);
         BKMusic.PlaySound(RewardSounds.Coins);
         Prize.Announce(type, count, () =>
         {

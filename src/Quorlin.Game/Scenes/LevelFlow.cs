@@ -64,6 +64,21 @@ public static class LevelFlow
     }
 
     /// <summary>
+    /// The progress a win moves on: one more open level, and the stored level on to the following one (kept inside
+    /// the level table). Returns the level won, counted from 1.
+    /// </summary>
+    public static int AdvanceAfterWin()
+    {
+        var won = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevelNumber, 0), 0, LevelPanel.LevelCount - 1) + 1;
+        using (Prefs.Transaction())
+        {
+            BrawnManager.Instance.NextLevel();
+            KeepStoredLevelInRange();
+        }
+        return won;
+    }
+
+    /// <summary>
     /// Keeps the stored level inside the level table: after the last level has been won the count would point past
     /// it, so the last level is played again.
     /// </summary>

@@ -5,10 +5,18 @@ namespace Quorlin.Platform;
 /// <see cref="Save"/> writes the whole store, and callers save right after their writes.
 /// A failed save is logged and retried on the next save; it never stops the game.
 /// </summary>
+/// <remarks>
+/// A step that writes several values which only make sense together (a payment and what it buys, a prize and the
+/// record that it was drawn) runs inside <see cref="Transaction"/>: the saves asked for inside it are held back and
+/// the store is saved once when the outermost transaction ends, so a crash leaves all of the step or none of it.
+/// </remarks>
 public static class Prefs
 {
     private static IPrefsStore store = new MemoryPrefsStore();
     private static PrefsData data = new();
+    private static int transactionDepth;
+    private static bool savePending;
+    private static int generation;
 
     public static IPrefsStore Store => store;
 
@@ -16,7 +24,41 @@ public static class Prefs
     public static void Use(IPrefsStore newStore)
     {
         store = newStore;
+        transactionDepth = 0;
+        savePending = false;
+        generation++;
         data = newStore.Load();
+    }
+
+    /// <summary>True while a <see cref="Transaction"/> is open: saves wait for its end.</summary>
+    public static bool InTransaction => transactionDepth > 0;
+
+    /// <summary>
+    /// Opens a transaction; dispose it to end it (<c>using (Prefs.Transaction()) { ... }</c>). Transactions nest: the
+    /// one save happens when the outermost ends, and only if some write inside asked for a save.
+    /// </summary>
+    public static IDisposable Transaction()
+    {
+        transactionDepth++;
+        return new Scope(generation);
+    }
+
+    private sealed class Scope : IDisposable
+    {
+        private readonly int owner;
+        private bool ended;
+
+        public Scope(int owner) => this.owner = owner;
+
+        public void Dispose()
+        {
+            // A scope opened before the store was switched ends nothing of the new store's.
+            if (ended || owner != generation) return;
+            ended = true;
+            if (--transactionDepth > 0 || !savePending) return;
+            savePending = false;
+            Save();
+        }
     }
 
     public static int GetInt(string key, int defaultValue = 0) => data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -42,6 +84,11 @@ public static class Prefs
 
     public static void Save()
     {
+        if (transactionDepth > 0)
+        {
+            savePending = true;
+            return;
+        }
         try { store.Save(data); }
         catch (Exception e)
         {

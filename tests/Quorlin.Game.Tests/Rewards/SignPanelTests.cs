@@ -174,7 +174,7 @@ public sealed class SignPanelTests
     }
 
     [Fact]
-    public void Opening_with_seven_ordinary_signs_opens_every_card_again()
+    public void Opening_with_seven_ordinary_signs_a_week_on_opens_every_card_again()
     {
         using var f = DialogFixture.Boot();
         Prefs.SetInt(PrefKeys.CheckDayCount, 7);
@@ -200,5 +200,50 @@ public sealed class SignPanelTests
 
         Assert.Null(f.Panel<SignPanel>());
         Assert.Equal(new[] { "106" }, f.Placements);
+    }
+    [Fact]
+    public void A_perfect_week_pays_each_day_once_however_often_the_panel_reopens_and_day_four_keeps_its_stamps()
+    {
+        using var f = DialogFixture.Boot();
+        var first = new DateTime(2026, 3, 2, 9, 0, 0);
+        var paid = 0;
+        for (var day = 0; day < 7; day++)
+        {
+            f.H.Clock.Now = first.AddDays(day);
+            f.Show<SignPanel>();
+            Assert.True(Shows(f, "signBtn" + (day + 1)), $"day {day + 1} offers no sign");
+
+            f.H.Click("SignPanel/signBtn" + (day + 1));
+            paid += SignPanel.RewardOf(day);
+            Assert.Equal(paid, BrawnManager.Instance.Coins);
+
+            // Right after the sign, and after reopening, every day so far is stamped and nothing more can be signed.
+            for (var reopen = 0; reopen < 2; reopen++)
+            {
+                for (var i = 1; i <= 7; i++) Assert.False(Shows(f, "signBtn" + i), $"day {day + 1}: sign {i} shows again");
+                for (var i = 0; i <= day; i++)
+                {
+                    Assert.Equal(SignPanel.Signed, RewardFixture.Int(PrefKeys.CheckInRecord(i)));
+                    Assert.True(Shows(f, "signed" + (i + 1)));
+                    Assert.False(Shows(f, "buSignBtn" + (i + 1)), $"day {day + 1}: catch-up {i + 1} shows for a signed day");
+                }
+                f.CloseAll<SignPanel>();
+                f.Show<SignPanel>();
+            }
+            f.Panel<SignPanel>()!.Sign(day + 1);
+            Assert.Equal(paid, BrawnManager.Instance.Coins);
+            f.CloseAll<SignPanel>();
+        }
+        Assert.Equal(7, RewardFixture.Int(PrefKeys.CheckDayCount));
+
+        // The week is over: its entries open for catch-up, and no new week starts.
+        f.H.Clock.Now = first.AddDays(7);
+        var panel = f.Show<SignPanel>();
+        Assert.Equal(7, panel.DiffDay);
+        for (var i = 0; i < 7; i++) Assert.Equal(SignPanel.Unsigned, RewardFixture.Int(PrefKeys.CheckInRecord(i)));
+        for (var i = 1; i <= 7; i++) Assert.False(Shows(f, "signBtn" + i));
+        panel.Sign(1);
+        Assert.Equal(paid, BrawnManager.Instance.Coins);
+        Assert.Equal("2026-03-02", Prefs.GetString(PrefKeys.CheckDay));
     }
 }

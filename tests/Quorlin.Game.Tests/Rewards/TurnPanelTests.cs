@@ -46,14 +46,16 @@ public sealed class TurnPanelTests
     }
 
     [Fact]
-    public void With_500_coins_a_spin_takes_them_turns_for_four_seconds_and_pays_the_sector_under_the_pointer()
+    public void With_500_coins_a_spin_takes_them_with_its_prize_paid_at_once_and_turns_for_four_seconds_onto_that_sector()
     {
         using var f = DialogFixture.Boot(brawns: 5);
         BrawnManager.Instance.Coins = 500;
         var wheel = f.Show<TurnPanel>();
 
         f.H.Click("TurnPanel/coinDrawBtn");
-        Assert.Equal(0, BrawnManager.Instance.Coins);
+        var prize = TurnPanel.PrizeOf(wheel.DrawnSector)!.Value;
+        Assert.Equal(prize.IsBrawns ? 0 : prize.Count, BrawnManager.Instance.Coins);
+        Assert.Equal(prize.IsBrawns ? 5 + prize.Count : 5, BrawnManager.Instance.Brawns);
         Assert.True(wheel.IsSpinning);
         Assert.False(f.H.Get<Button>("TurnPanel/closeBtn").Interactable);
         f.H.Step(3.8f);
@@ -63,7 +65,6 @@ public sealed class TurnPanelTests
 
         Assert.False(wheel.IsSpinning);
         AssertRestsOn(f, wheel.DrawnSector);
-        var prize = TurnPanel.PrizeOf(wheel.DrawnSector)!.Value;
         Assert.Equal(prize.IsBrawns ? 0 : prize.Count, BrawnManager.Instance.Coins);
         Assert.Equal(prize.IsBrawns ? 5 + prize.Count : 5, BrawnManager.Instance.Brawns);
         Assert.Contains(prize.LogLine, f.H.LogLines);
