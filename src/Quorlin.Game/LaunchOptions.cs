@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>Garage truck (0-based) the levels and free drives build for this run, instead of the stored choice.</summary>
     public int? Truck { get; init; }
 
+    /// <summary>Workshop step (0..3) of every part of the truck for this run, instead of the stored steps.</summary>
+    public int? Upgrades { get; init; }
+
     /// <summary>Starts the level at one of its stages (1 loading, 2 cages, 3 parking), the truck a little before that goal.</summary>
     public int? Stage { get; init; }
 

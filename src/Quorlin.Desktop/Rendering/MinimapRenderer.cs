@@ -107,7 +107,7 @@ public sealed class MinimapRenderer : IDisposable
             };
             Raylib.BeginTextureMode(target);
             scene.Render(view, v.BackgroundColor, fog: false, texts: false);
-            Raylib.EndTextureMode();
+            PixelSpace.EndTextureMode();
         }
         if (targets.Count > views.Count)
         {
@@ -154,6 +154,7 @@ public sealed class MinimapRenderer : IDisposable
             paint.U0 = 0; paint.U1 = 1; paint.V0 = 1; paint.V1 = 0;
         }
         painter.Fan(outline, centre, paint);
+        DrawLine(controller, view.Circular, rect, alpha * tint.A);
 
         markers.Clear();
         controller.GetMarkers(markers);
@@ -169,7 +170,9 @@ public sealed class MinimapRenderer : IDisposable
             {
                 // Further in than a plain marker, so the bigger badge and its pointer stay inside the rim.
                 var reach = PinReach(mk.Size) / MathF.Max(rect.Width, 1f);
-                MinimapController.Place(mp, view.Circular, true, reach, out drawAt, out _);
+                // The goal at the end of the drawn way sits where that way leaves the map.
+                if (mk != controller.LineGoal || !controller.LineExit(view.Circular, 0.5f - reach, out drawAt))
+                    MinimapController.Place(mp, view.Circular, true, reach, out drawAt, out _);
                 Pin(centre + drawAt * rect.Size, drawAt * rect.Size, mk, colour, alpha * tint.A);
                 continue;
             }
@@ -191,6 +194,91 @@ public sealed class MinimapRenderer : IDisposable
             if (k == n) painter.Band(outline, inner.AsSpan(0, k), bc, bc);
             painter.Fringe(outline, normal.AsSpan(0, n), Vector2.Zero, 0, 1.2f / ppu, bc, bc.WithAlpha(0));
         }
+    }
+
+    /// <summary>
+    /// The controller's line (the way to the goal) over the map: a dark casing, then the line's colour over it, each
+    /// segment cut to the map's rim and the corners rounded.
+    /// </summary>
+    private void DrawLine(MinimapController controller, bool circular, UiRect rect, float alpha)
+    {
+        var pts = controller.Line;
+        if (pts.Length < 2) return;
+        var core = MathF.Max(3f, rect.Width * 0.02f);
+        var casing = core + MathF.Max(2f, core * 0.6f);
+        var dark = Rgba.From(Quorlin.Platform.Color.Rgb(40, 36, 30), alpha * 0.85f);
+        var light = Rgba.From(controller.LineColor, alpha);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var width = pass == 0 ? casing : core;
+            var colour = pass == 0 ? dark : light;
+            var a = controller.WorldToMap(new Vector3(pts[0].X, 0, pts[0].Y));
+            for (var i = 1; i < pts.Length; i++)
+            {
+                var b = controller.WorldToMap(new Vector3(pts[i].X, 0, pts[i].Y));
+                if (ClipToMap(a, b, circular, 0.5f - width * 0.5f / MathF.Max(rect.Width, 1f), out var t0, out var t1))
+                {
+                    var from = rect.Center + Vector2.Lerp(a, b, t0) * rect.Size;
+                    var to = rect.Center + Vector2.Lerp(a, b, t1) * rect.Size;
+                    Segment(from, to, width, colour);
+                    Disc(from, width * 0.5f, colour);
+                    Disc(to, width * 0.5f, colour);
+                }
+                a = b;
+            }
+        }
+    }
+
+    /// <summary>The part of the map segment from <paramref name="a"/> to <paramref name="b"/> inside the map's rim, as fractions.</summary>
+    internal static bool ClipToMap(Vector2 a, Vector2 b, bool circular, float reach, out float t0, out float t1)
+    {
+        t0 = 0;
+        t1 = 1;
+        var d = b - a;
+        if (circular)
+        {
+            // |a + t d| = reach.
+            var qa = Vector2.Dot(d, d);
+            var qb = 2 * Vector2.Dot(a, d);
+            var qc = Vector2.Dot(a, a) - reach * reach;
+            if (qa < 1e-12f) return qc <= 0;
+            var disc = qb * qb - 4 * qa * qc;
+            if (disc <= 0) return false;
+            var root = MathF.Sqrt(disc);
+            t0 = MathF.Max(0, (-qb - root) / (2 * qa));
+            t1 = MathF.Min(1, (-qb + root) / (2 * qa));
+            return t1 > t0;
+        }
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var p = axis == 0 ? a.X : a.Y;
+            var q = axis == 0 ? d.X : d.Y;
+            if (MathF.Abs(q) < 1e-9f)
+            {
+                if (MathF.Abs(p) > reach) return false;
+                continue;
+            }
+            var u0 = (-reach - p) / q;
+            var u1 = (reach - p) / q;
+            if (u0 > u1) (u0, u1) = (u1, u0);
+            t0 = MathF.Max(t0, u0);
+            t1 = MathF.Min(t1, u1);
+        }
+        return t1 > t0;
+    }
+
+    /// <summary>A straight band <paramref name="width"/> wide from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private void Segment(Vector2 a, Vector2 b, float width, Rgba colour)
+    {
+        var d = b - a;
+        var len = d.Length();
+        if (len < 1e-3f) return;
+        var side = new Vector2(-d.Y, d.X) / len * (width * 0.5f);
+        tri[0] = a + side;
+        tri[1] = b + side;
+        tri[2] = b - side;
+        tri[3] = a - side;
+        painter.Fan(tri.AsSpan(1, 3), tri[0], Paint.Solid(colour), closed: false);
     }
 
     /// <summary>How much bigger than on the map a goal's marker is drawn when it is pinned to the rim.</summary>
@@ -400,7 +488,7 @@ public sealed class MinimapRenderer : IDisposable
         };
         Raylib.BeginTextureMode(map.Texture);
         scene.Render(view, background, fog: false, texts: false, only: renderers);
-        Raylib.EndTextureMode();
+        PixelSpace.EndTextureMode();
         renderers.Clear();
         if (maps.Remove(controller, out var old)) old.Dispose();
         maps[controller] = map;

@@ -41,7 +41,7 @@ public sealed class ModalBackdrop : IDisposable
         Raylib.BeginTextureMode(target);
     }
 
-    public static void EndCapture() => Raylib.EndTextureMode();
+    public static void EndCapture() => PixelSpace.EndTextureMode();
 
     /// <summary>Copies the kept picture over the whole screen as it is (no blending: it is the screen's content).</summary>
     public void Draw()

@@ -17,6 +17,7 @@ public sealed class UiLayerCache : IDisposable
     private RenderTexture2D target;
     private PixelBox scissor;
     private bool scissorOn;
+    private int pixelHeight;
     private ulong frame;
 
     /// <summary>How many tiles the last frame copied from the kept layer.</summary>
@@ -26,6 +27,7 @@ public sealed class UiLayerCache : IDisposable
     public void Present(UiRecording recording, int width, int height)
     {
         if (width <= 0 || height <= 0) return;
+        pixelHeight = height;
         Prepare(width, height);
         if (target.Id == 0)
         {
@@ -56,7 +58,7 @@ public sealed class UiLayerCache : IDisposable
             }
             EndScissor();
             Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            PixelSpace.EndTextureMode();
         }
 
         var copy = tiles.Boxes(TileWork.Keep, orKept: true);
@@ -91,6 +93,7 @@ public sealed class UiLayerCache : IDisposable
     /// <summary>Sends the whole recording as it is, with no layer (a picture drawn once, like a modal backdrop).</summary>
     public void SendAll(UiRecording recording, int width, int height)
     {
+        pixelHeight = height;
         Send(recording, new PixelBox(0, 0, width, height));
         EndScissor();
     }
@@ -113,7 +116,11 @@ public sealed class UiLayerCache : IDisposable
     {
         if (scissorOn && b == scissor) return;
         RenderStats.Break();
-        Raylib.BeginScissorMode(b.X0, b.Y0, b.X1 - b.X0, b.Y1 - b.Y0);
+        // In pixels of the screen and of the layer (both of one size), bottom row first: raylib's own scissor would
+        // enlarge the box by the display's scale on a HighDPI screen.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(b.X0, pixelHeight - b.Y1, b.X1 - b.X0, b.Y1 - b.Y0);
         scissor = b;
         scissorOn = true;
     }

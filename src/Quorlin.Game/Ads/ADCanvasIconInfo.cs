@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.UI;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Ads;
@@ -39,6 +40,9 @@ public sealed class ADCanvasIconInfo : NativeAdViewBase, IIconAdView
     protected override bool LogsDownloads => false;
 
     protected override SceneObject? Shown => Icon_NativeGroup;
+
+    /// <summary>The icon stays off screen while a dialog is open, so it never sits on a dialog's controls; it comes back after.</summary>
+    protected override bool Held => UIManager.DialogOpen;
 
     public override void infoNative()
     {
@@ -81,9 +85,8 @@ public sealed class ADCanvasIconInfo : NativeAdViewBase, IIconAdView
             if (!ApplyLayout(item)) return;
             Show(Icon_NativeAd);
         }
-        Show(Icon_NativeGroup);
         adId = item.adId ?? string.Empty;
-        Report("reportAdShow");
+        Reveal();
     }
 
     /// <summary>
@@ -130,7 +133,7 @@ public sealed class ADCanvasIconInfo : NativeAdViewBase, IIconAdView
     public void setIconShow(bool show)
     {
         if (show) Show(Icon_NativeGroup);
-        else Hide(Icon_NativeGroup);
+        else Drop();
     }
 
     public override void showAdBigImage(string url)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.SceneFlow;
+using Quorlin.Game.UI;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Ads;
@@ -63,6 +64,12 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
 
     protected override SceneObject? Shown => NativeAd;
 
+    /// <summary>
+    /// The card waits while a dialog is open, whose buttons it would lie on; the result panels are the moments the
+    /// card belongs to, so over them it comes once they have settled.
+    /// </summary>
+    protected override bool Held => UIManager.DialogOpenOtherThan(nameof(WinPanel), nameof(LostPanel));
+
     /// <summary>True while the card is on screen.</summary>
     public bool CardShown => NativeAd is { ActiveInHierarchy: true };
 
@@ -83,6 +90,7 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
 
     protected override void Update()
     {
+        base.Update();
         if (!CardShown || !(Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadBack))) return;
         BackKey.Claim(SceneObject.Runtime);
         onNativeClose();
@@ -145,16 +153,15 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
             var media = IsShown(AdImageGroup) || IsShown(AdSmallGroup) || IsShown(AdThreeGroup) || IsShown(AdVideoGroup);
             Card.SizeDelta = new Vector2(Card.SizeDelta.X, media ? CardHeight : TextsOnlyHeight);
         }
-        Show(NativeAd);
         adId = item.adId ?? string.Empty;
-        Report("reportAdShow");
+        Reveal();
     }
 
     /// <summary>
     /// A record that is not shown also takes down a card still on show from before, so the card never shows texts
     /// of an ad that was not reported, under the earlier ad's id.
     /// </summary>
-    private void Withdraw() => Hide(NativeAd);
+    private void Withdraw() => Drop();
 
     private static bool IsShown(Component? c) => c is { IsDestroyed: false } && c.SceneObject.ActiveSelf;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.UI;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Ads;
@@ -14,6 +15,10 @@ namespace Quorlin.Game.Ads;
 /// Everything runs on the main thread. A picture comes through the engine's picture download: the request runs off
 /// the main thread and its result is picked up by a timed routine, so a frame never waits on the network. A failed
 /// picture logs one line and leaves its image as it was; the ad stays shown.
+/// An ad never springs up under a player's pointer: it comes on screen only once the panels have stood still for
+/// <see cref="QuietSeconds"/> (an ad handed over as a dialog closes, a panel opens or a result panel appears waits),
+/// and for its first <see cref="ArmSeconds"/> on screen the pointer passes through it, so a press aimed at what was
+/// there before is not an ad click. Its "reportAdShow" is sent when it does come on screen.
 /// </remarks>
 #pragma warning disable IDE1006 // names kept as the host and the scenes know them
 public abstract class NativeAdViewBase : Component
@@ -30,7 +35,25 @@ public abstract class NativeAdViewBase : Component
     /// <summary>The ad on show (kept after a close).</summary>
     public string adId = string.Empty;
 
+    /// <summary>How long the panels must have stood still before an ad comes on screen, in seconds of real time.</summary>
+    public const float QuietSeconds = 1f;
+
+    /// <summary>How long an ad that has come on screen lets the pointer through, in seconds of real time.</summary>
+    public const float ArmSeconds = 0.5f;
+
     private readonly List<Routine> downloads = new();
+    private CanvasGroup? guard;
+    private bool wanted, reported;
+    private double armedAt;
+
+    /// <summary>An ad is filled in and waits to come on screen (the panels are moving, or it is held back).</summary>
+    public bool Waiting => wanted && Shown is { IsDestroyed: false, ActiveSelf: false };
+
+    /// <summary>True while the ad on screen still lets the pointer through to what lies under it.</summary>
+    public bool PassesPointer => guard is { BlocksRaycasts: false };
+
+    /// <summary>True while the ad should stay off screen although it is wanted (the icon view, under a dialog).</summary>
+    protected virtual bool Held => false;
 
     /// <summary>"" for the native view, "icon_" for the icon view.</summary>
     protected abstract string ReportPrefix { get; }
@@ -52,7 +75,60 @@ public abstract class NativeAdViewBase : Component
     }
 
     /// <summary>The views outlive scene loads; an ad on show belongs to the scene it came in, so a new scene closes it quietly.</summary>
-    protected override void Awake() => Scenes.SceneLoaded += OnSceneLoaded;
+    protected override void Awake()
+    {
+        Scenes.SceneLoaded += OnSceneLoaded;
+        guard = SceneObject.GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+    }
+
+    /// <summary>Brings a waiting ad on screen once it may come, takes a held one off, and arms the pointer on time.</summary>
+    protected override void Update()
+    {
+        var now = Time.RealTimeSinceStart;
+        if (wanted && Shown is { IsDestroyed: false } shown)
+        {
+            if (Held)
+            {
+                if (shown.ActiveSelf) shown.SetActive(false);
+            }
+            else if (!shown.ActiveSelf && IsQuiet(now)) Appear(shown, now);
+        }
+        if (guard is { BlocksRaycasts: false } g && now - armedAt >= ArmSeconds) g.BlocksRaycasts = true;
+    }
+
+    private static bool IsQuiet(double now) => now - UIManager.LastChangeAt >= QuietSeconds;
+
+    /// <summary>
+    /// The last step of a show: the filled-in ad comes on screen now, and is reported, unless the panels moved less
+    /// than <see cref="QuietSeconds"/> ago or it is held; then it comes (and is reported) once it may.
+    /// </summary>
+    protected void Reveal()
+    {
+        wanted = true;
+        reported = false;
+        var shown = Shown;
+        if (shown is null || shown.IsDestroyed) return;
+        var now = Time.RealTimeSinceStart;
+        if (!Held && IsQuiet(now)) Appear(shown, now);
+        else shown.SetActive(false);
+    }
+
+    private void Appear(SceneObject shown, double now)
+    {
+        shown.SetActive(true);
+        armedAt = now;
+        if (guard != null) guard.BlocksRaycasts = false;
+        if (reported) return;
+        reported = true;
+        Report("reportAdShow");
+    }
+
+    /// <summary>The ad is no longer wanted on screen (closed, withdrawn or hidden by the host).</summary>
+    protected void Drop()
+    {
+        wanted = false;
+        Hide(Shown);
+    }
 
     protected override void OnDestroy() => Scenes.SceneLoaded -= OnSceneLoaded;
 
@@ -76,7 +152,7 @@ public abstract class NativeAdViewBase : Component
     /// <summary>Closes without a report (the host's own close message).</summary>
     public void onCallNativeClose()
     {
-        Hide(Shown);
+        Drop();
         infoNative();
     }
 
@@ -97,7 +173,7 @@ public abstract class NativeAdViewBase : Component
     public void onNativeClose()
     {
         Log.Write("关闭广告");
-        Hide(Shown);
+        Drop();
         infoNative();
         Report("reportAdclose");
     }

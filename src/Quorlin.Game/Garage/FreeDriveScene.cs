@@ -78,7 +78,7 @@ internal static class FreeDriveScene
         var cargo = trail ? Math.Clamp(Prefs.GetInt(PrefKeys.TrailCargo, 0), 0, CargoModels.Count - 1) : -1;
         spawner.Prefab = new Prefab("Garage/Truck", parent =>
         {
-            var t = kind.Build(look);
+            var t = TruckCatalog.BuildForRun(kind, look, launch);
             if (parent != null) t.Transform.SetParent(parent, false);
             if (cargo >= 0) CargoModels.Create(cargo, t.Transform).Transform.LocalPosition = kind.BedCenter;
             return t;

@@ -2,7 +2,7 @@ using Quorlin.Platform;
 
 namespace Quorlin.Game.Shop;
 
-/// <summary>Registers the shops' panels: the skin shop, the shop panel with its wardrobe and the video skin shop.</summary>
+/// <summary>Registers the shops' panels: the skin shop, the shop panel with its wardrobe, the video skin shop and the workshop.</summary>
 internal static class ShopModule
 {
     internal static void Install() => GameBoot.AddRegistration(Register);
@@ -12,5 +12,6 @@ internal static class ShopModule
         SkinShopPanel.RegisterLayout();
         ShopPanel.RegisterLayout();
         UnlockSkinShopPanel.RegisterLayout();
+        WorkshopPanel.RegisterLayout();
     }
 }

@@ -61,7 +61,34 @@ public sealed class UIManager
     /// <summary>True once the registry exists (without creating it).</summary>
     public static bool Exists => instance != null;
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        LastChangeAt = double.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// Real time (<see cref="Time.RealTimeSinceStart"/>) of the last change of the panels on screen: a panel shown,
+    /// one starting to fade out, or one gone.
+    /// </summary>
+    public static double LastChangeAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>The panels that are the screen itself rather than a dialog over it.</summary>
+    private static bool IsScreen(string key) => key is "MainPanel" or "GamePanel";
+
+    /// <summary>True while a dialog (any live panel but the main menu's and the level's own) is on screen.</summary>
+    public static bool DialogOpen => DialogOpenOtherThan();
+
+    /// <summary>True while a dialog other than those named (class names) is on screen.</summary>
+    public static bool DialogOpenOtherThan(params ReadOnlySpan<string> keys)
+    {
+        if (instance is null || instance.canvasTrans.SceneObject.IsDestroyed) return false;
+        foreach (var (key, panel) in instance.panelDic)
+            if (!panel.IsDestroyed && !IsScreen(key) && !keys.Contains(key)) return true;
+        return false;
+    }
+
+    private static void Changed() => LastChangeAt = Time.RealTimeSinceStart;
 
     /// <summary>The canvas every panel lives under.</summary>
 #pragma warning disable IDE1006
@@ -104,6 +131,7 @@ public sealed class UIManager
             return null;
         }
         panelDic[key] = panel;
+        Changed();
         panel.ShowPanel();
         return panel;
     }
@@ -127,6 +155,7 @@ public sealed class UIManager
             return;
         }
         if (panel.IsHiding) return;
+        Changed();
         panel.HidePanel(() => OnFadedOut(key, panel));
     }
 
@@ -143,6 +172,7 @@ public sealed class UIManager
     private void OnFadedOut(string key, BasePanel panel)
     {
         Log.Write(DestroyedLine);
+        Changed();
         SceneObject.Destroy(panel.SceneObject);
         if (panelDic.TryGetValue(key, out var current) && current == panel) panelDic.Remove(key);
     }

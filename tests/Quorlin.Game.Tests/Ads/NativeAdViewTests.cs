@@ -85,6 +85,7 @@ public sealed class NativeAdViewTests
         using var h = Boot(out var host, out _);
         host.Answer("callNaviteData", Record(3, new[] { GoodPicture }, "{\"isTextBtn\":true}"));
         h.Frames(2);
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f); // a player's tap comes after the ad has stood on screen a moment
         h.Click("NativeAd/Card");   // the picture in the middle of the card is part of the ad
         h.Click("AdTextGroup");
         h.Click("AdBtn");
@@ -124,6 +125,7 @@ public sealed class NativeAdViewTests
         Assert.Equal((new Vector2(80, 50), new Vector2(10, -20)), (hit.SizeDelta, hit.AnchoredPosition));
         Assert.Equal(isTest ? new Color(0, 1, 1, 1) : new Color(0, 1, 1, 0), hit.SceneObject.GetComponent<Image>()!.Color);
 
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f); // a player's tap comes after the ad has stood on screen a moment
         h.Click("AdCloseIcon");
         Assert.True(h.IsVisible("NativeAd/Card"));
         Assert.Equal(closeBg ? 1 : 0, host.Count("reportAdClick"));
@@ -143,6 +145,7 @@ public sealed class NativeAdViewTests
         host.Answer("callNaviteData", Record(5, Array.Empty<string>(), "{\"closePosX\":400}"));
         h.Frames(1);
         Assert.Equal(built, (Native.AdCloseBtn.SizeDelta, Native.AdCloseBtn.AnchoredPosition));
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f); // a player's tap comes after the ad has stood on screen a moment
         h.Click("AdCloseBtn");
         Assert.Equal(1, host.Count("reportAdclose"));
     }
@@ -161,11 +164,11 @@ public sealed class NativeAdViewTests
     }
 
     [Fact]
-    public void Esc_over_a_dialog_closes_only_the_card()
+    public void Esc_over_a_result_panel_closes_only_the_card()
     {
         using var f = Dialogs.DialogFixture.Boot();
         SceneObject.DontDestroyOnLoad(Resources.Instantiate(Resources.Load(AdViewsLayout.NativePrefab)!));
-        SceneFlow.DevPanelOpener.Show("SettingPanel");
+        SceneFlow.DevPanelOpener.Show("LostPanel");
         f.H.Step(1.2f);
         f.Host.Answer("callNaviteData", Record(5, Array.Empty<string>()));
         f.H.Frames(1);
@@ -175,11 +178,29 @@ public sealed class NativeAdViewTests
         Assert.False(Native.CardShown);
         Assert.Equal(1, f.Host.Count("reportAdclose"));
         f.H.Step(1f);
-        Assert.NotNull(UI.UIManager.Instance.GetPanel("SettingPanel"));
+        Assert.NotNull(UI.UIManager.Instance.GetPanel("LostPanel"));
+    }
+
+    [Fact]
+    public void A_card_handed_over_while_a_dialog_is_open_waits_and_comes_a_second_after_the_dialog_has_gone()
+    {
+        using var f = Dialogs.DialogFixture.Boot();
+        SceneObject.DontDestroyOnLoad(Resources.Instantiate(Resources.Load(AdViewsLayout.NativePrefab)!));
+        SceneFlow.DevPanelOpener.Show("SettingPanel");
+        f.H.Step(1.2f);
+        f.Host.Answer("callNaviteData", Record(5, Array.Empty<string>()));
+        f.H.Step(2f);
+        Assert.False(Native.CardShown);
+        Assert.True(Native.Waiting);
+        Assert.Equal(0, f.Host.Count("reportAdShow"));
 
         f.H.HoldKey(Key.Escape, 0.02f);
-        f.H.Step(1f);
+        f.H.Step(UI.BasePanel.FadeOutSeconds + 0.1f);
         Assert.Null(UI.UIManager.Instance.GetPanel("SettingPanel"));
+        Assert.False(Native.CardShown);
+        f.H.Step(NativeAdViewBase.QuietSeconds);
+        Assert.True(Native.CardShown);
+        Assert.Equal(1, f.Host.Count("reportAdShow"));
     }
 
     [Fact]
@@ -226,6 +247,7 @@ public sealed class NativeAdViewTests
         Assert.NotNull(Icon.Icon_miniAdImage!.Sprite);
         Assert.Contains("ZQXIconAd", h.LogLines);
 
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f); // a player's tap comes after the ad has stood on screen a moment
         h.Click("Icon_miniAD");
         h.Click("Icon_miniAdCloseBtn");
         Assert.False(h.IsVisible("Icon_NativeGroup"));

@@ -246,7 +246,7 @@ public sealed class ChaseCameraRouteTests
         using var h = BootLevel(out _, level);
         var cam = h.Find("Main Camera").GetComponent<VehicleCamera>()!;
         var physics = PhysicsWorld.Current;
-        var path = RouteHint.Densify(Content.World.LevelTable.Levels[level].Route, 2f);
+        var path = RouteGuide.Densify(Content.World.LevelTable.Levels[level].Route, 2f);
         var checkedPoints = 0;
         for (var i = 0; i + 1 < path.Length; i++)
         {

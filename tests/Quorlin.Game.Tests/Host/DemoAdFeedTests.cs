@@ -36,6 +36,7 @@ public sealed class DemoAdFeedTests
     /// <summary>A press and release at the centre of an element, whatever lies on top of it there.</summary>
     private static void TapOn(GameHarness h, string path)
     {
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f);
         var p = h.ScreenPointOf(h.Find(path));
         h.PointerAt(p, true);
         h.PointerAt(p, false);
@@ -58,6 +59,7 @@ public sealed class DemoAdFeedTests
             Assert.True(AdViewFixture.Native.CardShown);
             Assert.Equal("demo-hay", AdViewFixture.Native.adId);
             Assert.Contains("desktop host: reportAdShow demo-hay", h.LogLines);
+            h.Step(NativeAdViewBase.ArmSeconds + 0.1f);
             h.Click("AdCloseBtn");
             Assert.Contains("desktop host: reportAdclose demo-hay", h.LogLines);
 

@@ -52,7 +52,7 @@ public static class GamePlayScene
 
         // The truck, out of every zone until the manager puts it on its start.
         var truckKind = TruckCatalog.ForRun(launch);
-        var truck = truckKind.Build(TruckLook.Current());
+        var truck = TruckCatalog.BuildForRun(truckKind, TruckLook.Current(), launch);
         truck.Transform.Position = V(0, 0, -60);
         var vehicle = truck.GetComponent<VehicleController>()!;
 
@@ -220,7 +220,7 @@ public static class GamePlayScene
         };
         guide.load = rackShows[level];
 
-        BuildRouteHint(truck.Transform, guide, levels[level]);
+        guide.way = BuildRouteHint(truck.Transform, guide, levels[level], minimap);
         BuildWeather(look.Weather, camObj.Transform);
         var (traffic, gates) = BuildTrafficAndGates(levels[level], truck.Transform);
 
@@ -358,15 +358,18 @@ public static class GamePlayScene
         }
     }
 
-    /// <summary>The chevrons on the road that lead to the current goal.</summary>
-    private static void BuildRouteHint(Transform truck, StageGuide guide, LevelTable.Level l)
+    /// <summary>The way to the current goal along the route, and the chevrons on the road that show it.</summary>
+    private static RouteGuide BuildRouteHint(Transform truck, StageGuide guide, LevelTable.Level l, MinimapController minimap)
     {
         var o = new SceneObject("RouteHint");
+        var way = o.AddComponent<RouteGuide>();
+        way.truck = truck;
+        way.guide = guide;
+        way.minimap = minimap;
+        way.route = l.Route;
+        way.goals = new[] { l.Load, l.Cage, l.Bay };
         var hint = o.AddComponent<RouteHint>();
-        hint.truck = truck;
-        hint.guide = guide;
-        hint.route = l.Route;
-        hint.goals = new[] { l.Load, l.Cage, l.Bay };
+        hint.way = way;
         var mb = new MeshBuilder();
         var c = Color.Rgb(255, 246, 150).WithAlpha(0.9f);
         // A flat "^" pointing along +Z: two slanted bars meeting at the front.
@@ -384,6 +387,7 @@ public static class GamePlayScene
             ch.SetActive(false);
             hint.chevrons[i] = ch.Transform;
         }
+        return way;
     }
 
     /// <summary>Engine, tyre and knock sounds, the goal moments and the dust puffs.</summary>

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Quorlin.Desktop.Host;
+using Quorlin.Game.Ads;
+using Quorlin.Game.Bridge;
+using Quorlin.Game.Core;
+using Quorlin.Game.SceneFlow;
+using Quorlin.Game.Tests.Ads;
+using Quorlin.Game.Tests.Frame;
+using Quorlin.Game.UI;
+using Quorlin.Platform;
+using Quorlin.Testing;
+
+namespace Quorlin.Game.Tests.Host;
+
+/// <summary>
+/// Ads never take a player's click: with the desktop host's demo ads on, no ad view lies on an enabled button of the
+/// dialog on top, over the menu or over a level, and an ad that appears under a press lets that press through.
+/// </summary>
+public sealed class AdPlacementTests
+{
+    private static readonly string[] MenuDialogs =
+    [
+        "SignPanel", "TurnPanel", "TurnPanel_New", "GirdPanel", "SummaGiftPanel", "FDPanel", "FDYPanel", "ShopPanel",
+        "SkinShopPanel", "UnlockSkinShopPanel", "SettingPanel", "ExitPanel", "LogoutPanel", "GetCoinsPanel", "BrawnPanel",
+        "LevelPanel", "UnlockPanel", "SidebarPanel", "TipsPanel",
+    ];
+
+    private static readonly string[] LevelDialogs = ["PausePanel", "WinPanel", "LostPanel", "BrawnPanel", "TipsPanel"];
+
+    /// <summary>An element's box on the canvas (all canvases share one scale), from its four corners.</summary>
+    private static (Vector2 Min, Vector2 Max) Box(SceneObject o)
+    {
+        var rt = o.RectTransform!;
+        var m = rt.CanvasMatrix;
+        var r = rt.Rect;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var c in new[] { r.Min, r.Max, new Vector2(r.Min.X, r.Max.Y), new Vector2(r.Max.X, r.Min.Y) })
+        {
+            var p = Vector2.Transform(c, m);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    private static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    /// <summary>The ad views on screen: the mini icon, the icon card and the native card (its veil takes no click).</summary>
+    private static List<SceneObject> AdViewsOnScreen(GameHarness h) =>
+        new[] { "Icon_miniAD", "Icon_NativeAd", "NativeAd/Card" }.Select(h.Find).Where(o => o.ActiveInHierarchy).ToList();
+
+    /// <summary>Every button of <paramref name="panel"/> a player can press now.</summary>
+    private static List<Button> EnabledButtons(SceneObject panel)
+    {
+        var buttons = new List<Button>();
+        panel.GetComponentsInChildren(buttons);
+        return buttons.Where(b => b.SceneObject.ActiveInHierarchy && b.IsInteractable()).ToList();
+    }
+
+    private static GameHarness Boot(DesktopHost host, LaunchOptions? launch = null)
+    {
+        var h = GameHarness.Boot(host: host, launch: launch, beforeLoad: () => SystemInfo.LanguageOverride = SystemLanguage.English);
+        // No network in these tests: every picture fails at once (the views keep their placeholders).
+        WebPictures.Runner = work => work();
+        WebPictures.Fetcher = (_, _) => Task.FromResult<byte[]?>(null);
+        return h;
+    }
+
+    /// <summary>
+    /// Opens each dialog, hands over the demo icon ad and a demo card at once (the moment the panels change, as the
+    /// host's answers to a dialog's ad moment come), lets it all settle and lists every ad view lying on a button.
+    /// </summary>
+    private static List<string> Clashes(GameHarness h, DesktopHost host, string where, IEnumerable<string> dialogs)
+    {
+        var clashes = new List<string>();
+        foreach (var name in dialogs)
+        {
+            Assert.True(DevPanelOpener.Show(name), name);
+            host.showIconNavtive(MainADshowM.Placement);
+            Messages.Send(ClientIdeMessage.ObjectName, "callNaviteData", host.DemoAds!.NextCard());
+            h.Step(2f);
+            var panel = UIManager.Instance.GetPanel(name)!;
+            var buttons = EnabledButtons(panel.SceneObject);
+            Assert.True(buttons.Count > 0, name + " has no button to press");
+            foreach (var ad in AdViewsOnScreen(h))
+                foreach (var b in buttons.Where(b => Meet(Box(ad), Box(b.SceneObject))))
+                    clashes.Add($"{where}: {ad.Name} lies on {name}'s {b.SceneObject.Name}");
+            AdViewFixture.Native.onCallNativeClose();
+            UIManager.Instance.HidePanel(name);
+            h.Step(1.5f);
+        }
+        return clashes;
+    }
+
+    [Fact]
+    public void No_ad_view_lies_on_a_button_of_any_dialog_over_the_menu()
+    {
+        using var host = new DesktopHost();
+        host.StartDemoAds();
+        using var h = Boot(host);
+        var menu = FrameFixture.ReachMenu(h);
+        h.Step(2f);
+        // On the menu itself the icon shows, clear of the menu's buttons.
+        Assert.True(h.IsVisible("Icon_miniAD"));
+        foreach (var b in EnabledButtons(menu.SceneObject))
+            Assert.False(Meet(Box(h.Find("Icon_miniAD")), Box(b.SceneObject)), $"the icon ad lies on the menu's {b.SceneObject.Name}");
+
+        Assert.Empty(Clashes(h, host, "menu", MenuDialogs));
+
+        // Once the dialogs are gone the icon is back.
+        Assert.True(h.IsVisible("Icon_miniAD"));
+    }
+
+    [Fact]
+    public void No_ad_view_lies_on_a_button_of_any_dialog_over_a_level()
+    {
+        using var host = new DesktopHost();
+        host.StartDemoAds();
+        using var h = Boot(host, new LaunchOptions { Level = 1 });
+        for (var i = 0; i < 900 && UIManager.Instance.GetPanel<GamePanel>() is null; i++) h.Frames(1);
+        Assert.NotNull(UIManager.Instance.GetPanel<GamePanel>());
+        UIManager.Instance.HidePanel(nameof(TipsPanel));
+        h.Step(3f);
+
+        Assert.Empty(Clashes(h, host, "level", LevelDialogs));
+    }
+
+    [Fact]
+    public void A_press_in_the_frame_an_ad_appears_reaches_the_button_under_it_and_a_later_tap_is_the_ads()
+    {
+        using var host = new DesktopHost();
+        using var h = Boot(host);
+        FrameFixture.ReachMenu(h);
+        h.Step(2f);
+        var brawns = BrawnManager.Instance.Brawns;
+        var play = h.ScreenPointOf(h.Find("MainPanel/playBtn"));
+
+        // A mini ad right over the play button. Once it has stood on screen a moment, a tap on it is the ad's.
+        var record = AdViewFixture.Record(3, new[] { "https://ads.example/good.png" }, adId: "over-play",
+            icon: "{\"type\":2,\"horizontal\":\"centre\",\"vertical\":\"bottom\",\"vertical_num\":70}");
+        Messages.Send(ClientIdeMessage.ObjectName, "callIconNaviteData", record);
+        h.Step(NativeAdViewBase.ArmSeconds + 0.1f);
+        Assert.True(Meet(Box(h.Find("Icon_miniAD")), Box(h.Find("MainPanel/playBtn"))));
+        h.Click("Icon_miniAD");
+        Assert.Contains("desktop host: icon_reportAdClick over-play", h.LogLines);
+        Assert.Equal(brawns, BrawnManager.Instance.Brawns);
+        h.Click("Icon_miniAdCloseBtn");
+        Assert.False(h.IsVisible("Icon_NativeGroup"));
+
+        // The same ad handed over so that it comes up in the frame the player presses on the play button: the
+        // press and its release are the button's.
+        h.Step(2f);
+        Messages.Send(ClientIdeMessage.ObjectName, "callIconNaviteData", record.Replace("over-play", "under-press"));
+        h.PointerAt(play, true);
+        Assert.True(h.IsVisible("Icon_miniAD"));
+        h.PointerAt(play, false);
+        Assert.DoesNotContain("desktop host: icon_reportAdClick under-press", h.LogLines);
+        Assert.Equal(brawns - 1, BrawnManager.Instance.Brawns);
+    }
+}
