@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 using Quorlin.Game.Ads;
+using Quorlin.Game.Bridge;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;

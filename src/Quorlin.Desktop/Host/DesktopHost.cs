@@ -3,6 +3,7 @@ using System.Text.Json;
 using Quorlin.Game;
 using Quorlin.Game.Ads;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
