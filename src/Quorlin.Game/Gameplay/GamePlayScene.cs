@@ -24,7 +24,7 @@ public static class GamePlayScene
 
     /// <summary>Scene objects of the level the builder hands out, for tests and the bench.</summary>
     public sealed record Parts(Quorlin_GamplayManager Manager, Quorlin_LevelEndFinalPosition EndZone, Quorlin_GUIManager Gui,
-        SceneObject Truck, StageGuide Guide, TruckAutopilot? Autopilot);
+        SceneObject Truck, StageGuide Guide, TruckAutopilot? Autopilot, AnimalComfort Comfort);
 
     /// <summary>The parts of the scene built last.</summary>
     public static Parts? Last { get; private set; }
@@ -241,6 +241,8 @@ public static class GamePlayScene
         drive.brake = hud.Brake;
 
         BuildFeedback(vehicle, follow, guide, rackShows[level], end, kind, hud.Moment);
+        var comfort = BuildComfort(vehicle, rackShows[level], kind, hud.Canvas);
+        end.comfort = comfort;
 
         var guiObj = new SceneObject("Quorlin_GUIManager");
         var gui = guiObj.AddComponent<Quorlin_GUIManager>();
@@ -283,12 +285,32 @@ public static class GamePlayScene
             pilot.keysOnly = launch.AutopilotKeys;
             pilot.routeLength = LevelTable.RouteLength(levels[level]);
             pilot.load = rackShows[level];
+            pilot.comfort = comfort;
             pilot.levelNumber = level + 1;
             pilot.setExitCode = launch.Headless;
             pilot.tipsReadSeconds = launch.Headless ? 0f : 1.5f;
         }
         _ = sound;
-        Last = new Parts(manager, end, gui, truck, guide, pilot);
+        Last = new Parts(manager, end, gui, truck, guide, pilot, comfort);
+    }
+
+    /// <summary>The animals' comfort on the way to the cages, with its bar on the HUD.</summary>
+    private static AnimalComfort BuildComfort(VehicleController vehicle, TruckLoadShow load, AnimalKind kind, SceneObject hudCanvas)
+    {
+        var o = new SceneObject("AnimalComfort");
+        var comfort = o.AddComponent<AnimalComfort>();
+        comfort.vehicle = vehicle;
+        comfort.load = load;
+        comfort.kind = kind;
+        comfort.voice = o.AddComponent<AudioSource>();
+        var parts = TruckUi.BuildComfort(hudCanvas.Transform);
+        var bar = hudCanvas.AddComponent<ComfortBar>();
+        bar.comfort = comfort;
+        bar.group = parts.Group;
+        bar.face = parts.Face;
+        bar.fill = parts.Fill;
+        bar.percent = parts.Percent;
+        return comfort;
     }
 
     /// <summary>The level's tractors and road gates.</summary>
