@@ -54,7 +54,10 @@ public sealed class DevPanelOpener : Component
         {
             var level = Math.Clamp(Prefs.GetInt(Core.PrefKeys.CurrentLevelNumber, 0), 0, LevelPanel.LevelCount - 1) + 1;
             var stars = int.TryParse(variant, out var n) ? Math.Clamp(n, 1, 3) : 2;
-            Gameplay.WinScore.Preview(new Gameplay.WinScore.Result(level, stars, Gameplay.WinScore.CoinsFor(stars), 95f, stars == 3));
+            // A three-star sample was a gentle drive too; the others missed the medal.
+            var comfort = stars == 3 ? 92 : 64;
+            Gameplay.WinScore.Preview(new Gameplay.WinScore.Result(level, stars, Gameplay.WinScore.CoinsFor(stars), 95f, stars == 3,
+                comfort, Gameplay.ComfortModel.EarnsMedal(comfort)));
         }
         var panel = UIManager.Instance.ShowPanel(name);
         switch (panel)

@@ -10,14 +10,14 @@ namespace Quorlin.Game.Gameplay;
 /// Builds the level scene from the level builder's parts (in Level/): the farm, the truck with a load rack per
 /// level, the waiting animals of every level (the level components show only the current one), the loading zones,
 /// the cages destination, the end zone, the per-level start, cage and bay points, the camera, the sound cues, the
-/// HUD and the truck game's cards, traffic and weather, and (when asked for) the autopilot. Only the values the
+/// HUD with the animals' comfort and the truck game's cards, traffic and weather, and (when asked for) the autopilot. Only the values the
 /// level components read are configured here; they choose the level themselves.
 /// </summary>
 public static class GamePlayScene
 {
     /// <summary>Scene objects of the level the builder hands out, for tests and the bench.</summary>
     public sealed record Parts(Quorlin_GamplayManager Manager, Quorlin_LevelEndFinalPosition EndZone, Quorlin_GUIManager Gui,
-        SceneObject Truck, StageGuide Guide, TruckAutopilot? Autopilot);
+        SceneObject Truck, StageGuide Guide, TruckAutopilot? Autopilot, AnimalComfort Comfort);
 
     /// <summary>The parts of the scene built last.</summary>
     public static Parts? Last { get; private set; }
@@ -87,11 +87,12 @@ public static class GamePlayScene
 
         LevelHud.Controls(hud, vehicle, guide, end);
         LevelSound.Feedback(vehicle, follow, guide, load, end, l.Kind, hud.Moment);
+        var comfort = end.comfort = LevelComfort.Build(vehicle, load, l.Kind, hud.Canvas);
         var gui = LevelCards.Build(menus, end);
 
         var parts = new LevelAssists.Level(level, vehicle, gui, end, herds.Loaders[level], cage, load);
         LevelAssists.Stage(launch, parts);
-        var pilot = LevelAssists.Autopilot(launch, parts, water, traffic, gates);
-        Last = new Parts(manager, end, gui, truck, guide, pilot);
+        var pilot = LevelAssists.Autopilot(launch, parts, water, traffic, gates, comfort);
+        Last = new Parts(manager, end, gui, truck, guide, pilot, comfort);
     }
 }

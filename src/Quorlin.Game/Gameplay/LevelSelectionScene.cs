@@ -81,6 +81,7 @@ public static class LevelSelectionScene
             Kit.Place(dist, UiAnchor.Top, new Vector2(0, -210), new Vector2(240, 40));
             var record = LevelRecordView.Build(card.Transform, i + 1, 38, UiType.Caption, UiPalette.SoftInk);
             Kit.Place(record, UiAnchor.Bottom, new Vector2(0, 12), new Vector2(216, 48));
+            record.AddMedal(card.Transform, UiAnchor.TopRight, new Vector2(14, 14), 84);
             var button = card.AddComponent<Button>();
             card.AddComponent<ButtonAnime>();
             var index = i + 1;

@@ -122,6 +122,33 @@ public static class TruckUi
         return new Hud(canvas, timer, instruction, fill, parking, speed, map, left, right, gas, brake, banner.SceneObject, moment);
     }
 
+    /// <summary>The animals' comfort under the minimap: a face, the word, a bar and the percent.</summary>
+    public sealed record ComfortParts(SceneObject Group, Image Face, Image Fill, Text Percent);
+
+    public static ComfortParts BuildComfort(Transform root)
+    {
+        var chip = Kit.Shape(root, "Comfort", UiPalette.HudPill, 42, Color.Rgb(255, 240, 210, 230), 4);
+        chip.RaycastTarget = false;
+        Kit.Place(chip, UiAnchor.TopLeft, new Vector2(30, -392), new Vector2(340, 88));
+        var face = Kit.Icon(chip.Transform, "Face", UiIcons.FaceHappy, 76);
+        Kit.Place(face, UiAnchor.Left, new Vector2(8, 0), new Vector2(76, 76), new Vector2(0, 0.5f));
+        var caption = Kit.Label(chip.Transform, "Caption", "Comfort", "舒适度", 26, UiPalette.White, TextAnchor.MiddleLeft);
+        Kit.Place(caption, UiAnchor.TopLeft, new Vector2(94, -6), new Vector2(150, 34));
+        var percent = Kit.Label(chip.Transform, "Percent", "100%", null, 30, UiPalette.White, TextAnchor.MiddleRight, outline: true);
+        Kit.Place(percent, UiAnchor.TopRight, new Vector2(-18, -4), new Vector2(100, 36), new Vector2(1, 1));
+        var track = Kit.Shape(chip.Transform, "Track", UiPalette.Track, 13, Color.Rgb(255, 244, 220, 200), 3);
+        track.RaycastTarget = false;
+        Kit.Place(track, UiAnchor.BottomLeft, new Vector2(94, 12), new Vector2(226, 30));
+        var fill = Kit.Shape(track.Transform, "Fill", UiPalette.Green, 10, UiPalette.GreenDark, 2);
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1;
+        fill.RectTransform.Stretch(4, 4, 4, 4);
+        chip.SceneObject.SetActive(false);
+        return new ComfortParts(chip.SceneObject, face, fill, percent);
+    }
+
     private static GameButton HoldButton(Transform root, string name, UiColor color, Vector2 anchor, Vector2 pos, Vector2 size,
         Sprite? icon, float iconTurn, string? english = null, string? chinese = null)
     {

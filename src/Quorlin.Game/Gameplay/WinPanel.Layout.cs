@@ -37,6 +37,15 @@ public sealed partial class WinPanel
         // The middle star is drawn last, over its neighbours.
         p.stars[1].SetAsLastSibling();
 
+        // The gentle-driver medal on the stars' other side, with the comfort the animals arrived in.
+        var medal = UiKit.Icon(c, "medal", UiIcons.Medal, 150);
+        UiKit.Place(medal, UiAnchor.Center, new Vector2(400, 170), new Vector2(150, 150));
+        p.medal = medal.RectTransform;
+        var medalText = UiKit.Label(c, "medalText", string.Empty, null, UiType.Caption, UiPalette.SoftInk);
+        medalText.RaycastTarget = false;
+        UiKit.Place(medalText, UiAnchor.Center, new Vector2(400, 70), new Vector2(260, 48));
+        p.medalText = medalText;
+
         // The driver, dressed from the wardrobe, cheers beside the stars.
         Shop.DriverFigure.Build(c, UiAnchor.Center, new Vector2(-390, -10), 1.05f);
 

@@ -29,6 +29,12 @@ public sealed partial class WinPanel : BasePanel
     /// <summary>The stars that pop in one after another; those not won stay dim.</summary>
     public RectTransform[] stars = Array.Empty<RectTransform>();
 
+    /// <summary>The gentle-driver medal: lit and popping in after the stars when earned, dim otherwise.</summary>
+    public RectTransform? medal;
+
+    /// <summary>Under the medal: "Gentle driver!" or the comfort the animals arrived in.</summary>
+    public Text? medalText;
+
     /// <summary>The coins won, counted up after the stars.</summary>
     public Text? coinsText;
 
@@ -88,6 +94,7 @@ public sealed partial class WinPanel : BasePanel
         for (var i = 0; i < stars.Length; i++)
             if (stars[i].SceneObject.GetComponent<Image>() is { } img) img.Color = i < earned ? Color.White : StarUnlit;
         rewardRow?.SetActive(Score != null);
+        ShowMedal();
         if (Score is null) return;
         if (coinsText != null)
         {
@@ -103,6 +110,26 @@ public sealed partial class WinPanel : BasePanel
                 ? AdShow.AdFanYi($"用时 {time} · 新纪录!", $"Time {time} · New best!")
                 : AdShow.AdFanYi($"用时 {time} · 最佳 {best}", $"Time {time} · Best {best}");
         }
+    }
+
+    /// <summary>
+    /// The medal beside the stars: earned, it is lit and says so; missed, it stays dim over the comfort reached,
+    /// so the player sees what a gentler drive would have won. A panel without a measured comfort leaves it out.
+    /// </summary>
+    private void ShowMedal()
+    {
+        var comfort = Score?.Comfort;
+        medal?.SceneObject.SetActive(comfort != null);
+        medalText?.SceneObject.SetActive(comfort != null);
+        if (comfort is not { } c || medal is null) return;
+        var earned = Score!.Medal;
+        if (medal.SceneObject.GetComponent<Image>() is { } img) img.Color = earned ? Color.White : StarUnlit;
+        if (medalText != null)
+            medalText.Content = earned
+                ? AdShow.AdFanYi("温柔司机!", "Gentle driver!")
+                : AdShow.AdFanYi($"舒适度 {c}%", $"Comfort {c}%");
+        medal.LocalScale = System.Numerics.Vector3.Zero;
+        medal.DoScale(1f, 0.45f).SetEase(Ease.OutBack).SetDelay(0.35f + 0.22f * stars.Length).SetUpdate(true);
     }
 
     public const float CoinCountSeconds = 1.0f;

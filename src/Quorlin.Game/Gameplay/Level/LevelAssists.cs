@@ -32,7 +32,7 @@ public static class LevelAssists
 
     /// <summary>The autopilot, when the launch asks for it.</summary>
     public static TruckAutopilot? Autopilot(LaunchOptions launch, Level level, Quorlin_WaterDetector[] water,
-        FarmTraffic[] traffic, RoadGate[] gates)
+        FarmTraffic[] traffic, RoadGate[] gates, AnimalComfort comfort)
     {
         if (!launch.Autopilot) return null;
         var l = LevelTable.Levels[level.Index];
@@ -47,6 +47,7 @@ public static class LevelAssists
         pilot.keysOnly = launch.AutopilotKeys;
         pilot.routeLength = LevelTable.RouteLength(l);
         pilot.load = level.Load;
+        pilot.comfort = comfort;
         pilot.levelNumber = level.Index + 1;
         pilot.setExitCode = launch.Headless;
         pilot.tipsReadSeconds = launch.Headless ? 0f : 1.5f;
