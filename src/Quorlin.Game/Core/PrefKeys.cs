@@ -155,6 +155,9 @@ public static class PrefKeys
     /// <summary>float, 0: prefix of the best time of a country trail, seconds (0 while none).</summary>
     public const string TrailBestPrefix = "TrailBest";
 
+    /// <summary>int, 0: the driving camera, 0 chase, 1 high, 2 from the cab (the camera key cycles them).</summary>
+    public const string CameraView = "CameraView";
+
     // ---- host ----------------------------------------------------------------------------------------------------
 
     /// <summary>string, written only: "Agreed" once the privacy policy was accepted.</summary>
