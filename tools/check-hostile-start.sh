@@ -6,11 +6,7 @@
 set -uo pipefail
 
 cd "$(dirname "$0")/.."
-dll=""
-for candidate in "${QUORLIN_ARTIFACTS:-}/bin/Quorlin.Desktop/release/Quorlin.dll" src/Quorlin.Desktop/bin/Release/net*/Quorlin.dll; do
-  if [ -f "$candidate" ]; then dll="$candidate"; break; fi
-done
-[ -n "$dll" ] || { echo "check-hostile-start: build the game first (dotnet build -c Release)" >&2; exit 1; }
+. tools/built-game.sh check-hostile-start
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT

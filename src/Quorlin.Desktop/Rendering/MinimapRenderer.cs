@@ -108,7 +108,7 @@ public sealed class MinimapRenderer : IDisposable
             };
             Raylib.BeginTextureMode(target);
             scene.Render(view, v.BackgroundColor, fog: false, texts: false);
-            Raylib.EndTextureMode();
+            PixelSpace.EndTextureMode();
         }
         if (targets.Count > views.Count)
         {
@@ -142,7 +142,7 @@ public sealed class MinimapRenderer : IDisposable
         var paint = Paint.Solid(Rgba.From(tint, alpha));
         if (map != null)
         {
-            paint.Texture = map.Texture.Texture.Id;
+            paint.Texture = map.Texture.Id;
             paint.UvMatrix = map.UvFor(controller, rect);
             paint.HasUvMatrix = true;
         }
@@ -517,9 +517,9 @@ public sealed class MinimapRenderer : IDisposable
         if (widest * density > MaxMapTexture) density = MaxMapTexture / widest;
         var w = Math.Clamp((int)MathF.Ceiling(extent.X * density), 16, MaxMapTexture);
         var h = Math.Clamp((int)MathF.Ceiling(extent.Y * density), 16, MaxMapTexture);
-        var map = new StaticMap(Raylib.LoadRenderTexture(w, h), min, extent, pixelsPerUnit);
-        Raylib.SetTextureFilter(map.Texture.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(map.Texture.Texture, TextureWrap.Clamp);
+        var picture = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
         var centre = (min + max) * 0.5f;
         var view = new ViewSetup
         {
@@ -534,9 +534,12 @@ public sealed class MinimapRenderer : IDisposable
             Width = w,
             Height = h,
         };
-        Raylib.BeginTextureMode(map.Texture);
+        Raylib.BeginTextureMode(picture);
         scene.Render(view, background, fog: false, texts: false, only: renderers);
-        Raylib.EndTextureMode();
+        PixelSpace.EndTextureMode();
+        // Only the picture is kept: the framebuffer and its depth buffer (as big as the picture) go.
+        Rlgl.UnloadFramebuffer(picture.Id);
+        var map = new StaticMap(picture.Texture, min, extent, pixelsPerUnit);
         renderers.Clear();
         if (maps.Remove(controller, out var old)) old.Dispose();
         maps[controller] = map;
@@ -565,7 +568,7 @@ public sealed class MinimapRenderer : IDisposable
         private readonly Vector2 min, extent;
         private readonly float madeAt;
 
-        public StaticMap(RenderTexture2D texture, Vector2 min, Vector2 extent, float pixelsPerUnit)
+        public StaticMap(Raylib_cs.Texture2D texture, Vector2 min, Vector2 extent, float pixelsPerUnit)
         {
             Texture = texture;
             this.min = min;
@@ -573,7 +576,7 @@ public sealed class MinimapRenderer : IDisposable
             madeAt = pixelsPerUnit;
         }
 
-        public RenderTexture2D Texture { get; }
+        public Raylib_cs.Texture2D Texture { get; }
 
         /// <summary>True while the view's pixel density stays near the one the map was made for.</summary>
         public bool Fits(float pixelsPerUnit) => pixelsPerUnit <= madeAt * 1.3f && pixelsPerUnit >= madeAt * 0.5f;
@@ -601,7 +604,7 @@ public sealed class MinimapRenderer : IDisposable
                 (sin * kx * rc.X - cos * ky * rc.Y + c.Z - min.Y) / ez);
         }
 
-        public void Dispose() => Raylib.UnloadRenderTexture(Texture);
+        public void Dispose() => Raylib.UnloadTexture(Texture);
     }
 
     public void Dispose()

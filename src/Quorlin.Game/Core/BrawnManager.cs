@@ -55,10 +55,20 @@ public sealed class BrawnManager
     /// <summary>Forgets the caches (a new runtime reads its own store).</summary>
     internal static void ResetStatics() => instance = null;
 
+    /// <summary>
+    /// Raised in the same frame after the coin or the brawn balance changed: every counter on screen follows it, so
+    /// whoever pays needs to know none of them.
+    /// </summary>
+    public event Action? BalanceChanged;
+
     public int Coins
     {
         get => PrefCache.Read(ref coins, 0, CoinsPPName);
-        set => PrefCache.Write(ref coins, CoinsPPName, value);
+        set
+        {
+            PrefCache.Write(ref coins, CoinsPPName, value);
+            BalanceChanged?.Invoke();
+        }
     }
 
     /// <summary>Adds coins; callers check the balance before spending, nothing is clamped here.</summary>
@@ -70,7 +80,11 @@ public sealed class BrawnManager
     public int Brawns
     {
         get => PrefCache.Read(ref brawns, -1, PrefKeys.Brawns);
-        set => PrefCache.Write(ref brawns, PrefKeys.Brawns, value);
+        set
+        {
+            PrefCache.Write(ref brawns, PrefKeys.Brawns, value);
+            BalanceChanged?.Invoke();
+        }
     }
 
     public void AddBrawns(int brawnNum) => Brawns = Brawns + brawnNum;
@@ -120,6 +134,7 @@ public sealed class BrawnManager
         PrefCache.Store(ref getBrawnsTime, PrefKeys.BrawnsTime, FormatStamp(Clock.Now));
         Prefs.SetInt(PrefKeys.FirstAnimalValue, 1);
         Prefs.Save();
+        BalanceChanged?.Invoke();
     }
 
     /// <summary>

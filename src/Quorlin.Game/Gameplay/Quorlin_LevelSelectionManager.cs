@@ -126,7 +126,7 @@ public sealed class Quorlin_LevelSelectionManager : Component
         loading = true;
         SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
         loadingScreen?.SetActive(true);
-        Scenes.LoadAsync(Quorlin.Game.Garage.GarageScenes.MainMenu);
+        Scenes.LoadAsync(SceneNames.GarageMenu);
     }
 }
 #pragma warning restore IDE1006

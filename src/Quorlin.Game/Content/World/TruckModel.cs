@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorlin.Game.Gameplay;
-using Quorlin.Game.Shop;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Content.World;
