@@ -61,6 +61,7 @@ public static class GamePlayScene
         var minimap = LevelMinimap.Build();
         LevelMinimap.TruckMarker(truck);
         var follow = LevelCamera.Build(LevelCamera.Tuning.Level, truck.Transform, look.Sky, pitch: 18f);
+        LevelCamera.Views(follow, truck.Transform);
 
         // Level set-up values.
         manager.RandomLoaderAnimals = herds.Waiting;
@@ -84,6 +85,7 @@ public static class GamePlayScene
         guide.way = LevelGuide.Way(truck.Transform, guide, l, minimap);
         LevelWeather.Build(look.Weather, follow.Transform);
         var (traffic, gates) = LevelTraffic.Build(l, truck.Transform);
+        follow.Blockers.AddRange(gates);
 
         LevelHud.Controls(hud, vehicle, guide, end);
         LevelSound.Feedback(vehicle, follow, guide, load, end, l.Kind, hud.Moment);

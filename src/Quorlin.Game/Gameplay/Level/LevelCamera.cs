@@ -36,4 +36,14 @@ public static class LevelCamera
         follow.RotationSharpness = tuning.RotationSharpness;
         return follow;
     }
+
+    /// <summary>The views the player switches between on the level's camera: the chase set above, and the driver's seat.</summary>
+    public static CameraViews Views(VehicleCamera follow, Transform truck)
+    {
+        var views = follow.SceneObject.AddComponent<CameraViews>();
+        views.follow = follow;
+        views.driver = truck.Find("Driver");
+        views.chase = new System.Numerics.Vector3(follow.Distance, follow.Height, follow.PitchAngle);
+        return views;
+    }
 }
