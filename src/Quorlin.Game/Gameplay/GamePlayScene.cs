@@ -181,6 +181,10 @@ public static class GamePlayScene
         follow.PitchAngle = 18f;
         follow.FollowSharpness = 9f;
         follow.RotationSharpness = 7f;
+        var views = camObj.AddComponent<CameraViews>();
+        views.follow = follow;
+        views.driver = truck.Transform.Find("Driver");
+        views.chase = V(follow.Distance, follow.Height, follow.PitchAngle);
 
         // Level set-up values.
         manager.RandomLoaderAnimals = waitingGroups;
@@ -226,6 +230,7 @@ public static class GamePlayScene
         guide.way = BuildRouteHint(truck.Transform, guide, levels[level], minimap);
         BuildWeather(look.Weather, camObj.Transform);
         var (traffic, gates) = BuildTrafficAndGates(levels[level], truck.Transform);
+        follow.Blockers.AddRange(gates);
 
         var hudLogic = hud.Canvas.AddComponent<TruckHud>();
         hudLogic.vehicle = vehicle;
