@@ -4,8 +4,8 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
-/// Registers the dialogs of the frame: the level panel, the gate panels, the pause and result panels, settings,
-/// exit, logout and sidebar, and the tips and message panels. Also offers a developer switch that opens one dialog
+/// Registers the dialogs of the frame: the level panel, the gate panels, the pause and result panels, settings with
+/// its controls page, exit, logout and sidebar, and the tips and message panels. Also offers a developer switch that opens one dialog
 /// by name once the first scene after the start scene has loaded (for looking at a dialog without playing to it).
 /// </summary>
 public static class DialogsModule
@@ -32,11 +32,14 @@ public static class DialogsModule
         WinPanel.RegisterLayout();
         LostPanel.RegisterLayout();
         SettingPanel.RegisterLayout();
+        ControlsPanel.RegisterLayout();
         ExitPanel.RegisterLayout();
         LogoutPanel.RegisterLayout();
         SidebarPanel.RegisterLayout();
         TipsPanel.RegisterLayout();
         MsgPanel.RegisterLayout();
         DevPanelOpener.Arm(SystemInfo.Environment(OpenPanelVariable));
+        // The player's own keys, kept in the settings.
+        Core.ControlSettings.Load(Runtime.Current.Input.Map);
     }
 }
