@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quorlin.Desktop.Host;
 using Quorlin.Game;
+using Quorlin.Game.Core;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.App;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.I18n;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
@@ -21,7 +22,7 @@ internal static class TruckChooserScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Content.World.GamePlayScene.BuildSound();
+        Gameplay.GamePlayScene.BuildSound();
         GarageModule.KeepDataHandler();
         var top = GarageStage.Build(GarageStage.CameraAt, GarageStage.LookAt);
 

@@ -16,9 +16,6 @@ public sealed partial class ControlsPanel
     public const string ResourcePath = UIManager.PanelPathPrefix + nameof(ControlsPanel);
 
     private const float RowHeight = 88;
-
-    /// <summary>Actions nothing in the game answers yet stay off the page (the camera view has no views to switch).</summary>
-    public static readonly InputAction[] OffPage = { InputAction.Camera };
     private const float ColumnWidth = 730;
 
     internal static void RegisterLayout() => Resources.RegisterPrefab(ResourcePath, Build);
@@ -39,7 +36,6 @@ public sealed partial class ControlsPanel
         for (var i = 0; i < InputMap.ActionCount; i++)
         {
             var a = (InputAction)i;
-            if (Array.IndexOf(OffPage, a) >= 0) continue;
             var left = InputMap.IsDriving(a);
             var index = left ? driving++ : menus++;
             rows.Add(Row(c, a, new Vector2(left ? -ColumnWidth / 2 - 20 : ColumnWidth / 2 + 20, -70 - index * RowHeight)));

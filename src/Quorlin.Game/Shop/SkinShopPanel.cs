@@ -33,6 +33,7 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
 
     public override void Init()
     {
+        BrawnManager.Instance.BalanceChanged += ChangeCoins;
         ChangeCoins();
         var ui = UIManager.Instance;
         CloseBtn.OnPress(() => ui.HidePanel<SkinShopPanel>());
@@ -47,7 +48,10 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
         }
     }
 
+    /// <summary>The coin counter follows every change of the balance.</summary>
     public void ChangeCoins() => ShowCoins(coins);
+
+    protected override void OnDestroy() => BrawnManager.Instance.BalanceChanged -= ChangeCoins;
 
     public void Buy(int id)
     {
@@ -65,7 +69,6 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
             states.Own(item.id);
         }
         UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-        ChangeCoins();
         RefItem();
     }
 

@@ -29,6 +29,19 @@ public static class Input
 
     public static bool PointerHeld => S.PointerHeld;
 
+    /// <summary>The named actions besides the two driving axes, each with its keys.</summary>
+    public const string Camera = "Camera";
+
+    /// <summary>
+    /// True in the frame a named action's key went down: "Camera" is the camera view's keys (C unless rebound) or the
+    /// gamepad's Y (the driving camera's next view).
+    /// </summary>
+    public static bool GetButtonDown(string name) => name switch
+    {
+        Camera => Pressed(InputAction.Camera),
+        _ => false,
+    };
+
     /// <summary>
     /// "Horizontal": the steering keys (arrows and A/D unless rebound) and the gamepad stick (pushed further by the
     /// steering sensitivity), -1..1. "Vertical": the accelerate and reverse keys (arrows and W/S), stick and

@@ -31,7 +31,7 @@ public sealed class InputMap
         Key.Left, Key.A, // steer left
         Key.Right, Key.D, // steer right
         Key.Space, Key.None, // brake
-        Key.None, Key.None, // camera: no key until a camera has views to switch
+        Key.C, Key.None, // camera view
         Key.Escape, Key.None, // pause
         Key.Escape, Key.None, // back
         Key.Enter, Key.None, // confirm

@@ -29,7 +29,8 @@ public sealed class ControlsPanelTests
         // A key another action of the same group has, and one kept for the frame.
         { InputAction.Accelerate, 1, Key.A, "A already does \"Steer left\". Pick another key, or change that one first." },
         { InputAction.Brake, 0, Key.Up, "↑ already does \"Accelerate\". Pick another key, or change that one first." },
-        { InputAction.Brake, 1, Key.Escape, "Esc already does \"Pause\". Pick another key, or change that one first." },
+        { InputAction.Camera, 1, Key.Escape, "Esc already does \"Pause\". Pick another key, or change that one first." },
+        { InputAction.Brake, 1, Key.C, "C already does \"Camera view\". Pick another key, or change that one first." },
         { InputAction.Confirm, 1, Key.Escape, "Esc already does \"Back / close\". Pick another key, or change that one first." },
         { InputAction.Pause, 1, Key.F11, "F11 is kept for full screen and moving between buttons." },
     };
@@ -151,5 +152,24 @@ public sealed class ControlsPanelTests
         h.Frames(1, s => { s.GamepadConnected = true; s.SetKey(Key.GamepadX, true); });
         h.Frames(1);
         Assert.Contains("X brakes; hold LT or the brake pedal to back up. Start pauses.", h.Text("tipsPanel/Controls/Text"));
+    }
+
+    [Fact]
+    public void A_camera_key_bound_on_the_page_switches_the_view_and_the_old_one_does_not()
+    {
+        var store = new MemoryPrefsStore();
+        using (var f = Open(store))
+        {
+            f.H.Click("rowCamera/key0");
+            Press(f, Key.V);
+            Assert.Equal("Camera view: V", f.H.Text("ControlsPanel/message"));
+        }
+        using var h = TruckFixture.BootLevel(out _, store: store);
+        TruckFixture.CloseTips(h);
+        var views = h.Find("Main Camera").GetComponent<Quorlin.Game.Gameplay.CameraViews>()!;
+        h.HoldKey(Key.C, 0.1f);
+        Assert.Equal(Quorlin.Game.Gameplay.CameraViews.View.Chase, views.Current);
+        h.HoldKey(Key.V, 0.1f);
+        Assert.Equal(Quorlin.Game.Gameplay.CameraViews.View.High, views.Current);
     }
 }
