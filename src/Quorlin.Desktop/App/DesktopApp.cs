@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quorlin.Desktop.Host;
 using Quorlin.Game;
+using Quorlin.Game.Core;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.App;
@@ -79,7 +80,7 @@ public static class DesktopApp
         Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
 
         DesktopHost.Install(options.HostConfigPath);
-        GameBoot.Register(new LaunchOptions { Headless = options.Headless, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Level = options.Level, Stage = options.Stage, Truck = options.Truck - 1 });
+        GameBoot.Register(new LaunchOptions { Headless = options.Headless, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Level = options.Level, Stage = options.Stage, Truck = options.Truck - 1, Upgrades = options.Upgrades });
         if (HostPlayer.currentActivity is DesktopHost host)
         {
             Quorlin.Game.Garage.StoreLinks.PageBase = host.Config.StorePage;

@@ -45,6 +45,9 @@ public sealed class DesktopOptions
     /// <summary>One-based garage truck for this run (--truck N).</summary>
     public int? Truck { get; set; }
 
+    /// <summary>Workshop step (0..3) of every part of the truck for this run.</summary>
+    public int? Upgrades { get; set; }
+
     public bool FpsReport { get; set; }
 
     /// <summary>Every log line on the console, not only the engine's failure reports.</summary>

@@ -46,13 +46,7 @@ internal static class FreeDriveScene
         new SceneObject(nameof(EnvironmentSelection)).AddComponent<EnvironmentSelection>().levelNo = number + 1;
 
         var farm = FarmMap.Build(number);
-        var water = new List<Quorlin_WaterDetector>();
-        farm.GetComponentsInChildren(water, true);
-        foreach (var w in water)
-        {
-            w.SceneObject.AddComponent<FreeDriveWater>().run = run;
-            Component.Destroy(w);
-        }
+        foreach (var w in FarmMap.WaterTriggers(farm)) w.AddComponent<FreeDriveWater>().run = run;
 
         // The chase camera, pitched by its set-up component, and the spawner that puts the chosen truck on the start.
         var camObj = new SceneObject("Main Camera");
@@ -78,7 +72,7 @@ internal static class FreeDriveScene
         var cargo = trail ? Math.Clamp(Prefs.GetInt(PrefKeys.TrailCargo, 0), 0, CargoModels.Count - 1) : -1;
         spawner.Prefab = new Prefab("Garage/Truck", parent =>
         {
-            var t = kind.Build(look);
+            var t = TruckCatalog.BuildForRun(kind, look, launch);
             if (parent != null) t.Transform.SetParent(parent, false);
             if (cargo >= 0) CargoModels.Create(cargo, t.Transform).Transform.LocalPosition = kind.BedCenter;
             return t;
