@@ -1,3 +1,4 @@
+using Quorlin.Game.Core;
 using Quorlin.Platform;
 
 namespace Quorlin.Game;
@@ -9,19 +10,7 @@ namespace Quorlin.Game;
 public static class GameBoot
 {
     /// <summary>The first scene of the build list.</summary>
-    public const string FirstScene = "Quorlin_Start";
-
-    private static readonly List<Action<LaunchOptions>> Registrations = new();
-    private static readonly List<Action> Resets = new();
-
-    /// <summary>Modules add their registration here (scenes, prefabs, clips) from <see cref="Modules"/>.</summary>
-    internal static void AddRegistration(Action register) => Registrations.Add(_ => register());
-
-    /// <summary>A registration that depends on what this boot was asked for.</summary>
-    internal static void AddRegistration(Action<LaunchOptions> register) => Registrations.Add(register);
-
-    /// <summary>Modules add the reset of their process-wide singletons here, for tests.</summary>
-    internal static void AddReset(Action reset) => Resets.Add(reset);
+    public const string FirstScene = SceneNames.Start;
 
     /// <summary>
     /// Boots the game on the current runtime: clears what an earlier boot in this process left behind (see
@@ -32,7 +21,7 @@ public static class GameBoot
     {
         ResetProcessState();
         var options = launch ?? LaunchOptions.Default;
-        foreach (var r in Registrations) r(options);
+        GameModules.RunRegistrations(options);
     }
 
     /// <summary>
@@ -43,7 +32,7 @@ public static class GameBoot
     public static void ResetProcessState()
     {
         EnsureModules();
-        foreach (var r in Resets) r();
+        GameModules.RunResets();
     }
 
     private static bool modulesAdded;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game;
+using Quorlin.Game.Core;
 using Quorlin.Platform;
 
 namespace Quorlin.Testing;

@@ -23,8 +23,8 @@ public static class CommandLine
           --lang LANG            language: en, zh, or a locale such as zh_CN, zh_TW, en_US
           --prefs PATH           preferences file (default: the user's data folder)
           --host-config PATH     desktop host settings (JSON)
-          --size WxH             window size in pixels (default 1280x720)
-          --fullscreen           start full screen (F11 switches at any time)
+          --size WxH             window size in pixels (default: as the window was last, else 1280x720)
+          --fullscreen           start full screen (F11 switches at any time; default: as last time)
           --seed N               seed of the random source
           --headless             run without a window at a fixed 1/60 s step
           --frames N             stop after N frames
@@ -34,6 +34,7 @@ public static class CommandLine
           --level N              go straight into level N (1-10)
           --stage STAGE          start the level at a stage: load, cages or park (the truck just before that goal)
           --truck N              drive garage truck N this run: 1 livestock truck, 2 pickup, 3 double-deck
+          --upgrades STEP        drive with every workshop part at STEP this run: 0 (none) to 3 (full), or none, full
           --verbose              show every log line on the console, not only the failures
           --fps-report           print the median frame time, frame rate and work time per frame at exit
         """;
@@ -106,6 +107,9 @@ public static class CommandLine
                         var kind = error is null ? SafeFile.KindOf(o.PrefsPath) : FileKind.Missing;
                         if (kind == FileKind.Directory) error = $"--prefs: '{o.PrefsPath}' is a folder, not a file";
                         else if (kind == FileKind.Special) error = $"--prefs: '{o.PrefsPath}' is a device or a pipe, not a regular file";
+                        // Its temporary and backup copies are named after it: a name that leaves them no room could never be saved.
+                        else if (error is null && FilePrefsStore.NameTooLong(o.PrefsPath, out var bytes))
+                            error = $"--prefs: the file name is {bytes} bytes long; at most {FilePrefsStore.MaxNameBytes} leave room for the copies kept beside it";
                         break;
                     }
                 case "--host-config": o.HostConfigPath = PathValue(); break;
@@ -115,7 +119,7 @@ public static class CommandLine
                         var v = Value();
                         if (error is null)
                         {
-                            if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; }
+                            if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; o.SizeGiven = true; }
                             else error = $"--size: '{v}' is not WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}";
                         }
                         break;
@@ -167,6 +171,18 @@ public static class CommandLine
                         {
                             if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= TruckCount) o.Truck = n;
                             else error = $"--truck: '{v}' is not a truck from 1 to {TruckCount}";
+                        }
+                        break;
+                    }
+                case "--upgrades":
+                    {
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (v == "none") o.Upgrades = 0;
+                            else if (v == "full") o.Upgrades = 3;
+                            else if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 3) o.Upgrades = n;
+                            else error = $"--upgrades: '{v}' is not a step from 0 to 3 (or none, full)";
                         }
                         break;
                     }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quorlin.Desktop.Host;
 using Quorlin.Game;
+using Quorlin.Game.Core;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.App;
@@ -26,7 +27,13 @@ public static class DesktopApp
             Log.Failure($"{DisplayCheck.Message} ({noDisplay})");
             return 2;
         }
-        var runtime = Boot(options);
+        Runtime runtime;
+        try { runtime = Boot(options); }
+        catch (StartRefusedException refused)
+        {
+            Log.Failure(refused.Message);
+            return 2;
+        }
         try
         {
             return options.Headless ? RunHeadless(runtime, options) : WindowLoop.Run(runtime, options);
@@ -40,15 +47,21 @@ public static class DesktopApp
         {
             (HostPlayer.currentActivity as DesktopHost)?.Dispose();
             Log.CloseFile();
+            SaveLock.Held?.Dispose();
         }
     }
 
-    /// <summary>Sets up everything the game expects before its first frame.</summary>
+    /// <summary>
+    /// Sets up everything the game expects before its first frame. Throws <see cref="StartRefusedException"/> when
+    /// another running game holds the save: nothing has been read or written then, not even the log.
+    /// </summary>
     public static Runtime Boot(DesktopOptions options)
     {
         SystemInfo.LanguageOverride = options.Language;
         Application.Version = VersionText;
 
+        var folders = options.PrefsPath is null ? DataFolders.Current() : null;
+        var lockProblem = TakeSaveLock(options.PrefsPath is string named ? Path.GetFullPath(named) : folders!.PrefsPath);
         string prefsPath;
         if (options.PrefsPath is string given)
         {
@@ -58,16 +71,16 @@ public static class DesktopApp
         }
         else
         {
-            var folders = DataFolders.Current();
-            Log.OpenFile(Path.Combine(folders.Logs, DataFolders.LogFileName));
+            Log.OpenFile(Path.Combine(folders!.Logs, DataFolders.LogFileName));
             prefsPath = SaveMove.Prepare(folders);
         }
+        if (lockProblem != null) Log.Failure($"the save's lock file could not be made ({lockProblem}); a second game started on the same save would not be stopped");
         Prefs.Use(new FilePrefsStore(prefsPath));
         var runtime = new Runtime(new RuntimeOptions { Width = options.Width, Height = options.Height, Seed = options.Seed });
         Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
 
         DesktopHost.Install(options.HostConfigPath);
-        GameBoot.Register(new LaunchOptions { Headless = options.Headless, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Level = options.Level, Stage = options.Stage, Truck = options.Truck - 1 });
+        GameBoot.Register(new LaunchOptions { Headless = options.Headless, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Level = options.Level, Stage = options.Stage, Truck = options.Truck - 1, Upgrades = options.Upgrades });
         if (HostPlayer.currentActivity is DesktopHost host)
         {
             Quorlin.Game.Garage.StoreLinks.PageBase = host.Config.StorePage;
@@ -75,6 +88,26 @@ public static class DesktopApp
         }
         runtime.Graph.LoadImmediately(GameBoot.FirstScene);
         return runtime;
+    }
+
+    /// <summary>
+    /// Takes the one-game lock of the save; null when it is held, or the reason when no lock file can be made (the
+    /// game then runs without one, as in a read-only folder, where its saves fail too). Another running game holding
+    /// it, or a folder or device in the lock file's place, refuses this start.
+    /// </summary>
+    private static string? TakeSaveLock(string savePath)
+    {
+        var lockPath = SaveLock.LockPathOf(savePath);
+        if (SafeFile.KindOf(lockPath) is FileKind.Directory or FileKind.Special)
+            throw new StartRefusedException($"quorlin: {lockPath} is not a regular file; the game keeps the lock of its save there (move it away, or start with --prefs and another file)");
+        switch (SaveLock.Take(savePath, out var problem))
+        {
+            case LockResult.Taken: return null;
+            case LockResult.InUse:
+                throw new StartRefusedException(
+                    $"quorlin: the save {savePath} is in use by another Quorlin that is running; close that one first, or start this one with --prefs and another file");
+            default: return problem;
+        }
     }
 
     /// <summary>True when the loop should end after this frame; <paramref name="code"/> is the exit code then.</summary>

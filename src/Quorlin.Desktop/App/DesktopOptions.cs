@@ -19,6 +19,9 @@ public sealed class DesktopOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>The size came from --size (it then wins over the remembered window).</summary>
+    public bool SizeGiven { get; set; }
+
     public bool Fullscreen { get; set; }
 
     public int? Seed { get; set; }
@@ -41,6 +44,9 @@ public sealed class DesktopOptions
 
     /// <summary>One-based garage truck for this run (--truck N).</summary>
     public int? Truck { get; set; }
+
+    /// <summary>Workshop step (0..3) of every part of the truck for this run.</summary>
+    public int? Upgrades { get; set; }
 
     public bool FpsReport { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Quorlin.Desktop.Input;
 using Quorlin.Desktop.Rendering;
 using Quorlin.Game.Bridge;
@@ -8,7 +9,8 @@ using Raylib_cs;
 namespace Quorlin.Desktop.App;
 
 /// <summary>
-/// The windowed loop: a resizable 1280 x 720 window (or the --size, or full screen), vsync at 60 frames a second.
+/// The windowed loop: a resizable window as it was at the end of the last run (1280 x 720 the first time; --size
+/// and --fullscreen win), vsync at 60 frames a second; the window's placement is remembered when the loop ends.
 /// Each frame (<see cref="Frame"/>): F11 switches full screen, the screen size and the devices go to the runtime,
 /// the runtime ticks, the audio stream is topped up, and the frame is drawn (3D, then UI) and shown.
 /// With --frames it stops after that many frames; with --screenshot it saves the last frame drawn as a PNG
@@ -18,14 +20,18 @@ public static class WindowLoop
 {
     public const int ScreenshotFrames = 180;
 
+    // The window as it opened, before full screen: what is remembered when it never leaves full screen.
+    private static WindowPlacement openedWindow;
+
     public static int Run(Runtime runtime, DesktopOptions options)
     {
-        if (!Open(options)) return 2;
+        if (!Open(options, remembered: true)) return 2;
         var limit = options.Frames ?? (options.ScreenshotPath != null ? ScreenshotFrames : null);
         var paced = new FrameStats();
         var work = new FrameStats();
         var input = new InputBridge();
         var code = 0;
+        var windowed = openedWindow;
         using (var backend = new DesktopRenderer())
         {
             var clock = Stopwatch.StartNew();
@@ -35,6 +41,7 @@ public static class WindowLoop
             var frames = 0;
             while (!Raylib.WindowShouldClose())
             {
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowed = Placement();
                 var start = clock.Elapsed.TotalMilliseconds;
                 var tickAt = clock.Elapsed.TotalSeconds;
                 var delta = frames == 0 ? 1f / 60f : (float)(tickAt - lastTick);
@@ -42,7 +49,8 @@ public static class WindowLoop
                 Frame(runtime, backend, input, delta);
                 frames++;
                 var stop = DesktopApp.ShouldStop(runtime, frames, limit, out code);
-                if (stop && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                // A screenshot that was asked for and could not be written fails the run.
+                if (stop && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath) && code == 0) code = 1;
                 Present();
                 StartupTime.ReportFirstFrame();
                 var worked = clock.Elapsed.TotalMilliseconds - start;
@@ -58,6 +66,7 @@ public static class WindowLoop
                 if (stop) break;
             }
         }
+        WindowMemory.Remember(options, windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) });
         Raylib.CloseWindow();
         if (options.FpsReport)
         {
@@ -67,12 +76,17 @@ public static class WindowLoop
         return code;
     }
 
-    /// <summary>Opens the window as the options ask; false (and a log line) when there is no display.</summary>
-    public static bool Open(DesktopOptions options)
+    /// <summary>
+    /// Opens the window as the options ask (<paramref name="remembered"/>: as it was at the end of the last run, the
+    /// options on top); false (and a log line) when there is no display.
+    /// </summary>
+    public static bool Open(DesktopOptions options, bool remembered = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (no window, no sound card)
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Unpaced ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(options.Width, options.Height, "Quorlin");
+        // HighDPI: on a display scaled by the system the picture is drawn at the display's own pixels, not enlarged.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.Unpaced ? 0 : ConfigFlags.VSyncHint));
+        var wanted = remembered ? WindowMemory.Restore(options, []) : new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
+        Raylib.InitWindow(wanted.Width, wanted.Height, "Quorlin");
         if (!Raylib.IsWindowReady())
         {
             Log.Failure(DisplayCheck.Message);
@@ -83,8 +97,31 @@ public static class WindowLoop
         Raylib.SetWindowMinSize(320, 180);
         // Frames are paced by the loop rather than by raylib's limiter, whose sleeps overshoot on some systems.
         Raylib.SetTargetFPS(0);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // The remembered position is used only now that the monitors are known: on none of them, the system places it.
+        if (remembered && WindowMemory.Restore(options, Monitors()) is { X: int x, Y: int y }) Raylib.SetWindowPosition(x, y);
+        openedWindow = Placement();
+        var scale = Raylib.GetWindowScaleDPI();
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"window {openedWindow.Width}x{openedWindow.Height} at ({openedWindow.X}, {openedWindow.Y}){(wanted.Fullscreen ? ", full screen" : "")}, drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels (display scale {scale.X:0.##})"));
+        if (wanted.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
+    }
+
+    private static WindowPlacement Placement()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    private static MonitorArea[] Monitors()
+    {
+        var areas = new MonitorArea[Raylib.GetMonitorCount()];
+        for (var i = 0; i < areas.Length; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            areas[i] = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return areas;
     }
 
     /// <summary>
@@ -99,7 +136,7 @@ public static class WindowLoop
         runtime.Tick(delta);
         backend.Audio(runtime).Pump();
 
-        Raylib.BeginDrawing();
+        PixelSpace.BeginDrawing();
         backend.Draw(runtime);
     }
 
@@ -143,16 +180,25 @@ public static class WindowLoop
         }
     }
 
-    public static void SaveScreenshot(string path)
+    public static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Failure($"screenshot could not be saved: {full} ({e.Message})");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Write($"screenshot saved: {full}");
         else Log.Failure($"screenshot could not be saved: {full}");
+        return ok;
     }
 }

@@ -1,6 +1,7 @@
-using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Text.Json;
 using Quorlin.Game.Ads;
+using Quorlin.Game.Bridge;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
@@ -19,17 +20,25 @@ public sealed class DemoAdFeed : IDisposable
     /// <summary>Shortest time between two demo cards, in seconds of real time.</summary>
     public const float MinSecondsBetweenCards = 60f;
 
-    private readonly ConcurrentDictionary<string, Lazy<byte[]?>> pictures = new(StringComparer.Ordinal);
+    // One slot per creative, each drawn on its first request: the server keeps these and nothing else, so requests
+    // for other names (answered "404") cost no memory however many come.
+    private readonly FrozenDictionary<string, Lazy<byte[]?>> pictures =
+        DemoCreatives.Names.ToFrozenDictionary(n => n, n => new Lazy<byte[]?>(() => DemoCreatives.Draw(n)), StringComparer.Ordinal);
+
     private float? lastCardAt;
     private int nextCard;
 
-    public DemoAdFeed() => Server = DemoAdServer.Start(Serve);
+    /// <summary>Starts the feed and its server (on <paramref name="port"/>, 0 for any free one); throws a socket error when no port can be bound.</summary>
+    public DemoAdFeed(int port = 0) => Server = DemoAdServer.Start(Serve, port);
 
     public DemoAdServer Server { get; }
 
+    /// <summary>How many pictures the server keeps drawn (at most the number of creatives).</summary>
+    public int KeptPictures => pictures.Values.Count(p => p.IsValueCreated);
+
     private Task<ServedFile?> Serve(string name, CancellationToken _)
     {
-        var bytes = pictures.GetOrAdd(name, static n => new Lazy<byte[]?>(() => DemoCreatives.Draw(n))).Value;
+        var bytes = pictures.TryGetValue(name, out var picture) ? picture.Value : null;
         return Task.FromResult(bytes is null ? null : new ServedFile(bytes));
     }
 

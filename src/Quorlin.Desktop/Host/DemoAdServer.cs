@@ -5,7 +5,7 @@ using System.Text;
 namespace Quorlin.Desktop.Host;
 
 /// <summary>
-/// A small HTTP server on the loopback address (a free port chosen by the system) that serves files by name with
+/// A small HTTP server on the loopback address (a free port chosen by the system, unless one is asked for) that serves files by name with
 /// GET: the demo ads' pictures, so the game downloads them the way it downloads any host's pictures. It answers one
 /// request per connection and only names its handler knows; anything else is "404". Nothing outside this machine
 /// can reach it.
@@ -19,11 +19,17 @@ public sealed class DemoAdServer : IDisposable
     private readonly Func<string, CancellationToken, Task<ServedFile?>> handler;
     private readonly Task accepting;
 
-    private DemoAdServer(Func<string, CancellationToken, Task<ServedFile?>> handler)
+    private DemoAdServer(Func<string, CancellationToken, Task<ServedFile?>> handler, int port)
     {
         this.handler = handler;
-        listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
+        listener = new TcpListener(IPAddress.Loopback, port);
+        try { listener.Start(); }
+        catch (SocketException)
+        {
+            listener.Stop();
+            stop.Dispose();
+            throw;
+        }
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         BaseAddress = new Uri($"http://127.0.0.1:{Port}/");
         accepting = Task.Run(AcceptLoop);
@@ -36,8 +42,11 @@ public sealed class DemoAdServer : IDisposable
 
     public bool Running => !stop.IsCancellationRequested;
 
-    /// <summary>Starts a server whose files come from <paramref name="handler"/> (null: no such file).</summary>
-    public static DemoAdServer Start(Func<string, CancellationToken, Task<ServedFile?>> handler) => new(handler);
+    /// <summary>
+    /// Starts a server whose files come from <paramref name="handler"/> (null: no such file), on
+    /// <paramref name="port"/> (0: any free one). Throws <see cref="SocketException"/> when no port can be bound.
+    /// </summary>
+    public static DemoAdServer Start(Func<string, CancellationToken, Task<ServedFile?>> handler, int port = 0) => new(handler, port);
 
     public string AddressOf(string name) => new Uri(BaseAddress, name).AbsoluteUri;
 
@@ -75,21 +84,33 @@ public sealed class DemoAdServer : IDisposable
     /// <summary>The file name of a GET request ("/hay.png?x" gives "hay.png"), or null for anything else.</summary>
     private static async Task<string?> ReadRequestAsync(NetworkStream stream, CancellationToken ct)
     {
-        var buffer = new byte[MaxRequestBytes];
-        var used = 0;
-        while (used < buffer.Length)
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(MaxRequestBytes);
+        try
         {
-            var n = await stream.ReadAsync(buffer.AsMemory(used), ct).ConfigureAwait(false);
-            if (n == 0) break;
-            used += n;
-            if (Encoding.ASCII.GetString(buffer, 0, used).Contains("\r\n\r\n", StringComparison.Ordinal)) break;
+            var used = 0;
+            // Only the request line matters: reading stops at the end of the head, or of the buffer.
+            while (used < MaxRequestBytes)
+            {
+                var n = await stream.ReadAsync(buffer.AsMemory(used, MaxRequestBytes - used), ct).ConfigureAwait(false);
+                if (n == 0) break;
+                used += n;
+                if (buffer.AsSpan(0, used).IndexOf(HeadEnd) >= 0) break;
+            }
+            var lineEnd = buffer.AsSpan(0, used).IndexOf(LineEnd);
+            var line = Encoding.ASCII.GetString(buffer, 0, lineEnd >= 0 ? lineEnd : used).Split(' ');
+            if (line.Length < 3 || line[0] != "GET" || !line[1].StartsWith('/')) return null;
+            var path = line[1].Split('?', 2)[0];
+            return Uri.UnescapeDataString(path[1..]);
         }
-        var head = Encoding.ASCII.GetString(buffer, 0, used);
-        var line = head.Split("\r\n", 2)[0].Split(' ');
-        if (line.Length < 3 || line[0] != "GET" || !line[1].StartsWith('/')) return null;
-        var path = line[1].Split('?', 2)[0];
-        return Uri.UnescapeDataString(path[1..]);
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
+
+    private static ReadOnlySpan<byte> HeadEnd => "\r\n\r\n"u8;
+
+    private static ReadOnlySpan<byte> LineEnd => "\r\n"u8;
 
     private static async Task WriteResponseAsync(NetworkStream stream, ServedFile? file, CancellationToken ct)
     {

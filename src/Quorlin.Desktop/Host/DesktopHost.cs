@@ -3,6 +3,7 @@ using System.Text.Json;
 using Quorlin.Game;
 using Quorlin.Game.Ads;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Platform;
 
 namespace Quorlin.Desktop.Host;
@@ -38,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     private float clock;
     private string[] demo = Array.Empty<string>();
     private DemoAdFeed? demoAds;
+    private bool demoAdsUnavailable;
 
     public DesktopHost(HostConfig? config = null) => Config = config ?? HostConfig.Defaults();
 
@@ -70,12 +72,24 @@ public sealed class DesktopHost : IDisposable
         return host;
     }
 
-    /// <summary>Starts the demo ad feed and its picture server on the loopback address (once).</summary>
-    public void StartDemoAds()
+    /// <summary>
+    /// Starts the demo ad feed and its picture server on the loopback address (once), on <paramref name="port"/> (0:
+    /// any free one). When no port can be bound (a sandbox without a network, every port taken) the demo ads are off
+    /// for the run, with one log line, and the game goes on without them.
+    /// </summary>
+    public void StartDemoAds(int port = 0)
     {
-        if (demoAds != null) return;
-        demoAds = new DemoAdFeed();
-        Log.Write($"desktop host: demo ads served from {demoAds.Server.BaseAddress}");
+        if (demoAds != null || demoAdsUnavailable) return;
+        try
+        {
+            demoAds = new DemoAdFeed(port);
+            Log.Write($"desktop host: demo ads served from {demoAds.Server.BaseAddress}");
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            demoAdsUnavailable = true;
+            Log.Write($"desktop host: demo ads are off for this run: no loopback port could be bound ({e.Message})");
+        }
     }
 
     /// <summary>Stops the demo ad feed's picture server.</summary>
@@ -312,11 +326,11 @@ public sealed class DesktopHost : IDisposable
                 case "consent": Answer("OpenPrivacyPolicy", string.Empty); break;
                 case "ad":
                     StartDemoAds();
-                    Answer("callNaviteData", demoAds!.NextCard());
+                    if (demoAds != null) Answer("callNaviteData", demoAds.NextCard());
                     break;
                 case "iconad":
                     StartDemoAds();
-                    Answer("callIconNaviteData", demoAds!.IconRecord(MainADshowM.Placement));
+                    if (demoAds != null) Answer("callIconNaviteData", demoAds.IconRecord(MainADshowM.Placement));
                     break;
                 default: Log.Write($"desktop host: no demo screen named '{name}'"); break;
             }

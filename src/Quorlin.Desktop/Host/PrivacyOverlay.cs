@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 

@@ -51,6 +51,8 @@ public sealed class InputBridge
             position = Raylib.GetMousePosition();
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+        // The pointer comes in screen units; the game's screen is the window's pixels (twice as many on a 2x display).
+        position *= Rendering.PixelSpace.Scale();
         if (present || held || input.PointerHeld) input.SetPointer(position, held && (present || input.PointerHeld));
         else input.PointerPresent = false;
         input.ScrollDelta = Raylib.GetMouseWheelMove();

@@ -17,6 +17,7 @@ public sealed class UiLayerCache : IDisposable
     private RenderTexture2D target;
     private PixelBox scissor;
     private bool scissorOn;
+    private int pixelHeight;
     private ulong frame;
 
     /// <summary>How many tiles the last frame copied from the kept layer.</summary>
@@ -26,10 +27,12 @@ public sealed class UiLayerCache : IDisposable
     public void Present(UiRecording recording, int width, int height)
     {
         if (width <= 0 || height <= 0) return;
+        pixelHeight = height;
         Prepare(width, height);
         if (target.Id == 0)
         {
-            // No texture to keep the layer in (the GL gave none): everything is drawn every frame.
+            // No texture to keep the layer in (the GL gave none, or the window is larger than the UI keeps
+            // pictures for): everything is drawn every frame.
             SendAll(recording, width, height);
             return;
         }
@@ -56,7 +59,7 @@ public sealed class UiLayerCache : IDisposable
             }
             EndScissor();
             Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            PixelSpace.EndTextureMode();
         }
 
         var copy = tiles.Boxes(TileWork.Keep, orKept: true);
@@ -91,6 +94,7 @@ public sealed class UiLayerCache : IDisposable
     /// <summary>Sends the whole recording as it is, with no layer (a picture drawn once, like a modal backdrop).</summary>
     public void SendAll(UiRecording recording, int width, int height)
     {
+        pixelHeight = height;
         Send(recording, new PixelBox(0, 0, width, height));
         EndScissor();
     }
@@ -113,7 +117,11 @@ public sealed class UiLayerCache : IDisposable
     {
         if (scissorOn && b == scissor) return;
         RenderStats.Break();
-        Raylib.BeginScissorMode(b.X0, b.Y0, b.X1 - b.X0, b.Y1 - b.Y0);
+        // In pixels of the screen and of the layer (both of one size), bottom row first: raylib's own scissor would
+        // enlarge the box by the display's scale on a HighDPI screen.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(b.X0, pixelHeight - b.Y1, b.X1 - b.X0, b.Y1 - b.Y0);
         scissor = b;
         scissorOn = true;
     }
@@ -129,13 +137,9 @@ public sealed class UiLayerCache : IDisposable
     private void Prepare(int width, int height)
     {
         if (tiles.Width == width && tiles.Height == height) return;
+        // The old size's texture goes first, so a window shrinking gives its memory back.
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        if (!Raylib.IsRenderTextureValid(target))
-        {
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = default;
-        }
+        target = KeptTargets.ColourOnly(width, height) ?? default;
         tiles.Resize(width, height);
         tiles.Forget();
     }

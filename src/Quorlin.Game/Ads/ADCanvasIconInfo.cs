@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.Bridge;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quorlin.Game.SceneFlow;
+using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
@@ -66,9 +67,9 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
 
     /// <summary>
     /// The card waits while a dialog is open, whose buttons it would lie on; the result panels are the moments the
-    /// card belongs to, so over them it comes once they have settled.
+    /// card belongs to, so over them (named as the panel registry knows them) it comes once they have settled.
     /// </summary>
-    protected override bool Held => UIManager.DialogOpenOtherThan(nameof(WinPanel), nameof(LostPanel));
+    protected override bool Held => UIManager.DialogOpenOtherThan("WinPanel", "LostPanel");
 
     /// <summary>True while the card is on screen.</summary>
     public bool CardShown => NativeAd is { ActiveInHierarchy: true };

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Content.UiKit;
-using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 using Kit = Quorlin.Game.Content.UiKit.UiKit;

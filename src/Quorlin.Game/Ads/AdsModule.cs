@@ -1,3 +1,4 @@
+using Quorlin.Game.Core;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Ads;
@@ -8,7 +9,7 @@ namespace Quorlin.Game.Ads;
 /// </summary>
 internal static class AdsModule
 {
-    internal static void Install() => GameBoot.AddRegistration(Register);
+    internal static void Install() => GameModules.AddRegistration(Register);
 
     private static void Register()
     {
@@ -18,7 +19,7 @@ internal static class AdsModule
 
     private static void EnsureViews(Scene scene)
     {
-        if (scene.Name != GameBoot.FirstScene) return;
+        if (scene.Name != SceneNames.Start) return;
         Ensure<ADCanvasInfo>(AdViewsLayout.NativePrefab);
         Ensure<ADCanvasIconInfo>(AdViewsLayout.IconPrefab);
     }

@@ -1,3 +1,4 @@
+using Quorlin.Game.Core;
 using Quorlin.Game.I18n;
 using Quorlin.Platform;
 
@@ -10,7 +11,8 @@ namespace Quorlin.Game.Bridge;
 /// <item>"I18n/LanguageManager": the language switch, a root object named "LanguageManager".</item>
 /// <item>"Bridge/JOperateFunction": the operations component; its event templates are the prefabs
 /// "Events/LuckyBagRain" and "Events/RandomProps" when those are registered.</item>
-/// <item>The privacy-policy scene "JPrivacyPolicy" and the bundle scene "Quorlin_Bundles".</item>
+/// <item>The build indices of the privacy-policy scene "JPrivacyPolicy" and the bundle scene "Quorlin_Bundles",
+/// which the frame registers with its screens.</item>
 /// </list>
 /// The first scene instantiates the receiver and the language switch; both survive every scene load.
 /// </summary>
@@ -30,8 +32,8 @@ internal static class BridgeModule
 
     internal static void Install()
     {
-        GameBoot.AddRegistration(Register);
-        GameBoot.AddReset(Reset);
+        GameModules.AddRegistration(Register);
+        GameModules.AddReset(Reset);
     }
 
     private static void Reset()
@@ -58,8 +60,6 @@ internal static class BridgeModule
             ops.RP = Resources.Load(RandomPropsEvent);
             return o;
         });
-        Scenes.Register(JPrivacyPolicy.SceneName, PrivacyScene.Build, PrivacySceneIndex);
-        Scenes.Register(BundleLoadScene.SceneName, BundleLoadScene.Build, BundleSceneIndex);
     }
 
     private static SceneObject BuildReceiver(Transform? parent)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Quorlin.Game.Ads;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Bridge;

@@ -9,7 +9,7 @@ namespace Quorlin.Game.Bridge;
 #pragma warning disable IDE1006 // operations keep the bridge's established names
 public sealed class JPrivacyPolicy : Component
 {
-    public const string SceneName = "JPrivacyPolicy";
+    public const string SceneName = Core.SceneNames.Privacy;
 
     /// <summary>The preference key that records consent; nothing in the game reads it.</summary>
     public const string AgreeKey = "Agree to the privacy policy";

@@ -4,17 +4,23 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Core;
 
 /// <summary>
-/// The best result of each level (counted from 1): the most stars won and the shortest time it took, kept under
-/// keys of their own, saved as soon as they improve.
+/// The best result of each level (counted from 1): the most stars won, the shortest time it took and whether a win
+/// earned the gentle-driver medal, kept under keys of their own, saved as soon as they improve.
 /// </summary>
 public static class LevelRecords
 {
     public const string BestStarsPrefix = "Quorlin_BestStars";
     public const string BestSecondsPrefix = "Quorlin_BestSeconds";
+    public const string GentleMedalPrefix = "Quorlin_GentleMedal";
 
     public static string StarsKey(int level) => BestStarsPrefix + level.ToString(CultureInfo.InvariantCulture);
 
     public static string SecondsKey(int level) => BestSecondsPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    public static string MedalKey(int level) => GentleMedalPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether a win of the level earned the gentle-driver medal.</summary>
+    public static bool HasMedal(int level) => Prefs.GetInt(MedalKey(level), 0) == 1;
 
     /// <summary>0 for a level never won.</summary>
     public static int BestStars(int level) => Math.Clamp(Prefs.GetInt(StarsKey(level), 0), 0, 3);
@@ -28,10 +34,19 @@ public static class LevelRecords
         return float.IsFinite(s) && s > 0 ? s : null;
     }
 
-    /// <summary>Keeps a win if it beats the record in stars or time (each on its own); true when either improved.</summary>
-    public static bool Record(int level, int stars, float seconds)
+    /// <summary>
+    /// Keeps a win if it beats the record in stars or time (each on its own) and the medal once earned; true when
+    /// stars or time improved.
+    /// </summary>
+    public static bool Record(int level, int stars, float seconds, bool medal = false)
     {
         var better = false;
+        var changed = false;
+        if (medal && !HasMedal(level))
+        {
+            Prefs.SetInt(MedalKey(level), 1);
+            changed = true;
+        }
         if (stars > BestStars(level))
         {
             Prefs.SetInt(StarsKey(level), stars);
@@ -42,7 +57,7 @@ public static class LevelRecords
             Prefs.SetFloat(SecondsKey(level), seconds);
             better = true;
         }
-        if (better) Prefs.Save();
+        if (better || changed) Prefs.Save();
         return better;
     }
 

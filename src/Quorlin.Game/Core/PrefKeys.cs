@@ -155,6 +155,18 @@ public static class PrefKeys
     /// <summary>float, 0: prefix of the best time of a country trail, seconds (0 while none).</summary>
     public const string TrailBestPrefix = "TrailBest";
 
+    /// <summary>int, 0: prefix of a garage truck's engine step (0..3), the truck's number following.</summary>
+    public const string TruckEnginePrefix = "TruckEngine";
+
+    /// <summary>int, 0: prefix of a garage truck's tyre step (0..3).</summary>
+    public const string TruckTyresPrefix = "TruckTyres";
+
+    /// <summary>int, 0: prefix of a garage truck's brake step (0..3).</summary>
+    public const string TruckBrakesPrefix = "TruckBrakes";
+
+    /// <summary>int, 0: the driving camera, 0 chase, 1 high, 2 from the cab (the camera key cycles them).</summary>
+    public const string CameraView = "CameraView";
+
     // ---- host ----------------------------------------------------------------------------------------------------
 
     /// <summary>string, written only: "Agreed" once the privacy policy was accepted.</summary>

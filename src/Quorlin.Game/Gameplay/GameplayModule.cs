@@ -1,6 +1,7 @@
 using Quorlin.Game.Audio;
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
@@ -17,20 +18,23 @@ internal static class GameplayModule
 
     public static void Install()
     {
-        GameBoot.AddRegistration((LaunchOptions launch) => Register(launch));
-        GameBoot.AddReset(Reset);
+        GameModules.AddRegistration((LaunchOptions launch) => Register(launch));
+        GameModules.AddReset(Reset);
+        MenuFeatures.AddButton(form => TruckMenuEntry.Add(form));
     }
 
     private static void Register(LaunchOptions launch)
     {
         Scenes.Register(TruckScenes.GamePlay, scene => GamePlayScene.Build(scene, launch));
         Scenes.Register(TruckScenes.LevelSelection, LevelSelectionScene.Build);
+        WinPanel.RegisterLayout();
+        LostPanel.RegisterLayout();
         Runtime.Current.Graph.SceneLoaded += TruckMenuEntry.AddManager;
         if (!launch.JumpsToLevel) return;
         var runtime = Runtime.Current;
         void Jump(Scene scene)
         {
-            if (scene.Name != GameBoot.FirstScene) return;
+            if (scene.Name != SceneNames.Start) return;
             runtime.Graph.SceneLoaded -= Jump;
             // A fresh save gets what the menu would store on its first start (one open level, full brawns), so the
             // level's "Next" and the brawn checks behave as after a normal start.
@@ -55,5 +59,7 @@ internal static class GameplayModule
     {
         SoundManager.Instance = null;
         GamePlayScene.ForgetLast();
+        LostPanel.NextReason = LostReason.TimeUp;
+        WinScore.Reset();
     }
 }

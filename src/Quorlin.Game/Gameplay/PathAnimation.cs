@@ -1,3 +1,4 @@
+using Quorlin.Game.Content.World;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Gameplay;
@@ -9,11 +10,11 @@ namespace Quorlin.Game.Gameplay;
 #pragma warning disable IDE1006
 public sealed class PathAnimation : Component
 {
-    public const string Walking = "Walking";
-    public const string IdleState = "Idle";
-    public const string LockBack = "LockBack";
-    public const string Attacked = "GotAttacked";
-    public const string Running = "Running";
+    public const string Walking = AnimalRig.WalkingFlag;
+    public const string IdleState = AnimalRig.IdleFlag;
+    public const string LockBack = AnimalRig.LookBackFlag;
+    public const string Attacked = AnimalRig.AttackedFlag;
+    public const string Running = AnimalRig.RunningFlag;
 
     public Animator? ani;
 

@@ -1,5 +1,6 @@
 using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;
 

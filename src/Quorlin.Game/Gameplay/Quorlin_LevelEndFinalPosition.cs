@@ -25,6 +25,9 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
     public SceneObject? levelCompletePanel;
     public Image? parkingImage;
     public int levelNo;
+
+    /// <summary>The animals' comfort, scored with the win.</summary>
+    public AnimalComfort? comfort;
     public bool LevelWin;
 
     /// <summary>Set when the level was lost (water or time): parking afterwards wins nothing.</summary>
@@ -106,7 +109,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         // The opened level, the score, the coins and the level to play next are saved together.
         using (Prefs.Transaction())
         {
-            var unlocked = Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1);
+            var unlocked = BrawnManager.TruckLevelsUnlocked();
             Log.Write("total unlocked level = " + unlocked.ToString(CultureInfo.InvariantCulture));
             if (unlocked <= level + 1 && unlocked <= 9)
             {
@@ -117,7 +120,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
             AudioListener.Pause = true;
             if (LevelWin) return;
             LevelWin = true;
-            WinScore.Award(level, StartSeconds - TimeRemaining);
+            WinScore.Award(level, StartSeconds - TimeRemaining, comfort?.Percent);
             WinScore.ProgressAdvanced(LevelFlow.AdvanceAfterWin());
         }
         UIManager.Instance.ShowPanel(ResultPanels.Win);

@@ -47,7 +47,7 @@ public sealed class Quorlin_LevelSelectionManager : Component
 
     public void CheckUnlockedLevels()
     {
-        totalUnlockedLevel = Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1);
+        totalUnlockedLevel = BrawnManager.TruckLevelsUnlocked();
         Prefs.SetInt(PrefKeys.TotalLevelUnlocked, totalUnlockedLevel);
         Prefs.Save();
         Log.Write("total unlocked level = " + totalUnlockedLevel.ToString(CultureInfo.InvariantCulture));
@@ -126,7 +126,7 @@ public sealed class Quorlin_LevelSelectionManager : Component
         loading = true;
         SoundManager.PlaySound(SoundManager.NameOfSounds.Button);
         loadingScreen?.SetActive(true);
-        Scenes.LoadAsync(Quorlin.Game.Garage.GarageScenes.MainMenu);
+        Scenes.LoadAsync(SceneNames.GarageMenu);
     }
 }
 #pragma warning restore IDE1006

@@ -5,8 +5,9 @@ namespace Quorlin.Game.Gameplay;
 
 /// <summary>
 /// Leads the player through the level's three stages: to the loading point, to the cages, into the parking bay.
-/// A bobbing arrow over the truck points at the current goal, the goal's beacon and minimap marker are the only
-/// ones shown, and the HUD line says what to do. The stage is read from the scene: the loading zone is gone once
+/// A bobbing arrow over the truck points the way to the current goal along the road (the level's
+/// <see cref="RouteGuide"/>: round the corners and over the bridges the route takes, never straight across the water),
+/// the goal's beacon and minimap marker are the only ones shown, and the HUD line says what to do. The stage is read from the scene: the loading zone is gone once
 /// the animals are aboard, the load rack is gone once they are in the pen.
 /// </summary>
 #pragma warning disable IDE1006
@@ -24,6 +25,12 @@ public sealed class StageGuide : Component
     public MinimapMarker?[] markers = new MinimapMarker?[3];
     public Text? instruction;
 
+    /// <summary>The way along the route; without one the arrow points straight at the goal.</summary>
+    public RouteGuide? way;
+
+    /// <summary>How quickly the arrow turns to a new way on, per second.</summary>
+    public const float TurnSharpness = 12f;
+
     /// <summary>The level's load rack; while its animals climb aboard the HUD says so.</summary>
     public TruckLoadShow? load;
 
@@ -37,6 +44,11 @@ public sealed class StageGuide : Component
 
     private Stage shown = (Stage)(-1);
     private float bob;
+    private float arrowYaw;
+    private bool arrowPlaced;
+
+    /// <summary>The heading the arrow shows, degrees (0 faces +Z, 90 faces +X).</summary>
+    public float ArrowYaw => arrowYaw;
 
     public Stage Current
     {
@@ -78,12 +90,15 @@ public sealed class StageGuide : Component
         if (truck is null || arrow is null) return;
         bob += Time.DeltaTime * 3f;
         var to = GoalPosition - truck.Position;
-        var yaw = MathF.Atan2(to.X, to.Z);
-        arrow.Position = truck.Position + new Vector3(0, 5.4f + MathF.Sin(bob) * 0.25f, 0);
-        // Tipped towards the chase camera so it never shows edge-on.
-        arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
+        var want = way != null ? way.HeadingYaw : MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
         // Close to the goal the arrow has done its job, and it would stand in front of the goal's sign.
         var near = to.X * to.X + to.Z * to.Z < HideWithin * HideWithin;
+        if (!arrowPlaced || near) arrowYaw = want;
+        else arrowYaw += Mathf.DeltaAngle(arrowYaw, want) * (1 - MathF.Exp(-TurnSharpness * Time.DeltaTime));
+        arrowPlaced = true;
+        arrow.Position = truck.Position + new Vector3(0, 5.4f + MathF.Sin(bob) * 0.25f, 0);
+        // Tipped towards the chase camera so it never shows edge-on.
+        arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, arrowYaw * Mathf.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
         if (arrow.SceneObject.ActiveSelf == near) arrow.SceneObject.SetActive(!near);
     }
 }

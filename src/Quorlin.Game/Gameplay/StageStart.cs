@@ -61,7 +61,7 @@ public sealed class StageStart : Component
 
     private void Place()
     {
-        var path = RouteHint.Densify(route, 1f);
+        var path = RouteGuide.Densify(route, 1f);
         if (path.Length < 2 || goals.Length == 0) return;
         var goal = goals[Math.Clamp(stage - 1, 0, goals.Length - 1)];
         var at = 0;

@@ -11,8 +11,9 @@ namespace Quorlin.Game.Gameplay;
 /// how-to-play card like a player would. It waits, as a careful driver does, for tractors about to cross its road
 /// and for road gates that are down or about to come down. With <see cref="keysOnly"/> it may only press the keys
 /// on and off, as on a keyboard: each input is -1, 0 or 1, and a partial input is given by tapping the key.
-/// When the level ends it reports "level N: won in S s, route L m" or "level N: lost (reason), route L m", S being
-/// seconds of the countdown used and L the route's length; headless, that also sets the exit code.
+/// When the level ends it reports "level N: won in S s, comfort C%, route L m" or "level N: lost (reason), route L m", S
+/// being seconds of the countdown used, C the animals' comfort and L the route's length; headless, that also sets the
+/// exit code.
 /// </summary>
 #pragma warning disable IDE1006
 public sealed class TruckAutopilot : Component
@@ -38,6 +39,9 @@ public sealed class TruckAutopilot : Component
 
     /// <summary>Only full presses and releases: every input is -1, 0 or 1.</summary>
     public bool keysOnly;
+
+    /// <summary>The animals' comfort, for the report.</summary>
+    public AnimalComfort? comfort;
 
     /// <summary>Length of the level's route in metres, for the report.</summary>
     public float routeLength;
@@ -131,7 +135,8 @@ public sealed class TruckAutopilot : Component
         if (levelEnd.ParkingFill >= 1f)
         {
             var used = Quorlin_LevelEndFinalPosition.StartSeconds - levelEnd.TimeRemaining;
-            Finish("won in " + used.ToString("0.0", CultureInfo.InvariantCulture) + " s", 0);
+            var felt = comfort is null ? "" : ", comfort " + comfort.Percent.ToString(CultureInfo.InvariantCulture) + "%";
+            Finish("won in " + used.ToString("0.0", CultureInfo.InvariantCulture) + " s" + felt, 0);
         }
         else if (InWater()) Finish("lost (drove into water)", 1);
         else if (levelEnd.TimeRemaining < 0) Finish("lost (time ran out)", 1);
@@ -225,7 +230,8 @@ public sealed class TruckAutopilot : Component
         if (reverseFor > 0)
         {
             reverseFor -= Time.FixedDeltaTime;
-            v.SetExternalInput(-1, -steer, 0, false);
+            // On keys the wheel is turned the other way by tapping the opposite arrow.
+            v.SetExternalInput(-1, keysOnly ? Tap(ref tapSteer, -steer) : -steer, 0, false);
             return;
         }
         if (throttle > 0.2f && MathF.Abs(speed) < 0.4f) stuckFor += Time.FixedDeltaTime;

@@ -25,7 +25,9 @@ public static class WinScore
     /// <param name="Level">The level won, counted from 1.</param>
     /// <param name="Seconds">The time it took (the countdown's start less what was left).</param>
     /// <param name="NewBest">Whether the win beat the stored record in stars or time.</param>
-    public sealed record Result(int Level, int Stars, int Coins, float Seconds, bool NewBest);
+    /// <param name="Comfort">The animals' comfort at the win in whole percent (null when it was not measured).</param>
+    /// <param name="Medal">Whether the win earned the gentle-driver medal.</param>
+    public sealed record Result(int Level, int Stars, int Coins, float Seconds, bool NewBest, int? Comfort = null, bool Medal = false);
 
     /// <summary>
     /// The level (from 1) whose win has already moved the progress on, saved with its score, until the win panel
@@ -73,16 +75,21 @@ public static class WinScore
 
     public static int CoinsFor(int stars) => stars switch { >= 3 => 150, 2 => 100, _ => 50 };
 
-    /// <summary>Scores a win of the level (index from 0) that took <paramref name="seconds"/>: pays the coins, keeps the record.</summary>
-    public static Result Award(int levelIndex, float seconds)
+    /// <summary>
+    /// Scores a win of the level (index from 0) that took <paramref name="seconds"/> with the animals'
+    /// <paramref name="comfort"/> in whole percent: pays the coins, keeps the record and the gentle-driver medal.
+    /// </summary>
+    public static Result Award(int levelIndex, float seconds, int? comfort = null)
     {
         var stars = StarsFor(levelIndex, seconds);
         var coins = CoinsFor(stars);
         var level = levelIndex + 1;
-        var best = LevelRecords.Record(level, stars, seconds);
+        var medal = comfort is { } c && ComfortModel.EarnsMedal(c);
+        var best = LevelRecords.Record(level, stars, seconds, medal);
         BrawnManager.Instance.AddCoins(coins);
-        Log.Write($"level {level} won in {LevelRecords.Clock(seconds)}: {stars} stars, {coins} coins");
-        Last = new Result(level, stars, coins, seconds, best);
+        var gentle = comfort is { } pc ? $", comfort {pc}%{(medal ? ", gentle-driver medal" : "")}" : "";
+        Log.Write($"level {level} won in {LevelRecords.Clock(seconds)}: {stars} stars, {coins} coins{gentle}");
+        Last = new Result(level, stars, coins, seconds, best, comfort, medal);
         return Last;
     }
 

@@ -1,3 +1,4 @@
+using Quorlin.Game.Content.World;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Gameplay;
@@ -7,9 +8,9 @@ namespace Quorlin.Game.Gameplay;
 public sealed class animation : Component
 #pragma warning restore IDE1006, CS8981
 {
-    public const string IdleParam = "idle";
-    public const string RunParam = "run";
-    public const string WalkParam = "walk";
+    public const string IdleParam = AnimalRig.IdleGait;
+    public const string RunParam = AnimalRig.RunGait;
+    public const string WalkParam = AnimalRig.WalkGait;
 
 #pragma warning disable IDE1006
     public Animator? ani;

@@ -1,3 +1,4 @@
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Gameplay;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Platform;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 using Kit = Quorlin.Game.Content.UiKit.UiKit;
@@ -19,7 +20,7 @@ internal static class GarageLevelScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Content.World.GamePlayScene.BuildSound();
+        Gameplay.LevelSound.Build();
         GarageModule.KeepDataHandler();
         var canvas = GarageUi.Canvas("GarageLevelCanvas");
         var root = canvas.Transform;

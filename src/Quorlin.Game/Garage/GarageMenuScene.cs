@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 using Kit = Quorlin.Game.Content.UiKit.UiKit;
@@ -17,7 +18,7 @@ internal static class GarageMenuScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Content.World.GamePlayScene.BuildSound();
+        Gameplay.LevelSound.Build();
         GarageModule.KeepDataHandler();
         var top = GarageStage.Build(GarageStage.CameraAt, GarageStage.LookAt);
         GarageStage.ShowTruck(TruckCatalog.Selected, TruckLook.Current(), top);

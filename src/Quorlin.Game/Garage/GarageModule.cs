@@ -1,4 +1,5 @@
 using Quorlin.Game.Content.World;
+using Quorlin.Game.Core;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Garage;
@@ -11,8 +12,8 @@ internal static class GarageModule
 {
     public static void Install()
     {
-        GameBoot.AddRegistration((LaunchOptions launch) => Register(launch));
-        GameBoot.AddReset(Reset);
+        GameModules.AddRegistration((LaunchOptions launch) => Register(launch));
+        GameModules.AddReset(Reset);
     }
 
     private static void Register(LaunchOptions launch)

@@ -1,3 +1,5 @@
+using Quorlin.Game.Core;
+
 namespace Quorlin.Game.Garage;
 
 /// <summary>
@@ -6,16 +8,16 @@ namespace Quorlin.Game.Garage;
 /// </summary>
 public static class GarageScenes
 {
-    public const string MainMenu = "MainMenu";
-    public const string TruckChooser = "NewTruckSelection";
-    public const string LevelSelection = "LevelSelection";
-    public const string Cargo = "TruckSelection 1";
+    public const string MainMenu = SceneNames.GarageMenu;
+    public const string TruckChooser = SceneNames.TruckChooser;
+    public const string LevelSelection = SceneNames.GarageLevels;
+    public const string Cargo = SceneNames.Cargo;
 
     /// <summary>The ten-button selector's drive: park in the chosen bay.</summary>
-    public const string ParkingPractice = "ParkingPractice";
+    public const string ParkingPractice = SceneNames.ParkingPractice;
 
     /// <summary>The carousel's drive: a trail through the farm's gates into a bay.</summary>
-    public const string CountryTrail = "CountryTrail";
+    public const string CountryTrail = SceneNames.CountryTrail;
 
     /// <summary>How many entries each of the garage's level lists has.</summary>
     public const int LevelCount = 10;

@@ -122,7 +122,7 @@ internal static class GarageStage
         if (vc != null) { vc.CanControl = false; vc.ReadPlayerInput = false; }
         var rb = truck.GetComponent<Rigidbody>();
         if (rb != null) rb.IsKinematic = true;
-        var wheels = truck.GetComponent<Gameplay.TruckWheels>();
+        var wheels = truck.GetComponent<Content.World.TruckWheels>();
         if (wheels != null) wheels.vehicle = null;
         Component.Destroy(truck.GetComponent<VehicleController>());
         Component.Destroy(truck.GetComponent<Rigidbody>());

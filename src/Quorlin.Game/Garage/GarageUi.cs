@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 using Kit = Quorlin.Game.Content.UiKit.UiKit;

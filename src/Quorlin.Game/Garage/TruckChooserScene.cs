@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Content.World;
+using Quorlin.Game.Core;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.I18n;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 using Kit = Quorlin.Game.Content.UiKit.UiKit;
@@ -19,7 +22,7 @@ internal static class TruckChooserScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Content.World.GamePlayScene.BuildSound();
+        Gameplay.LevelSound.Build();
         GarageModule.KeepDataHandler();
         var top = GarageStage.Build(GarageStage.CameraAt, GarageStage.LookAt);
 
@@ -44,9 +47,12 @@ internal static class TruckChooserScene
         var load = GarageUi.StatBar(bars, "loadBar", "Load floor", "载货面积", -168, UiColor.Purple);
         var figures = Kit.Label(card.Content, "Figures", "", null, UiType.Caption, UiPalette.SoftInk);
         Kit.Place(figures, UiAnchor.Bottom, new Vector2(0, 140), new Vector2(660, 44));
-        var select = Kit.Button(card.Content, "selectBtn", "Take this truck", "就选它", UiColor.Green, new Vector2(500, 120), UiIcons.Check);
-        Kit.Place(select, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(500, 120));
+        var select = Kit.Button(card.Content, "selectBtn", "Take this truck", "就选它", UiColor.Green, new Vector2(370, 120), UiIcons.Check);
+        Kit.Place(select, UiAnchor.Bottom, new Vector2(150, 16), new Vector2(370, 120));
         select.AddComponent<ButtonAnime>();
+        var workshop = Kit.Button(card.Content, "workshopBtn", "Workshop", "改装车间", UiColor.Teal, new Vector2(270, 120));
+        Kit.Place(workshop, UiAnchor.Bottom, new Vector2(-190, 16), new Vector2(270, 120));
+        workshop.AddComponent<ButtonAnime>();
 
         var left = Kit.IconButton(root, "leftBtn", UiIcons.Play, UiColor.Orange, 140);
         Kit.Place(left, UiAnchor.BottomLeft, new Vector2(120, 110), new Vector2(140, 140));
@@ -64,10 +70,15 @@ internal static class TruckChooserScene
         left.OnClick.AddListener(selector.ToggleLeft);
         right.OnClick.AddListener(selector.ToggleRight);
         select.OnClick.AddListener(selector.ConfirmSelectButton);
+        workshop.OnPress(() =>
+        {
+            if (Shop.WorkshopPanel.Open(selector.index) is { } panel) panel.Bought += _ => selector.Redraw();
+        });
         selector.Changed += i =>
         {
             var kind = TruckCatalog.Get(i);
-            var s = stats[Math.Clamp(i, 0, stats.Length - 1)];
+            var shown = stats[Math.Clamp(i, 0, stats.Length - 1)];
+            var s = TruckStats.Of(kind, TruckCatalog.BaseHandling(kind).Upgraded(TruckUpgrades.Of(kind.Index)), shown.TurningRadius);
             name.Content = LanguageManager.Pick(kind.Chinese, kind.English);
             blurb.Content = Blurb(i);
             speed.FillAmount = s.TopSpeed;

@@ -39,6 +39,9 @@ public sealed class TruckSelector : Component
         Changed?.Invoke(index);
     }
 
+    /// <summary>Tells the truck on show again (its figures changed in the workshop).</summary>
+    public void Redraw() => Changed?.Invoke(index);
+
     public void ToggleLeft() => Show(index == 0 ? truckList.Count - 1 : index - 1);
 
     public void ToggleRight() => Show(index == truckList.Count - 1 ? 0 : index + 1);

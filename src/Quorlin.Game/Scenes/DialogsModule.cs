@@ -1,12 +1,15 @@
+using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.Core;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
-/// Registers the dialogs of the frame: the level panel, the gate panels, the pause and result panels, settings,
-/// exit, logout and sidebar, and the tips and message panels. Also offers a developer switch that opens one dialog
-/// by name once the first scene after the start scene has loaded (for looking at a dialog without playing to it).
+/// Registers the dialogs of the frame: the level panel, the gate panels, the pause panel, settings, exit, logout and
+/// sidebar, and the tips and message panels (the truck level registers its result panels). Also names the developer
+/// switch that opens one dialog by name once the first scene after the start scene has loaded (for looking at a
+/// dialog without playing to it; the boot arms it, see <c>DevPanelOpener</c>).
 /// </summary>
 public static class DialogsModule
 {
@@ -15,11 +18,9 @@ public static class DialogsModule
 
     internal static void Install()
     {
-        GameBoot.AddRegistration(Register);
-        GameBoot.AddReset(BackKey.ResetStatics);
-        GameBoot.AddReset(Content.UiKit.TitleRibbon.ResetStatics);
-        GameBoot.AddReset(() => LostPanel.NextReason = LostReason.TimeUp);
-        GameBoot.AddReset(Gameplay.WinScore.Reset);
+        GameModules.AddRegistration(Register);
+        GameModules.AddReset(BackKey.ResetStatics);
+        GameModules.AddReset(TitleRibbon.ResetStatics);
     }
 
     private static void Register()
@@ -29,14 +30,11 @@ public static class DialogsModule
         BrawnPanel.RegisterLayout();
         GetCoinsPanel.RegisterLayout();
         PausePanel.RegisterLayout();
-        WinPanel.RegisterLayout();
-        LostPanel.RegisterLayout();
         SettingPanel.RegisterLayout();
         ExitPanel.RegisterLayout();
         LogoutPanel.RegisterLayout();
         SidebarPanel.RegisterLayout();
         TipsPanel.RegisterLayout();
         MsgPanel.RegisterLayout();
-        DevPanelOpener.Arm(SystemInfo.Environment(OpenPanelVariable));
     }
 }

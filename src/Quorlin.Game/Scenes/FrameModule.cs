@@ -8,15 +8,15 @@ namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// Registers the casual-game frame: the canvas and the frame's own panels, the audio manager and its clips, and the
-/// scenes "Quorlin_Start" (first of the build, with every object that lives for the whole run), "Quorlin_MainMenu"
-/// and "LoadScene".
+/// scenes "Quorlin_Start" (first of the build, with every object that lives for the whole run), "Quorlin_MainMenu",
+/// "LoadScene", and the host's screens "JPrivacyPolicy" and "Quorlin_Bundles".
 /// </summary>
 internal static class FrameModule
 {
-    public const string StartSceneName = GameBoot.FirstScene;
-    public const string MenuSceneName = "Quorlin_MainMenu";
-    public const string LoadingSceneName = "LoadScene";
-    public const string GamePlaySceneName = "Quorlin_GamePlay";
+    public const string StartSceneName = SceneNames.Start;
+    public const string MenuSceneName = SceneNames.MainMenu;
+    public const string LoadingSceneName = SceneNames.Loading;
+    public const string GamePlaySceneName = SceneNames.GamePlay;
 
     public const int StartSceneIndex = 0;
     public const int MenuSceneIndex = 1;
@@ -27,8 +27,8 @@ internal static class FrameModule
 
     internal static void Install()
     {
-        GameBoot.AddRegistration(Register);
-        GameBoot.AddReset(Reset);
+        GameModules.AddRegistration(Register);
+        GameModules.AddReset(Reset);
     }
 
     private static void Reset()
@@ -52,6 +52,8 @@ internal static class FrameModule
         Scenes.Register(StartSceneName, BuildStart, StartSceneIndex);
         Scenes.Register(MenuSceneName, BuildMenu, MenuSceneIndex);
         Scenes.Register(LoadingSceneName, BuildLoading, LoadingSceneIndex);
+        Scenes.Register(JPrivacyPolicy.SceneName, PrivacyScene.Build, BridgeModule.PrivacySceneIndex);
+        Scenes.Register(BundleLoadScene.SceneName, BundleLoadScene.Build, BridgeModule.BundleSceneIndex);
     }
 
     private static SceneObject BuildMusic(Transform? parent)

@@ -32,8 +32,6 @@ public sealed partial class GetCoinsPanel : GatePanel
     {
         BrawnManager.Instance.AddCoins(Reward);
         UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-        UIManager.Instance.GetPanel<Shop.SkinShopPanel>()?.ChangeCoins();
-        UIManager.Instance.GetPanel<Shop.ShopPanel>()?.ChangeCoins();
     }
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<GetCoinsPanel>();

@@ -119,6 +119,7 @@ public sealed partial class LevelPanel
         UiKit.Place(strip, UiAnchor.Bottom, new Vector2(0, 12), new Vector2(168, 46), new Vector2(0.5f, 0f));
         var record = LevelRecordView.Build(strip.Transform, level, 30, UiType.Caption, UiPalette.White);
         record.SceneObject.RectTransform!.Stretch(8, 4, 8, 4);
+        record.AddMedal(face, UiAnchor.TopRight, new Vector2(10, 10), 64);
 
         // The veil hides the face (a big number half under the lock looked broken) and names the level itself.
         var veil = UiKit.Shape(img.Transform, "lock" + level, Color.Rgb(58, 48, 64, 244), 40, Color.Rgb(30, 24, 34, 230), 6);

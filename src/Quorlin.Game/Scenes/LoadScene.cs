@@ -17,8 +17,9 @@ public sealed class LoadScene : Component
             var ui = UIManager.Instance;
             ui.HidePanel<MainPanel>();
             ui.HidePanel<GamePanel>();
-            ui.HidePanel<WinPanel>();
-            ui.HidePanel<LostPanel>();
+            // The level's result panels, by their registry names (the level registers them).
+            ui.HidePanel("WinPanel");
+            ui.HidePanel("LostPanel");
             ui.HidePanel<LevelPanel>();
         }, () => Scenes.Load(FrameModule.GamePlaySceneName));
     }

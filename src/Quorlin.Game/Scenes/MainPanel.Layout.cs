@@ -72,12 +72,12 @@ public sealed partial class MainPanel
         p.titleArt = DialogArt.TitleArt(form, 120, 10, new Vector2(1000, 160), 190, 52, 6, new Vector2(800, 76), 350).SceneObject;
 
         // Feature buttons, one per place (the truck game's own button takes Right2).
-        p.signBtn = Feature(form, "signBtn", UiIcons.Calendar, UiColor.Pink, MenuSlot.Left0, "Sign In", "签到");
-        p.turnBtn = Feature(form, "turnBtn", UiIcons.Wheel, UiColor.Purple, MenuSlot.Left1, "Wheel", "转盘");
-        p.girdBtn = Feature(form, "girdBtn", UiIcons.Grid, UiColor.Teal, MenuSlot.Left2, "Lucky Grid", "九宫格");
-        p.shopBtn = Feature(form, "shopBtn", UiIcons.Cart, UiColor.Orange, MenuSlot.Right0, "Shop", "商店");
-        p.luckyBtn = Feature(form, "luckyBtn", UiIcons.Star, UiColor.Red, MenuSlot.Right1, "Lucky Draw", "幸运抽奖");
-        p.giftBtn = Feature(form, "giftBtn", UiIcons.Gift, UiColor.Blue, MenuSlot.PlayLeft, "Gift Pack", "超值礼包");
+        p.signBtn = Feature(form, MenuFeatures.Sign, UiIcons.Calendar, UiColor.Pink, MenuSlot.Left0, "Sign In", "签到");
+        p.turnBtn = Feature(form, MenuFeatures.Wheel, UiIcons.Wheel, UiColor.Purple, MenuSlot.Left1, "Wheel", "转盘");
+        p.girdBtn = Feature(form, MenuFeatures.Grid, UiIcons.Grid, UiColor.Teal, MenuSlot.Left2, "Lucky Grid", "九宫格");
+        p.shopBtn = Feature(form, MenuFeatures.Shop, UiIcons.Cart, UiColor.Orange, MenuSlot.Right0, "Shop", "商店");
+        p.luckyBtn = Feature(form, MenuFeatures.LuckyDraw, UiIcons.Star, UiColor.Red, MenuSlot.Right1, "Lucky Draw", "幸运抽奖");
+        p.giftBtn = Feature(form, MenuFeatures.GiftPack, UiIcons.Gift, UiColor.Blue, MenuSlot.PlayLeft, "Gift Pack", "超值礼包");
         // Once the gift has been taken the button wears a green tick and its colours fade (it still opens the pack).
         var taken = UiKit.Shape(p.giftBtn.Transform, "takenMark", UiPalette.Green, 30, UiPalette.White, 5);
         taken.Ellipse = true;
@@ -87,7 +87,7 @@ public sealed partial class MainPanel
         UiKit.Place(tick, UiAnchor.Center, Vector2.Zero, new Vector2(44, 44));
         taken.SceneObject.SetActive(false);
         p.giftTaken = taken.SceneObject;
-        Gameplay.TruckMenuEntry.Add(form);
+        MenuFeatures.BuildButtons(form);
 
         // A maintainer's shortcut into the grid lottery; not part of the player's menu.
         p.debugBtn = UiKit.IconButton(form, "debugBtn", UiIcons.Grid, UiColor.Grey, 64);

@@ -3,7 +3,6 @@ using Quorlin.Game.Audio;
 using Quorlin.Game.Bridge;
 using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Core;
-using Quorlin.Game.Rewards;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 
@@ -126,13 +125,14 @@ public sealed partial class MainPanel : BasePanel
         logoutBtn.OnPress(() => ui.ShowPanel<LogoutPanel>());
         coinsBtn.OnPress(() => ui.ShowPanel<GetCoinsPanel>());
         brawnBtn.OnPress(() => ui.ShowPanel<BrawnPanel>());
-        signBtn.OnPress(() => ui.ShowPanel<SignPanel>());
-        shopBtn.OnPress(() => ui.ShowPanel<Shop.SkinShopPanel>());
-        turnBtn.OnPress(() => ui.ShowPanel<TurnPanel>());
-        girdBtn.OnPress(() => ui.ShowPanel<GirdPanel>());
-        luckyBtn.OnPress(() => ui.ShowPanel<TurnPanel_New>());
-        giftBtn.OnPress(() => ui.ShowPanel<SummaGiftPanel>());
-        On(debugBtn, () => ui.ShowPanel<GirdPanel>());
+        // The features say what their buttons open (see MenuFeatures).
+        signBtn.OnPress(() => MenuFeatures.Press(MenuFeatures.Sign));
+        shopBtn.OnPress(() => MenuFeatures.Press(MenuFeatures.Shop));
+        turnBtn.OnPress(() => MenuFeatures.Press(MenuFeatures.Wheel));
+        girdBtn.OnPress(() => MenuFeatures.Press(MenuFeatures.Grid));
+        luckyBtn.OnPress(() => MenuFeatures.Press(MenuFeatures.LuckyDraw));
+        giftBtn.OnPress(() => MenuFeatures.Press(MenuFeatures.GiftPack));
+        On(debugBtn, () => MenuFeatures.Press(MenuFeatures.Grid));
     }
 
     private static void On(Button? b, Action a) => b?.OnClick.AddListener(a);

@@ -94,14 +94,21 @@ public static class ShopArt
     /// <summary>The price tag on the picture's top-right corner: a coin and the price label.</summary>
     public static (SceneObject Tag, Text Label) PriceTag(CardParts card)
     {
-        var tag = UiKit.Shape(card.Tile.Transform, "priceObj", Color.Rgb(58, 38, 22, 200), 26, Color.Rgb(255, 240, 210, 230), 3);
-        tag.RaycastTarget = false;
+        var (tag, text) = CoinTag(card.Tile.Transform);
         UiKit.Place(tag, UiAnchor.TopRight, new Vector2(-8, -8), new Vector2(150, 52), new Vector2(1, 1));
+        return (tag.SceneObject, text);
+    }
+
+    /// <summary>A dark price tag ("priceObj") with a coin and the price label ("priceText"), for the caller to place.</summary>
+    public static (Image Tag, Text Label) CoinTag(Transform parent)
+    {
+        var tag = UiKit.Shape(parent, "priceObj", Color.Rgb(58, 38, 22, 200), 26, Color.Rgb(255, 240, 210, 230), 3);
+        tag.RaycastTarget = false;
         var coin = UiKit.Icon(tag.Transform, "Icon", UiIcons.Coin, 58);
         UiKit.Place(coin, UiAnchor.Left, new Vector2(-10, 0), new Vector2(58, 58), new Vector2(0, 0.5f));
         var text = UiKit.Label(tag.Transform, "priceText", "0", null, 34, UiPalette.White, outline: true);
         text.RectTransform.Stretch(50, 2, 10, 2);
-        return (tag.SceneObject, text);
+        return (tag, text);
     }
 
     /// <summary>A button along a card's bottom edge.</summary>

@@ -43,6 +43,7 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
 
     public override void Init()
     {
+        BrawnManager.Instance.BalanceChanged += ChangeCoins;
         ChangeCoins();
         var ui = UIManager.Instance;
         CloseBtn.OnPress(() => ui.HidePanel<ShopPanel>());
@@ -58,7 +59,10 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
         ShowDriver();
     }
 
+    /// <summary>The coin counter follows every change of the balance.</summary>
     public void ChangeCoins() => ShowCoins(coins);
+
+    protected override void OnDestroy() => BrawnManager.Instance.BalanceChanged -= ChangeCoins;
 
     /// <summary>Shows the skin tab (<paramref name="role"/>) or the wearables tab.</summary>
     public void ShowTab(bool role)
@@ -124,8 +128,6 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
         }
         bm.DelCoins(price);
         UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-        UIManager.Instance.GetPanel<SkinShopPanel>()?.ChangeCoins();
-        ChangeCoins();
         return true;
     }
 

@@ -8,7 +8,7 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Shop;
 
 /// <summary>
-/// The resource "UI/SkinShopPanel": the coin counter, the ways to the wardrobe and the cargo racks, and one card per
+/// The resource "UI/SkinShopPanel": the coin counter, the ways to the wardrobe, the cargo racks and the workshop, and one card per
 /// paint showing the truck in it (with the rack and driver in use), its name, price and buttons.
 /// </summary>
 public sealed partial class SkinShopPanel
@@ -29,6 +29,7 @@ public sealed partial class SkinShopPanel
         p.CloseBtn = close;
         p.DriverBtn = ShopArt.BarButton(c, "DriverBtn", "Driver", "司机", UiColor.Purple, 170, 300, UiIcons.User);
         p.RackBtn = ShopArt.BarButton(c, "RackBtn", "Cargo racks", "货架", UiColor.Teal, 530, 300, UiIcons.Video);
+        p.WorkshopBtn = ShopArt.BarButton(c, "WorkshopBtn", "Workshop", "改装车间", UiColor.Blue, -180, 250, UiIcons.Gear);
 
         var look = TruckLook.Current();
         var grid = UiKit.Group(c, "Items");

@@ -9,7 +9,7 @@ namespace Quorlin.Game.Shop;
 /// <summary>
 /// The skin shop: truck paints bought once with coins and then put in use, exactly one in use at a time (the first
 /// from the start). Short of coins, the coins gate opens. The paint in use is the truck's paint in every level and
-/// on the menu's farm. From here the player also reaches the driver's wardrobe and the cargo racks.
+/// on the menu's farm. From here the player also reaches the driver's wardrobe, the cargo racks and the workshop.
 /// </summary>
 #pragma warning disable IDE1006 // configured names
 public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
@@ -23,6 +23,9 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
     /// <summary>The wardrobe and the cargo racks, opened over this shop.</summary>
     public Button? DriverBtn, RackBtn;
 
+    /// <summary>The workshop, opened over this shop on the truck chosen in the garage.</summary>
+    public Button? WorkshopBtn;
+
     /// <summary>The skins; entry i is the item whose id is i (configured).</summary>
     public SkinItem[] skinItems = Array.Empty<SkinItem>();
 
@@ -30,12 +33,14 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
 
     public override void Init()
     {
+        BrawnManager.Instance.BalanceChanged += ChangeCoins;
         ChangeCoins();
         var ui = UIManager.Instance;
         CloseBtn.OnPress(() => ui.HidePanel<SkinShopPanel>());
         GetCoinsBtn.OnPress(() => ui.ShowPanel<GetCoinsPanel>());
         DriverBtn.OnPress(() => ui.ShowPanel<ShopPanel>());
         RackBtn.OnPress(() => ui.ShowPanel<UnlockSkinShopPanel>());
+        WorkshopBtn.OnPress(() => WorkshopPanel.Open(Content.World.TruckCatalog.Selected.Index));
         foreach (var item in skinItems)
         {
             if (item.id == 0) states.PutFirstInUseOnce();
@@ -43,7 +48,10 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
         }
     }
 
+    /// <summary>The coin counter follows every change of the balance.</summary>
     public void ChangeCoins() => ShowCoins(coins);
+
+    protected override void OnDestroy() => BrawnManager.Instance.BalanceChanged -= ChangeCoins;
 
     public void Buy(int id)
     {
@@ -61,7 +69,6 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
             states.Own(item.id);
         }
         UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-        ChangeCoins();
         RefItem();
     }
 

@@ -80,6 +80,70 @@ public sealed class MinimapController : Component
         return true;
     }
 
+    /// <summary>The most points <see cref="SetLine"/> keeps.</summary>
+    public const int MaxLinePoints = 64;
+
+    private readonly Vector2[] line = new Vector2[MaxLinePoints];
+
+    /// <summary>
+    /// A line drawn over the map, such as the way to a goal: ground points (world X, Z) from the followed target
+    /// outwards. Empty until <see cref="SetLine"/> gives it points.
+    /// </summary>
+    public ReadOnlySpan<Vector2> Line => line.AsSpan(0, LineCount);
+
+    public int LineCount { get; private set; }
+
+    /// <summary>The line's colour; a dark casing under it keeps it readable over any ground.</summary>
+    public Color LineColor { get; set; } = Color.Rgb(255, 246, 150);
+
+    /// <summary>
+    /// The marker at the line's far end: while it is off the map it is pinned where the line leaves the map, not
+    /// straight towards it, so the pin shows the way the line (and the road) goes.
+    /// </summary>
+    public MinimapMarker? LineGoal { get; set; }
+
+    /// <summary>Keeps a copy of <paramref name="points"/> (at most <see cref="MaxLinePoints"/>) as the line.</summary>
+    public void SetLine(ReadOnlySpan<Vector2> points)
+    {
+        var n = Math.Min(points.Length, MaxLinePoints);
+        points[..n].CopyTo(line);
+        LineCount = n;
+    }
+
+    /// <summary>
+    /// Where the line first leaves the map, walking it from its start: the crossing of the rim (a disc of radius
+    /// <paramref name="reach"/> when <paramref name="circular"/>, else the square of that half side), in map units.
+    /// False when the line has fewer than two points or stays inside.
+    /// </summary>
+    public bool LineExit(bool circular, float reach, out Vector2 exit)
+    {
+        exit = default;
+        if (LineCount < 2) return false;
+        var a = WorldToMap(new Vector3(line[0].X, 0, line[0].Y));
+        for (var i = 1; i < LineCount; i++)
+        {
+            var b = WorldToMap(new Vector3(line[i].X, 0, line[i].Y));
+            if (Inside(a, circular, reach) && !Inside(b, circular, reach))
+            {
+                // Halve the step until the crossing is found to well under a pixel.
+                float lo = 0, hi = 1;
+                for (var k = 0; k < 24; k++)
+                {
+                    var mid = (lo + hi) * 0.5f;
+                    if (Inside(Vector2.Lerp(a, b, mid), circular, reach)) lo = mid;
+                    else hi = mid;
+                }
+                exit = Vector2.Lerp(a, b, lo);
+                return true;
+            }
+            a = b;
+        }
+        return false;
+    }
+
+    private static bool Inside(Vector2 p, bool circular, float reach) =>
+        circular ? p.LengthSquared() <= reach * reach : MathF.Abs(p.X) <= reach && MathF.Abs(p.Y) <= reach;
+
     /// <summary>Fills <paramref name="into"/> with the visible markers of active objects.</summary>
     public void GetMarkers(List<MinimapMarker> into)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorlin.Game.Ads;
+using Quorlin.Game.Bridge;
 using Quorlin.Platform;
 using Quorlin.Testing;
 using static Quorlin.Game.Tests.Ads.AdViewFixture;
@@ -168,7 +169,7 @@ public sealed class NativeAdViewTests
     {
         using var f = Dialogs.DialogFixture.Boot();
         SceneObject.DontDestroyOnLoad(Resources.Instantiate(Resources.Load(AdViewsLayout.NativePrefab)!));
-        SceneFlow.DevPanelOpener.Show("LostPanel");
+        DevPanelOpener.Show("LostPanel");
         f.H.Step(1.2f);
         f.Host.Answer("callNaviteData", Record(5, Array.Empty<string>()));
         f.H.Frames(1);
@@ -186,7 +187,7 @@ public sealed class NativeAdViewTests
     {
         using var f = Dialogs.DialogFixture.Boot();
         SceneObject.DontDestroyOnLoad(Resources.Instantiate(Resources.Load(AdViewsLayout.NativePrefab)!));
-        SceneFlow.DevPanelOpener.Show("SettingPanel");
+        DevPanelOpener.Show("SettingPanel");
         f.H.Step(1.2f);
         f.Host.Answer("callNaviteData", Record(5, Array.Empty<string>()));
         f.H.Step(2f);

@@ -1,4 +1,5 @@
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Platform;
 using Quorlin.Testing;
 

@@ -1,4 +1,5 @@
 using Quorlin.Game.Ads;
+using Quorlin.Game.Bridge;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Tests.Bridge;

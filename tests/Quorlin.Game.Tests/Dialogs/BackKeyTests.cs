@@ -1,4 +1,5 @@
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;

@@ -1,5 +1,6 @@
 using Quorlin.Desktop.Host;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.Tests.Bridge;
 using Quorlin.Game.Tests.Host;

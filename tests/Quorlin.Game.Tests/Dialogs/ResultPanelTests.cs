@@ -1,5 +1,6 @@
 using Quorlin.Game.Bridge;
 using Quorlin.Game.Core;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;

@@ -1,4 +1,5 @@
 using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 

@@ -1,4 +1,5 @@
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Core;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;

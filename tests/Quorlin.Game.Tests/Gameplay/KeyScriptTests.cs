@@ -77,7 +77,7 @@ public sealed class KeyScriptTests
                 default: throw new InvalidDataException("unknown step " + line);
             }
             var p = Parts.Truck.Transform.Position;
-            trace.Add($"{line,-24} at {p.X,7:0.0} {p.Z,7:0.0} heading {Parts.Truck.Transform.EulerAngles.Y,4:0} stage {Parts.Guide.Current} fill {Parts.EndZone.ParkingFill:0.00}");
+            trace.Add($"{line,-24} at {p.X,7:0.0} {p.Z,7:0.0} heading {Parts.Truck.Transform.EulerAngles.Y,4:0} stage {Parts.Guide.Current} fill {Parts.EndZone.ParkingFill:0.00} comfort {Parts.Comfort.Model.Comfort:0.000}");
         }
         return trace;
     }
@@ -94,5 +94,45 @@ public sealed class KeyScriptTests
         var won = Parts.EndZone.LevelWin && !Parts.EndZone.LevelLost;
         Assert.True(won, "the script did not win:\n" + string.Join("\n", trace));
         Assert.False(Parts.EndZone.LevelLost);
+    }
+
+    /// <summary>
+    /// The same drive by a hurried newcomer: every stop with the brake before a bend becomes the throttle held on, so
+    /// the truck goes into each bend at speed.
+    /// </summary>
+    internal static string[] Hurried(string[] lines)
+    {
+        var steps = lines.Select(l => l.Trim()).ToArray();
+        var hurried = new List<string>();
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var next = Array.Find(steps[(i + 1)..], l => l.Length > 0 && !l.StartsWith('#')) ?? "";
+            var intoBend = next.StartsWith("hold Up+Left", StringComparison.Ordinal) || next.StartsWith("hold Up+Right", StringComparison.Ordinal);
+            hurried.Add(intoBend && steps[i].StartsWith("hold space ", StringComparison.Ordinal) ? "hold Up " + steps[i]["hold space ".Length..] : steps[i]);
+        }
+        return hurried.ToArray();
+    }
+
+    [Fact]
+    public void The_careful_level_1_drive_earns_the_gentle_driver_medal_and_the_hurried_one_does_not()
+    {
+        var careful = File.ReadAllLines(ScriptPath("level1.keys"));
+        using (var h = BootLevel(out _, 0))
+        {
+            StepUntil(h, () => Parts.Gui.TipsShown, 3f);
+            var trace = Play(h, careful);
+            var all = string.Join("\n", trace);
+            Assert.True(Parts.EndZone.LevelWin && !Parts.EndZone.LevelLost, "the careful drive did not win:\n" + all);
+            Assert.True(Parts.Comfort.Percent >= 80, "the careful drive ended at " + Parts.Comfort.Percent + "%:\n" + all);
+            Assert.True(Core.LevelRecords.HasMedal(1), "no medal was kept for the careful drive:\n" + all);
+        }
+        using (var h = BootLevel(out _, 0))
+        {
+            StepUntil(h, () => Parts.Gui.TipsShown, 3f);
+            var trace = Play(h, Hurried(careful));
+            var all = string.Join("\n", trace);
+            Assert.True(Parts.Comfort.Percent < 80, "the hurried drive ended at " + Parts.Comfort.Percent + "%:\n" + all);
+            Assert.False(Core.LevelRecords.HasMedal(1), "the hurried drive kept a medal:\n" + all);
+        }
     }
 }

@@ -163,7 +163,7 @@ public sealed class LevelVarietyTests
         }
         Assert.True(pilot.Finished);
         var route = LevelTable.RouteLength(LevelTable.Levels[level - 1]);
-        Assert.Matches($"^level {level}: won in [0-9.]+ s, route {route:0} m$", pilot.Result);
+        Assert.Matches($"^level {level}: won in [0-9.]+ s, comfort [0-9]+%, route {route:0} m$", pilot.Result);
         Assert.Equal(!keysOnly, analog);
         var used = Quorlin_LevelEndFinalPosition.StartSeconds - Parts.EndZone.TimeRemaining;
         if (level == 10) Assert.InRange(used, 120f, 240f);

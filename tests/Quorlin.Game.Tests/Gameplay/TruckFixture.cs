@@ -14,11 +14,20 @@ internal static class TruckFixture
     /// when null) and runs its first frame.
     /// </summary>
     public static GameHarness BootLevel(out RecordingHost host, int? storedLevel = 0, int? unlocked = null, bool autopilot = false,
-        SystemLanguage language = SystemLanguage.English, bool keysOnly = false, int seed = 1, IPrefsStore? store = null, int? stage = null)
+        SystemLanguage language = SystemLanguage.English, bool keysOnly = false, int seed = 1, IPrefsStore? store = null, int? stage = null,
+        int? upgrades = null, int? truck = null)
     {
         var recording = new RecordingHost();
         host = recording;
-        var launch = new LaunchOptions { Autopilot = autopilot || keysOnly, AutopilotKeys = keysOnly, Headless = autopilot || keysOnly, Stage = stage };
+        var launch = new LaunchOptions
+        {
+            Autopilot = autopilot || keysOnly,
+            AutopilotKeys = keysOnly,
+            Headless = autopilot || keysOnly,
+            Stage = stage,
+            Upgrades = upgrades,
+            Truck = truck,
+        };
         var h = GameHarness.Boot(scene: TruckScenes.GamePlay, seed: seed, host: recording, launch: launch, store: store, beforeLoad: () =>
         {
             SystemInfo.LanguageOverride = language;

@@ -1,3 +1,4 @@
+using Quorlin.Game.Core;
 using Quorlin.Platform;
 using Quorlin.Testing;
 

@@ -1,5 +1,6 @@
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
+using Quorlin.Game.Gameplay;
 using Quorlin.Game.Garage;
 using Quorlin.Platform;
 using static Quorlin.Game.Tests.Garage.GarageFixture;

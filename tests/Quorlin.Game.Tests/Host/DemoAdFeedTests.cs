@@ -142,4 +142,38 @@ public sealed class DemoAdFeedTests
         using var late = new TcpClient();
         Assert.ThrowsAny<SocketException>(() => late.Connect(System.Net.IPAddress.Loopback, port));
     }
+    [Fact]
+    public void With_its_port_taken_the_host_runs_without_demo_ads_and_says_so_once()
+    {
+        using var taken = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        using var h = Boot(out var host, "{\"demoAds\":false}");
+        using (host)
+        {
+            host.StartDemoAds(port);
+            host.StartDemoAds(port);
+            Assert.Null(host.DemoAds);
+            Assert.Single(h.LogLines, l => l.Contains("demo ads are off for this run", StringComparison.Ordinal));
+            host.TestADShowNative(AdShow.CodeWin);
+            h.Frames(1);
+            Assert.False(AdViewFixture.Native.CardShown);
+        }
+    }
+
+    [Fact]
+    public async Task The_picture_server_keeps_only_its_creatives_and_answers_any_other_name_not_found()
+    {
+        using var feed = new DemoAdFeed();
+        using var http = new HttpClient { BaseAddress = feed.Server.BaseAddress };
+        for (var i = 0; i < 300; i++)
+        {
+            using var missing = await http.GetAsync("unknown-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+            Assert.Equal(System.Net.HttpStatusCode.NotFound, missing.StatusCode);
+        }
+        Assert.Equal(0, feed.KeptPictures);
+        using var hay = await http.GetAsync(DemoCreatives.Hay);
+        Assert.Equal(System.Net.HttpStatusCode.OK, hay.StatusCode);
+        Assert.Equal(1, feed.KeptPictures);
+    }
 }

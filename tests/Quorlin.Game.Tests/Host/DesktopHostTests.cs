@@ -1,6 +1,7 @@
 using Quorlin.Desktop.Host;
 using Quorlin.Game.Ads;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Tests.Bridge;
 using Quorlin.Platform;
 using Quorlin.Testing;

@@ -1,5 +1,6 @@
 using Quorlin.Game.Core;
 using Quorlin.Game.Rewards;
+using Quorlin.Game.SceneFlow;
 using Quorlin.Game.Tests.Dialogs;
 using Quorlin.Game.UI;
 using Quorlin.Platform;

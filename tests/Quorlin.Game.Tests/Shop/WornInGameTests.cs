@@ -95,7 +95,7 @@ public sealed class WornInGameTests
         using var f = DialogFixture.Boot();
         Prefs.SetInt(PrefKeys.CurrentSkinNum, 4);
         Prefs.SetInt(PrefKeys.CurrentWearNum, 1);
-        f.Show<SceneFlow.WinPanel>();
+        f.Show<Quorlin.Game.Gameplay.WinPanel>();
 
         Assert.Same(LookPictures.Driver(DriverOutfit.All[4]), f.H.Get<Image>("WinPanel/Driver/Body").Sprite);
         Assert.Equal(new[] { false, true, false, false }, Enumerable.Range(0, 4).Select(i => f.H.IsVisible("WinPanel/Driver/Wear" + i)));

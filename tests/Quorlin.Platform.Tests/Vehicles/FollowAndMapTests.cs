@@ -113,4 +113,36 @@ public sealed class FollowAndMapTests : IDisposable
         Assert.Same(second.Transform, cam.Target);
         Assert.Equal(1500f, second.GetComponent<Rigidbody>()!.Mass);
     }
+
+    [Theory]
+    // The way runs north off a round map: it leaves at the top, though the goal lies far to the west.
+    [InlineData(true, 0f, 0.4f)]
+    // The same on a square map.
+    [InlineData(false, 0f, 0.4f)]
+    public void The_way_to_a_goal_leaves_the_map_where_the_line_crosses_the_rim(bool circular, float ex, float ey)
+    {
+        var map = new SceneObject("Map").AddComponent<MinimapController>();
+        map.ViewSize = 100f;
+        map.RotateWithTarget = false;
+        // From the centre 120 m north, then 300 m west to the goal.
+        map.SetLine([new Vector2(0, 0), new Vector2(0, 120), new Vector2(-300, 120)]);
+        Assert.Equal(3, map.Line.Length);
+        Assert.True(map.LineExit(circular, 0.4f, out var at));
+        Assert.Equal(ex, at.X, 3);
+        Assert.Equal(ey, at.Y, 3);
+        // A line that stays on the map leaves it nowhere; one with a single point is no line.
+        map.SetLine([new Vector2(0, 0), new Vector2(10, 10)]);
+        Assert.False(map.LineExit(circular, 0.4f, out _));
+        map.SetLine([new Vector2(0, 0)]);
+        Assert.False(map.LineExit(circular, 0.4f, out _));
+    }
+
+    [Fact]
+    public void A_line_keeps_at_most_its_room_of_points()
+    {
+        var map = new SceneObject("Map").AddComponent<MinimapController>();
+        var many = new Vector2[MinimapController.MaxLinePoints + 10];
+        map.SetLine(many);
+        Assert.Equal(MinimapController.MaxLinePoints, map.LineCount);
+    }
 }

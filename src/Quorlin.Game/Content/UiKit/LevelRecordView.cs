@@ -5,8 +5,9 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Content.UiKit;
 
 /// <summary>
-/// A level's best result on its button: three stars, lit as many as were won, and the best time beside them. It
-/// reads the store whenever it shows, so a new record appears the next time the level choice opens.
+/// A level's best result on its button: three stars, lit as many as were won, the gentle-driver medal once earned
+/// and the best time beside them. It reads the store whenever it shows, so a new record appears the next time the
+/// level choice opens.
 /// </summary>
 #pragma warning disable IDE1006 // configured names
 public sealed class LevelRecordView : Component
@@ -21,7 +22,12 @@ public sealed class LevelRecordView : Component
 
     public Text? time;
 
+    /// <summary>The medal after the stars, shown once a win earned it.</summary>
+    public Image? medal;
+
     public int StarsShown { get; private set; }
+
+    public bool MedalShown { get; private set; }
 
     /// <summary>A row of three stars (each <paramref name="starSize"/> across) and the time, centred in a strip.</summary>
     public static LevelRecordView Build(Transform parent, int level, float starSize, float fontSize, Color timeColor)
@@ -44,6 +50,18 @@ public sealed class LevelRecordView : Component
         return view;
     }
 
+    /// <summary>Puts the medal badge of this record on <paramref name="parent"/> (a corner of the level's button).</summary>
+    public Image AddMedal(Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var m = UiKit.Icon(parent, "medal", UiIcons.Medal, size);
+        m.RaycastTarget = false;
+        UiKit.Place(m, anchor, position, new Vector2(size, size), anchor);
+        m.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 12 * Mathf.Deg2Rad);
+        medal = m;
+        Refresh();
+        return m;
+    }
+
     protected override void OnEnable() => Refresh();
 
     public void Refresh()
@@ -51,6 +69,8 @@ public sealed class LevelRecordView : Component
         StarsShown = LevelRecords.BestStars(level);
         for (var i = 0; i < stars.Length; i++)
             if (stars[i] != null) stars[i].Color = i < StarsShown ? Lit : Unlit;
+        MedalShown = LevelRecords.HasMedal(level);
+        medal?.SceneObject.SetActive(MedalShown);
         if (time != null) time.Content = LevelRecords.BestSeconds(level) is { } s ? LevelRecords.Clock(s) : string.Empty;
     }
 }

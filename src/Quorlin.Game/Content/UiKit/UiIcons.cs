@@ -45,6 +45,16 @@ public static class UiIcons
     public static Sprite Check => Get("check", p => GlyphOf(p, Union(Capsule(V(0.24f, 0.52f), V(0.43f, 0.71f), 0.15f), Capsule(V(0.43f, 0.71f), V(0.78f, 0.3f), 0.15f))));
     public static Sprite Water => Get("water", p => GlyphOf(p, Union(
         Union(Circle(0.5f, 0.4f, 0.15f), Polygon(V(0.5f, 0.1f), V(0.37f, 0.33f), V(0.63f, 0.33f))), Wave(0.7f), Wave(0.85f))));
+    /// <summary>The animals' comfort: a content, an uneasy and an upset face.</summary>
+    public static Sprite FaceHappy => Get("face happy", p => PaintFace(p, 0));
+
+    public static Sprite FaceUneasy => Get("face uneasy", p => PaintFace(p, 1));
+
+    public static Sprite FaceUpset => Get("face upset", p => PaintFace(p, 2));
+
+    /// <summary>The gentle-driver medal: a gold disc with a heart on a ribbon.</summary>
+    public static Sprite Medal => Get("medal", PaintMedal);
+
     public static Sprite Clock => Get("clock", p => GlyphOf(p, Subtract(Circle(0.5f, 0.5f, 0.36f), Subtract(Circle(0.5f, 0.5f, 0.27f), Union(Capsule(V(0.5f, 0.5f), V(0.5f, 0.3f), 0.08f), Capsule(V(0.5f, 0.5f), V(0.64f, 0.56f), 0.08f))))));
 
     /// <summary>Every icon by name, for tools and tests.</summary>
@@ -56,7 +66,8 @@ public static class UiIcons
         ("video", () => Video), ("plus", () => Plus), ("calendar", () => Calendar), ("cart", () => Cart),
         ("wheel", () => Wheel), ("grid", () => Grid), ("shield", () => Shield), ("exit", () => Exit),
         ("more", () => More), ("user", () => User), ("check", () => Check), ("clock", () => Clock),
-        ("water", () => Water),
+        ("water", () => Water), ("face happy", () => FaceHappy), ("face uneasy", () => FaceUneasy),
+        ("face upset", () => FaceUpset), ("medal", () => Medal),
     };
 
     private static Sprite Get(string name, Action<IconPainter> paint)
@@ -97,6 +108,50 @@ public static class UiIcons
             .Fill(Ring(0.5f, 0.5f, 0.32f, 0.045f), Color.Rgb(214, 132, 22, 200))
             .Fill(Star(0.5f, 0.52f, 0.2f, 0.085f), Color.Rgb(255, 244, 170))
             .Fill(Intersect(Ring(0.5f, 0.5f, 0.38f, 0.04f), HalfPlane(V(0.1f, 0.5f), V(0.5f, 0.1f))), Color.Rgb(255, 255, 255, 110));
+    }
+
+    /// <summary>A round face: 0 smiling, 1 a straight mouth, 2 a frown; the colour cools from sunny to red.</summary>
+    private static void PaintFace(IconPainter p, int mood)
+    {
+        var disc = Circle(0.5f, 0.5f, 0.42f);
+        var (top, bottom, rim) = mood switch
+        {
+            0 => (Color.Rgb(255, 230, 100), Color.Rgb(246, 176, 40), Color.Rgb(170, 104, 16)),
+            1 => (Color.Rgb(255, 206, 110), Color.Rgb(240, 140, 50), Color.Rgb(160, 84, 20)),
+            _ => (Color.Rgb(255, 150, 120), Color.Rgb(222, 70, 64), Color.Rgb(140, 30, 30)),
+        };
+        var ink = Color.Rgb(80, 44, 20);
+        var eyes = mood == 2
+            ? Union(Capsule(V(0.3f, 0.38f), V(0.42f, 0.44f), 0.05f), Capsule(V(0.7f, 0.38f), V(0.58f, 0.44f), 0.05f))
+            : Union(Circle(0.37f, 0.42f, 0.06f), Circle(0.63f, 0.42f, 0.06f));
+        var mouth = mood switch
+        {
+            0 => Intersect(Ring(0.5f, 0.5f, 0.22f, 0.05f), HalfPlane(V(0, 0.6f), V(1, 0.6f))),
+            1 => Capsule(V(0.36f, 0.68f), V(0.64f, 0.68f), 0.05f),
+            _ => Intersect(Ring(0.5f, 0.9f, 0.2f, 0.05f), HalfPlane(V(1, 0.76f), V(0, 0.76f))),
+        };
+        p.Outline(disc, rim, 0.04f)
+            .Gradient(disc, top, bottom, 0.1f, 0.9f)
+            .Fill(Intersect(Ring(0.5f, 0.5f, 0.36f, 0.04f), HalfPlane(V(0.12f, 0.48f), V(0.48f, 0.12f))), Color.Rgb(255, 255, 255, 120))
+            .Fill(eyes, ink)
+            .Fill(mouth, ink);
+    }
+
+    private static void PaintMedal(IconPainter p)
+    {
+        var leftTail = Polygon(V(0.26f, 0.06f), V(0.44f, 0.06f), V(0.58f, 0.42f), V(0.42f, 0.5f));
+        var rightTail = Polygon(V(0.56f, 0.06f), V(0.74f, 0.06f), V(0.58f, 0.5f), V(0.42f, 0.42f));
+        var disc = Circle(0.5f, 0.62f, 0.3f);
+        var heart = Union(Circle(0.43f, 0.58f, 0.075f), Circle(0.57f, 0.58f, 0.075f),
+            Polygon(V(0.36f, 0.61f), V(0.64f, 0.61f), V(0.5f, 0.77f)));
+        p.Outline(Union(leftTail, rightTail), Color.Rgb(30, 70, 140), 0.03f)
+            .Fill(leftTail, Color.Rgb(70, 150, 236))
+            .Fill(rightTail, Color.Rgb(236, 86, 80))
+            .Outline(disc, Color.Rgb(170, 96, 16), 0.04f)
+            .Gradient(disc, Color.Rgb(255, 226, 96), Color.Rgb(240, 158, 28), 0.32f, 0.92f)
+            .Fill(Ring(0.5f, 0.62f, 0.23f, 0.035f), Color.Rgb(214, 132, 22, 200))
+            .Fill(heart, Color.Rgb(246, 92, 120))
+            .Fill(Intersect(Ring(0.5f, 0.62f, 0.27f, 0.035f), HalfPlane(V(0.2f, 0.6f), V(0.5f, 0.34f))), Color.Rgb(255, 255, 255, 110));
     }
 
     private static Sdf HeartShape() => Union(Circle(0.34f, 0.38f, 0.2f), Circle(0.66f, 0.38f, 0.2f),

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorlin.Game.Gameplay;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Content.World;

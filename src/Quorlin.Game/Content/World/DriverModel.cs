@@ -6,7 +6,7 @@ namespace Quorlin.Game.Content.World;
 /// <summary>
 /// The truck's driver: a low-poly farmer in an outfit, standing (for pictures) or seated at the wheel (in the cab),
 /// facing +Z. The wearables are separate meshes laid out around the head's centre, so one hat fits both poses; the
-/// driver's scene object carries them as children switched by <see cref="Quorlin.Game.Shop.WearEquip"/>.
+/// driver's scene object carries them as children switched by <see cref="WearEquip"/>.
 /// </summary>
 public static class DriverModel
 {

@@ -59,4 +59,31 @@ public static class FarmLayout
         }
         return false;
     }
+
+    /// <summary>
+    /// True when <paramref name="p"/> lies in water: the river away from its bridges' decks, or a pond. The river's
+    /// edge counts as water <paramref name="margin"/> metres early, a bridge deck out to its railings.
+    /// </summary>
+    public static bool IsWater(Vector2 p, float margin = 0f)
+    {
+        if (p.X >= RiverWest - margin && p.X <= RiverEast + margin)
+        {
+            var onBridge = false;
+            foreach (var (z, width) in Bridges)
+                if (MathF.Abs(p.Y - z) <= width / 2) { onBridge = true; break; }
+            if (!onBridge) return true;
+        }
+        foreach (var (c, r) in Ponds)
+            if (Vector2.DistanceSquared(p, c) <= (r + margin) * (r + margin)) return true;
+        return false;
+    }
+
+    /// <summary>True when the straight line from <paramref name="a"/> to <paramref name="b"/> stays out of the water.</summary>
+    public static bool DryLine(Vector2 a, Vector2 b, float step = 1f, float margin = 0f)
+    {
+        var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / step));
+        for (var i = 0; i <= n; i++)
+            if (IsWater(Vector2.Lerp(a, b, i / (float)n), margin)) return false;
+        return true;
+    }
 }

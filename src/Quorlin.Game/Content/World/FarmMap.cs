@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorlin.Game.Gameplay;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Content.World;
@@ -30,6 +29,19 @@ public static class FarmMap
     /// farms, pens and roads are the same for every level; only that level's parking bay stands on the map.
     /// </summary>
     public static SceneObject Build(int level) => Build(level, LevelLook.Levels[Math.Clamp(level, 0, LevelLook.Levels.Length - 1)].Season);
+
+    /// <summary>
+    /// The farm's water: the river's and the ponds' triggers, in the order they were built. What driving into them
+    /// does is the level's business, so the map leaves them without a behaviour.
+    /// </summary>
+    public static List<SceneObject> WaterTriggers(SceneObject farm)
+    {
+        var found = new List<SceneObject>();
+        var water = farm.Transform.Find("Water");
+        if (water is null) return found;
+        for (var i = 0; i < water.ChildCount; i++) found.Add(water.GetChild(i).SceneObject);
+        return found;
+    }
 
     /// <summary>The map for <paramref name="level"/>, its grass, crops and trees in the colours of <paramref name="season"/>.</summary>
     public static SceneObject Build(int level, Season season)
@@ -162,7 +174,6 @@ public static class FarmMap
         var c = o.AddComponent<BoxCollider>();
         c.Size = V(size.X, 1, size.Y);
         c.IsTrigger = true;
-        o.AddComponent<Quorlin_WaterDetector>();
     }
 
     private static void BuildRiver(ChunkedMeshes g, ChunkedMeshes solid, Transform obstacles, Transform water)
@@ -246,7 +257,6 @@ public static class FarmMap
             var col = o.AddComponent<CircleCollider>();
             col.Radius = r;
             col.IsTrigger = true;
-            o.AddComponent<Quorlin_WaterDetector>();
             // Reeds and a lily pad or two.
             var s = solid.At(at, 2000);
             for (var k = 0; k < 8; k++)

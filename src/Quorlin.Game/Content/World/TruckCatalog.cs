@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorlin.Game.Core;
 using Quorlin.Platform;
 
@@ -33,5 +34,33 @@ public static class TruckCatalog
     /// <summary>The truck a run builds: the one picked for this run on the command line, else the stored choice.</summary>
     public static TruckKind ForRun(LaunchOptions launch) => launch.Truck is { } t ? Get(t) : Selected;
 
+    /// <summary>The workshop steps a run drives with: every part at the step given for this run, else the stored ones.</summary>
+    public static UpgradeSteps UpgradesForRun(LaunchOptions launch, TruckKind kind) =>
+        launch.Upgrades is { } u ? UpgradeSteps.All(u) : TruckUpgrades.Of(kind.Index);
 
+    /// <summary>Builds <paramref name="kind"/> in <paramref name="look"/> with the workshop's steps for this run fitted.</summary>
+    public static SceneObject BuildForRun(TruckKind kind, TruckLook look, LaunchOptions launch)
+    {
+        var truck = kind.Build(look);
+        Fit(truck, UpgradesForRun(launch, kind));
+        return truck;
+    }
+
+    /// <summary>Fits workshop <paramref name="steps"/> to a truck as its model built it.</summary>
+    public static void Fit(SceneObject truck, UpgradeSteps steps)
+    {
+        if (truck.GetComponent<VehicleController>() is not { } v || truck.GetComponent<Rigidbody>() is not { } body) return;
+        TruckHandling.Of(v, body).Upgraded(steps).ApplyTo(v);
+    }
+
+    /// <summary>How <paramref name="kind"/> drives as it came, read once from a truck built for the purpose.</summary>
+    public static TruckHandling BaseHandling(TruckKind kind) =>
+        GeneratedContent.Get(("truck handling", kind.Index), () =>
+        {
+            var truck = kind.Build(TruckLook.Default);
+            truck.SetActive(false);
+            var handling = TruckHandling.Of(truck.GetComponent<VehicleController>()!, truck.GetComponent<Rigidbody>()!);
+            SceneObject.Destroy(truck);
+            return new StrongBox<TruckHandling>(handling);
+        }).Value;
 }

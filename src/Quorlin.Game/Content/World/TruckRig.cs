@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorlin.Game.Gameplay;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Content.World;
@@ -30,6 +29,7 @@ internal static class TruckRig
         vc.MaxSteerAngle = h.MaxSteerAngle;
         vc.HighSpeedSteerFactor = 0.45f;
         vc.SteerRate = 120f;
+        vc.CentreRate = 300f;
         vc.LateralGrip = h.LateralGrip;
         vc.CoastDeceleration = 1.6f;
         return truck;
@@ -63,7 +63,7 @@ internal static class TruckRig
         var driver = DriverModel.Create(truck.Transform, look.Outfit, seated: true, out var wears);
         driver.Transform.LocalPosition = seat;
         driver.Transform.LocalScale = new Vector3(TruckModel.DriverScale);
-        driver.AddComponent<Shop.WearEquip>().wears = wears;
+        driver.AddComponent<WearEquip>().wears = wears;
     }
 
     /// <summary>See-through tinted glass: boxes of the given centres and sizes, built once per <paramref name="model"/>.</summary>

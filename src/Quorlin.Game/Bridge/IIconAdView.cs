@@ -1,0 +1,15 @@
+namespace Quorlin.Game.Bridge;
+
+/// <summary>The icon ad view as the message receiver reaches it.</summary>
+#pragma warning disable IDE1006 // the view's operations keep their established names
+public interface IIconAdView
+{
+    void showNativeAD(ZQXNaviteAdData data);
+
+    /// <summary>Closes the view without reporting anything to the host.</summary>
+    void onCallNativeClose();
+
+    /// <summary>Shows or hides the whole icon view.</summary>
+    void setIconShow(bool show);
+}
+#pragma warning restore IDE1006
