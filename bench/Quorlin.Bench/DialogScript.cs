@@ -1,4 +1,5 @@
 using Quorlin.Desktop.Host;
+using Quorlin.Game;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.UI;
 using Quorlin.Platform;

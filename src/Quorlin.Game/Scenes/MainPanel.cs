@@ -105,7 +105,7 @@ public sealed partial class MainPanel : BasePanel
     /// <summary>Shows on the gift button whether the gift has been taken: a tick on grey once it has, else its blue.</summary>
     public void ShowGiftState()
     {
-        var taken = Rewards.SummaGiftPanel.Taken;
+        var taken = MenuFeatures.IsSpent(MenuFeatures.GiftPack);
         giftTaken?.SetActive(taken);
         if (giftBtn?.SceneObject.GetComponent<Image>() is not { } body) return;
         var (light, dark) = UiPalette.Of(taken ? UiColor.Grey : UiColor.Blue);
