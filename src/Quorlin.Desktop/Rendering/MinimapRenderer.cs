@@ -27,6 +27,7 @@ public sealed class MinimapRenderer : IDisposable
     private readonly Vector2[] inner = new Vector2[256];
     private readonly Vector2[] innerNormal = new Vector2[256];
     private readonly Vector2[] tri = new Vector2[4];
+    private readonly Vector2[] pointer = new Vector2[20];
     private readonly Dictionary<MinimapController, StaticMap> maps = new();
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly Dictionary<MeshRenderer, Matrix4x4> firstSeen = new();
@@ -181,9 +182,12 @@ public sealed class MinimapRenderer : IDisposable
             else Icon(at, mk.Size * 0.5f, mk.Icon, colour, alpha);
         }
         var arrowYaw = controller.TargetYaw - mapRotation;
-        // The player's own arrow sits on a white rim, so its point reads at a glance over any ground.
-        Arrow(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.White, alpha * tint.A * 0.95f), grow: view.TargetSize * 0.12f);
-        Arrow(centre, view.TargetSize, arrowYaw, Rgba.From(view.TargetColor, alpha * tint.A));
+        // The player's own marker: a solid pointer with one sharp tip and a round back, on a white rim inside a dark
+        // one, so which way the truck points reads at a glance over grass, road and snow alike.
+        var a = alpha * tint.A;
+        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.Rgb(24, 26, 32), a * 0.9f), view.TargetSize * 0.2f);
+        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.White, a), view.TargetSize * 0.11f);
+        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(view.TargetColor, a), 0);
 
         if (view.BorderWidth > 0 && view.BorderColor.A > 0)
         {
@@ -230,7 +234,7 @@ public sealed class MinimapRenderer : IDisposable
     }
 
     /// <summary>The part of the map segment from <paramref name="a"/> to <paramref name="b"/> inside the map's rim, as fractions.</summary>
-    internal static bool ClipToMap(Vector2 a, Vector2 b, bool circular, float reach, out float t0, out float t1)
+    public static bool ClipToMap(Vector2 a, Vector2 b, bool circular, float reach, out float t0, out float t1)
     {
         t0 = 0;
         t1 = 1;
@@ -391,6 +395,50 @@ public sealed class MinimapRenderer : IDisposable
             tri[i] = at + new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
         }
         painter.Fan(tri.AsSpan(1, 3), tri[0], Paint.Solid(colour), closed: false);
+    }
+
+    /// <summary>
+    /// The player's marker: a pointer <paramref name="size"/> long with its sharp tip along the heading and a round
+    /// back, its outline pushed out by <paramref name="grow"/> (for the rims under it).
+    /// </summary>
+    private void Pointer(Vector2 at, float size, float yawDegrees, Rgba colour, float grow)
+    {
+        var n = PointerOutline(pointer, size, grow);
+        var a = -yawDegrees * Mathf.Deg2Rad;
+        var (s, c) = MathF.SinCos(a);
+        for (var i = 0; i < n; i++)
+        {
+            var p = pointer[i];
+            pointer[i] = at + new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+        }
+        painter.Fan(pointer.AsSpan(0, n), at, Paint.Solid(colour));
+    }
+
+    /// <summary>
+    /// The pointer's outline, heading up (+Y), centred on its middle: the tip, then the round back from one side
+    /// round to the other, every point <paramref name="grow"/> further out. Returns the number of points.
+    /// </summary>
+    public static int PointerOutline(Span<Vector2> into, float size, float grow)
+    {
+        var h = size * 0.5f;
+        var r = size * 0.27f;
+        var back = new Vector2(0, -h + r);
+        var reach = h - back.Y;
+        // Half the angle at the tip, and where the sides touch the back circle (seen from its centre).
+        var half = MathF.Asin(Math.Clamp(r / reach, 0f, 1f));
+        var touch = MathF.Acos(Math.Clamp(r / reach, 0f, 1f));
+        var n = 0;
+        into[n++] = new Vector2(0, h + grow / MathF.Max(MathF.Sin(half), 0.1f));
+        // Counter-clockwise: from the left side round the back to the right side.
+        var arc = into.Length - 1;
+        var from = MathF.PI / 2 + touch;
+        var sweep = 2 * MathF.PI - 2 * touch;
+        for (var k = 0; k < arc; k++)
+        {
+            var t = from + sweep * k / (arc - 1);
+            into[n++] = back + new Vector2(MathF.Cos(t), MathF.Sin(t)) * (r + grow);
+        }
+        return n;
     }
 
     /// <summary>

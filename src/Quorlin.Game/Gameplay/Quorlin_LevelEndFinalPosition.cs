@@ -109,7 +109,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         // The opened level, the score, the coins and the level to play next are saved together.
         using (Prefs.Transaction())
         {
-            var unlocked = Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1);
+            var unlocked = BrawnManager.TruckLevelsUnlocked();
             Log.Write("total unlocked level = " + unlocked.ToString(CultureInfo.InvariantCulture));
             if (unlocked <= level + 1 && unlocked <= 9)
             {
