@@ -58,6 +58,7 @@ public static class GamePlayScene
         var truck = TruckCatalog.BuildForRun(truckKind, TruckLook.Current(), launch);
         truck.Transform.Position = V(0, 0, -60);
         var vehicle = truck.GetComponent<VehicleController>()!;
+        var overhang = Overhang(truck);
 
         // Per-level points.
         var points = new SceneObject("LevelPoints");
@@ -80,9 +81,9 @@ public static class GamePlayScene
         }
 
         // The cages destination (switched on by the loading) and the end zone.
-        var cageObj = BuildCageDestination(out var cageMarker, out var cageBeacon);
+        var cageObj = BuildCageDestination(overhang, out var cageMarker, out var cageBeacon);
         var cage = cageObj.GetComponent<Quorlin_MoveToCagesPosition>()!;
-        var endObj = BuildEndZone(out var endMarker, out var endBeacon);
+        var endObj = BuildEndZone(overhang, out var endMarker, out var endBeacon);
         var end = endObj.GetComponent<Quorlin_LevelEndFinalPosition>()!;
         foreach (var w in waterDetectors) w.levelEnd = end;
 
@@ -110,7 +111,7 @@ public static class GamePlayScene
             var zone = new SceneObject("LoadingZone", group.Transform);
             zone.Transform.Position = Ground(l.Load);
             var zc = zone.AddComponent<BoxCollider>();
-            zc.Size = V(FarmLayout.RoadWidth, 2, FarmLayout.RoadWidth);
+            zc.Size = PadTrigger(new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), overhang);
             zc.IsTrigger = true;
             loaders[i] = zone.AddComponent<Quorlin_LoaderPosition>();
             zoneBeacons[i] = Beacon(zone.Transform, LoadColor, new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), "LOAD");
@@ -120,10 +121,12 @@ public static class GamePlayScene
             var rack = new SceneObject("Load" + (i + 1), truck.Transform);
             racks[i] = rack;
             var riders = new SceneObject[l.Count];
+            var riderScale = CargoFit.Scale(truckKind, l.Kind, l.Count);
             for (var a = 0; a < l.Count; a++)
             {
                 var r = AnimalModels.Create(l.Kind, rack.Transform, "Rider " + (a + 1), a);
-                r.Transform.LocalPosition = RiderSpot(truckKind, l.Kind, a, l.Count);
+                r.Transform.LocalPosition = CargoFit.Spot(truckKind, l.Kind, a, l.Count);
+                r.Transform.LocalScale = new Vector3(riderScale);
                 r.Transform.LocalRotation = FarmMap.Yaw(a % 2 == 0 ? 0 : 180);
                 var g = r.AddComponent<animation>();
                 g.ani = r.GetComponent<Animator>();
@@ -498,18 +501,6 @@ public static class GamePlayScene
         return w;
     }
 
-    private static Vector3 RiderSpot(TruckKind truck, AnimalKind kind, int index, int count)
-    {
-        var bed = truck.BedCenter;
-        var cols = kind == AnimalKind.Chicken ? 2 : count > 2 ? 2 : 1;
-        var rows = (count + cols - 1) / cols;
-        var col = index % cols;
-        var row = index / cols;
-        var x = cols == 1 ? 0 : (col - 0.5f) * (truck.BedSize.X * 0.5f);
-        var z = rows == 1 ? 0 : (row - (rows - 1) / 2f) * (truck.BedSize.Y / rows);
-        return bed + new Vector3(x, 0, z);
-    }
-
     private static MinimapMarker Marker(SceneObject on, Color color, string label, float size = 26f)
     {
         var m = on.AddComponent<MinimapMarker>();
@@ -524,9 +515,9 @@ public static class GamePlayScene
     internal static readonly Color LoadColor = Color.Rgb(255, 150, 30), CageColor = Color.Rgb(196, 84, 232), ParkColor = Color.Rgb(255, 222, 40);
 
     /// <summary>
-    /// A goal's marks: a glowing pad exactly the size of its trigger (it lights up while the truck stands on it), a
-    /// sign over it and, higher still, a column of light seen from far away. The column starts above the sign so it
-    /// never veils it.
+    /// A goal's marks: a glowing pad (its trigger reaches the truck's overhang beyond it; it lights up while the
+    /// truck stands on it), a sign over it and, higher still, a column of light seen from far away. The column starts
+    /// above the sign so it never veils it.
     /// </summary>
     private static SceneObject Beacon(Transform parent, Color color, Vector2 pad, string sign)
     {
@@ -561,12 +552,30 @@ public static class GamePlayScene
         return o;
     }
 
-    private static SceneObject BuildCageDestination(out MinimapMarker marker, out SceneObject beacon)
+    /// <summary>
+    /// How far the truck as drawn reaches beyond its collider on any side, metres: a goal's trigger reaches that far
+    /// beyond its painted pad, so the pad counts as soon as the truck seen on it stands on it.
+    /// </summary>
+    internal static float Overhang(SceneObject truck)
+    {
+        var body = truck.Transform.Find("TruckBody")?.SceneObject.GetComponent<MeshRenderer>()?.Mesh;
+        var box = truck.GetComponent<BoxCollider>();
+        if (body is null || box is null) return 0;
+        var half = box.Size / 2;
+        var reach = MathF.Max(MathF.Max(body.BoundsMax.X - half.X, -body.BoundsMin.X - half.X),
+            MathF.Max(body.BoundsMax.Z - half.Z, -body.BoundsMin.Z - half.Z));
+        return Math.Clamp(reach, 0f, 0.6f);
+    }
+
+    /// <summary>A goal's trigger: its painted pad grown by the truck's overhang on every side.</summary>
+    private static Vector3 PadTrigger(Vector2 pad, float overhang) => V(pad.X + 2 * overhang, 2, pad.Y + 2 * overhang);
+
+    private static SceneObject BuildCageDestination(float overhang, out MinimapMarker marker, out SceneObject beacon)
     {
         var o = new SceneObject("CageDestination");
         o.Transform.Position = V(0, 0, -400);
         var c = o.AddComponent<BoxCollider>();
-        c.Size = V(FarmLayout.RoadWidth, 2, FarmLayout.RoadWidth);
+        c.Size = PadTrigger(new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), overhang);
         c.IsTrigger = true;
         o.AddComponent<Quorlin_MoveToCagesPosition>();
         beacon = Beacon(o.Transform, CageColor, new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), "CAGES");
@@ -579,12 +588,12 @@ public static class GamePlayScene
     /// <summary>The end zone's trigger and its glowing pad, metres across and along the bay.</summary>
     public static readonly Vector2 EndPad = new(3f, 5f);
 
-    private static SceneObject BuildEndZone(out MinimapMarker marker, out SceneObject beacon)
+    private static SceneObject BuildEndZone(float overhang, out MinimapMarker marker, out SceneObject beacon)
     {
         var o = new SceneObject("EndZone");
         o.Transform.Position = V(0, 0, -420);
         var c = o.AddComponent<BoxCollider>();
-        c.Size = V(EndPad.X, 2, EndPad.Y);
+        c.Size = PadTrigger(EndPad, overhang);
         c.IsTrigger = true;
         o.AddComponent<Quorlin_LevelEndFinalPosition>();
         // The bay's painted marks: a yellow outline, a big P and arrows pointing in.
