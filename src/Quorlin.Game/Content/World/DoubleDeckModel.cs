@@ -35,7 +35,8 @@ public static class DoubleDeckModel
         Glass: () => TruckRig.GlassMesh("double-deck",
             (V(0, 2.55f, 5.21f), V(2.5f, 0.95f, 0.05f)),
             (V(-1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f)),
-            (V(1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f))));
+            (V(1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f))))
+    { SideHeight = 1.7f };
 
     private static Mesh BuildBody(TruckPaint paint)
     {

@@ -30,7 +30,8 @@ public static class PickupModel
             (V(0, 1.85f, 1.14f), V(1.8f, 0.56f, 0.04f)),
             (V(-1.02f, 1.85f, 0.45f), V(0.03f, 0.5f, 1.1f)),
             (V(1.02f, 1.85f, 0.45f), V(0.03f, 0.5f, 1.1f)),
-            (V(0, 1.85f, -0.24f), V(1.8f, 0.5f, 0.03f))));
+            (V(0, 1.85f, -0.24f), V(1.8f, 0.5f, 0.03f))))
+    { SideHeight = 0.9f };
 
     private static Mesh BuildBody(TruckPaint paint)
     {

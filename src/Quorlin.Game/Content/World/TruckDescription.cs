@@ -23,10 +23,13 @@ public sealed record TruckDescription(float Width, float Length, Vector3 BedCent
     TruckRig.Handling Handling, float WheelRadius, float TyreWidth, Vector3[] Wheels,
     Func<TruckPaint, Mesh> Body, Func<TruckLook, Mesh> Deck, Func<Mesh> Glass)
 {
+    /// <summary>How high the deck's sides stand over its floor, metres.</summary>
+    public float SideHeight { get; init; }
+
     /// <summary>Local point behind the tailgate, where animals walk up.</summary>
     public Vector3 RearPoint => new(0, 0, -Length / 2 - 1.5f);
 
     /// <summary>This truck as one of the garage's, under its number and names.</summary>
     public TruckKind Kind(int index, string english, string chinese) =>
-        new(index, english, chinese, Width, Length, BedCenter, BedSize, RearPoint, look => TruckRig.Build(this, look));
+        new(index, english, chinese, Width, Length, BedCenter, BedSize, RearPoint, look => TruckRig.Build(this, look)) { SideHeight = SideHeight };
 }

@@ -50,7 +50,8 @@ public static class TruckModel
             V(-1.15f, WheelY, -1.0f), V(1.15f, WheelY, -1.0f),
             V(-1.15f, WheelY, -2.5f), V(1.15f, WheelY, -2.5f),
         ],
-        Body: Body, Deck: look => Rack(look.Rack), Glass: () => glassMesh ??= BuildGlass());
+        Body: Body, Deck: look => Rack(look.Rack), Glass: () => glassMesh ??= BuildGlass())
+    { SideHeight = 1.6f };
 
     /// <summary>The drivable truck in the look the shops chose.</summary>
     public static SceneObject Create(TruckLook look) => TruckRig.Build(Description, look);
