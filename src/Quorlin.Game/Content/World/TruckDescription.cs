@@ -23,8 +23,8 @@ public sealed record TruckDescription(float Width, float Length, Vector3 BedCent
     TruckRig.Handling Handling, float WheelRadius, float TyreWidth, Vector3[] Wheels,
     Func<TruckPaint, Mesh> Body, Func<TruckLook, Mesh> Deck, Func<Mesh> Glass)
 {
-    /// <summary>How high the deck's sides stand over its floor, metres.</summary>
-    public float SideHeight { get; init; }
+    /// <summary>How high the deck's sides stand over its floor, metres (riders are sized to look over them).</summary>
+    public float SideHeight { get; init; } = 1.5f;
 
     /// <summary>Local point behind the tailgate, where animals walk up.</summary>
     public Vector3 RearPoint => new(0, 0, -Length / 2 - 1.5f);
