@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Starts the built game (Release) the ways bad luck does: no display, a display nobody serves, a closed or full
-# console, a settings file that is a named pipe, a save path that is a pipe. Each start must end on its own with
+# console, a settings file that is a named pipe, a save path that is a pipe, a folder where the save's lock file goes,
+# a save name too long for the copies kept beside it, a screenshot that cannot be written (under xvfb-run, when it is installed). Each start must end on its own with
 # the right exit code; every run is under `timeout`, so a hang fails the check instead of stalling it.
 # Needs no display. Usage: tools/check-hostile-start.sh   (after `dotnet build -c Release`)
 set -uo pipefail
@@ -53,7 +54,18 @@ mkfifo "$work/f/host.json" "$work/f/prefs-pipe"
 check host-config-pipe 0 "not a regular file" dotnet "$dll" --headless --frames 30 --host-config "$work/f/host.json" --prefs "$work/f/prefs.json"
 check prefs-pipe 2 "not a regular file" dotnet "$dll" --headless --frames 3 --prefs "$work/f/prefs-pipe"
 check prefs-folder 2 "is a folder" dotnet "$dll" --headless --frames 3 --prefs "$work/f"
+# A save name too long for the copies kept beside it is refused in one line, not left to fail every save.
+mkdir -p "$work/j/prefs.json.lock"
+check lock-folder 2 "prefs.json.lock is not a regular file" dotnet "$dll" --headless --frames 3 --prefs "$work/j/prefs.json"
+check prefs-long-name 2 "leave room for the copies" dotnet "$dll" --headless --frames 3 --prefs "$work/h/$(printf 'p%.0s' $(seq 240)).json"
 check blank-lang 2 "--lang needs a language" dotnet "$dll" --headless --frames 3 --lang "" --prefs "$work/g/prefs.json"
+
+# A screenshot that cannot be written (its folder would be inside a file) fails the run.
+if command -v xvfb-run >/dev/null; then
+  mkdir -p "$work/i" && touch "$work/i/file"
+  check screenshot-unwritable 1 "screenshot could not be saved" \
+    xvfb-run -a -s "-screen 0 640x480x24" dotnet "$dll" --frames 5 --screenshot "$work/i/file/shot.png" --prefs "$work/i/prefs.json"
+fi
 
 if [ "$failures" -gt 0 ]; then echo "check-hostile-start: $failures failed"; exit 1; fi
 echo "check-hostile-start: all passed"

@@ -65,6 +65,7 @@ public sealed class CommandLineTests
     [InlineData("--prefs /", "--prefs: '/' is a folder, not a file")]
     [InlineData("--prefs /dev/zero", "--prefs: '/dev/zero' is a device or a pipe, not a regular file")]
     [InlineData("--prefs", "--prefs needs a value")]
+    [InlineData("--prefs /tmp/pppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppp.json", "--prefs: the file name is 233 bytes long; at most 232 leave room")]
     [InlineData("--screenshot --frames 3", "--screenshot needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]

@@ -107,6 +107,9 @@ public static class CommandLine
                         var kind = error is null ? SafeFile.KindOf(o.PrefsPath) : FileKind.Missing;
                         if (kind == FileKind.Directory) error = $"--prefs: '{o.PrefsPath}' is a folder, not a file";
                         else if (kind == FileKind.Special) error = $"--prefs: '{o.PrefsPath}' is a device or a pipe, not a regular file";
+                        // Its temporary and backup copies are named after it: a name that leaves them no room could never be saved.
+                        else if (error is null && FilePrefsStore.NameTooLong(o.PrefsPath, out var bytes))
+                            error = $"--prefs: the file name is {bytes} bytes long; at most {FilePrefsStore.MaxNameBytes} leave room for the copies kept beside it";
                         break;
                     }
                 case "--host-config": o.HostConfigPath = PathValue(); break;

@@ -92,10 +92,14 @@ public static class DesktopApp
 
     /// <summary>
     /// Takes the one-game lock of the save; null when it is held, or the reason when no lock file can be made (the
-    /// game then runs without one). Another running game holding it refuses this start.
+    /// game then runs without one, as in a read-only folder, where its saves fail too). Another running game holding
+    /// it, or a folder or device in the lock file's place, refuses this start.
     /// </summary>
     private static string? TakeSaveLock(string savePath)
     {
+        var lockPath = SaveLock.LockPathOf(savePath);
+        if (SafeFile.KindOf(lockPath) is FileKind.Directory or FileKind.Special)
+            throw new StartRefusedException($"quorlin: {lockPath} is not a regular file; the game keeps the lock of its save there (move it away, or start with --prefs and another file)");
         switch (SaveLock.Take(savePath, out var problem))
         {
             case LockResult.Taken: return null;

@@ -49,7 +49,8 @@ public static class WindowLoop
                 Frame(runtime, backend, input, delta);
                 frames++;
                 var stop = DesktopApp.ShouldStop(runtime, frames, limit, out code);
-                if (stop && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                // A screenshot that was asked for and could not be written fails the run.
+                if (stop && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath) && code == 0) code = 1;
                 Present();
                 StartupTime.ReportFirstFrame();
                 var worked = clock.Elapsed.TotalMilliseconds - start;
@@ -179,16 +180,25 @@ public static class WindowLoop
         }
     }
 
-    public static void SaveScreenshot(string path)
+    public static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Failure($"screenshot could not be saved: {full} ({e.Message})");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Write($"screenshot saved: {full}");
         else Log.Failure($"screenshot could not be saved: {full}");
+        return ok;
     }
 }

@@ -18,7 +18,9 @@ public struct GlyphEntry
 }
 
 /// <summary>
-/// Glyphs rasterised on first use, per font and per pixel-size class, and packed into RGBA atlas pages.
+/// Glyphs rasterised on first use, per font and per pixel-size class, and packed into RGBA atlas pages shared by every
+/// class: shelves of glyphs of about one height, so a page fills up whatever sizes the screen shows and a class seen
+/// once costs a few shelves, not a page of its own.
 /// Drawing picks the smallest class at least as large as the on-screen size, so text is never magnified much
 /// and never shrunk by more than a class step; pages are filtered bilinearly.
 /// The rasteriser only ever sees characters its font has (checked in <see cref="FontFile"/> first).
@@ -28,12 +30,14 @@ public sealed unsafe class GlyphCache : IDisposable
     /// <summary>Em sizes in pixels of the raster classes.</summary>
     public static readonly int[] Classes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
 
-    private const int Padding = 2;
+    private const int Padding = AtlasShelves.Padding;
     private const int WhiteBlock = 4;
     private readonly FontStack fonts;
     // Room for every glyph a run is likely to meet, so a new one mid-drive does not regrow the table.
     private readonly Dictionary<long, GlyphEntry> entries = new(4096);
-    private readonly List<Page>[] pagesByClass;
+    /// <summary>The side of an atlas page (4 MB); a glyph too big for one gets a page its size.</summary>
+    private const int PageSize = 1024;
+    private readonly List<Page> pages = new();
     private readonly List<IntPtr> fontData = new();
     // Pages are RGBA (white with the glyph's coverage in alpha): the software renderer samples that format on its
     // fast path, while grey-alpha pictures go through a slower general one; solid shapes drawn from the page's white
@@ -45,8 +49,6 @@ public sealed unsafe class GlyphCache : IDisposable
     public GlyphCache(FontStack fonts)
     {
         this.fonts = fonts;
-        pagesByClass = new List<Page>[Classes.Length];
-        for (var i = 0; i < Classes.Length; i++) pagesByClass[i] = new List<Page>();
     }
 
     public int GlyphCount => entries.Count;
@@ -117,7 +119,7 @@ public sealed unsafe class GlyphCache : IDisposable
             if (gw <= 0 || gh <= 0 || img.Data == null) return entry;
             var w = gw + grow * 2;
             var h = gh + grow * 2;
-            var page = Place(sizeClass, w, h, out var x, out var y);
+            var page = Place(w, h, out var x, out var y);
             var need = w * h * BytesPerPixel;
             if (scratch.Length < need) scratch = new byte[need];
             var src = (byte*)img.Data;
@@ -199,40 +201,22 @@ public sealed unsafe class GlyphCache : IDisposable
         return fontData[fontIndex];
     }
 
-    /// <summary>Shelf packing: rows of glyphs left to right, a new row when one is full, a new page when the page is.</summary>
-    private Page Place(int sizeClass, int w, int h, out int x, out int y)
+    /// <summary>Puts a glyph on the first page with room for it, or on a new page.</summary>
+    private Page Place(int w, int h, out int x, out int y)
     {
-        var pages = pagesByClass[sizeClass];
-        var pw = w + Padding;
-        var ph = h + Padding;
-        if (pages.Count > 0)
-        {
-            var p = pages[^1];
-            if (p.CursorX + pw > p.Size) { p.CursorX = Padding; p.CursorY += p.RowHeight; p.RowHeight = 0; }
-            if (p.CursorY + ph <= p.Size && p.CursorX + pw <= p.Size)
-            {
-                x = p.CursorX; y = p.CursorY;
-                p.CursorX += pw;
-                p.RowHeight = Math.Max(p.RowHeight, ph);
-                return p;
-            }
-        }
-        var size = Classes[sizeClass] <= 32 ? 512 : Classes[sizeClass] <= 64 ? 1024 : 2048;
-        while (size < pw + Padding || size < ph + Padding) size *= 2;
-        var page = new Page(size);
+        foreach (var p in pages)
+            if (p.Shelves.TryPlace(w, h, out x, out y)) return p;
+        var page = new Page(AtlasShelves.SideFor(w, h, WhiteBlock, PageSize), WhiteBlock);
         pages.Add(page);
-        whiteTexels[page.Texture.Id] = new System.Numerics.Vector2((Padding + 2) / (float)size, (Padding + 2) / (float)size);
-        x = Padding + WhiteBlock + Padding; y = Padding;
-        page.CursorX = x + pw;
-        page.CursorY = Padding;
-        page.RowHeight = ph;
+        whiteTexels[page.Texture.Id] = new System.Numerics.Vector2((Padding + 2) / (float)page.Size, (Padding + 2) / (float)page.Size);
+        page.Shelves.TryPlace(w, h, out x, out y);
         return page;
     }
 
     public void Dispose()
     {
-        foreach (var list in pagesByClass)
-            foreach (var p in list) Raylib.UnloadTexture(p.Texture);
+        foreach (var p in pages) Raylib.UnloadTexture(p.Texture);
+        pages.Clear();
         foreach (var ptr in fontData) Marshal.FreeHGlobal(ptr);
         fontData.Clear();
         entries.Clear();
@@ -240,9 +224,10 @@ public sealed unsafe class GlyphCache : IDisposable
 
     private sealed class Page
     {
-        public Page(int size)
+        public Page(int size, int reserved)
         {
             Size = size;
+            Shelves = new AtlasShelves(size, reserved);
             // The blank page is made in native memory: a managed picture of up to 8 MB would land on the GC heap
             // whenever a new text size first shows up mid-game.
             var bytes = (nuint)size * (nuint)size * BytesPerPixel;
@@ -271,8 +256,6 @@ public sealed unsafe class GlyphCache : IDisposable
 
         public Raylib_cs.Texture2D Texture { get; }
 
-        public int CursorX;
-        public int CursorY;
-        public int RowHeight;
+        public AtlasShelves Shelves { get; }
     }
 }

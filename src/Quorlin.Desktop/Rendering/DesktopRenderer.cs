@@ -76,7 +76,13 @@ public sealed class DesktopRenderer : IDisposable
         if (!backdrop.IsFor(cut, w, h, sceneStamp, layout))
         {
             minimaps.RenderMaps(runtime);
-            backdrop.BeginCapture(cut, w, h, sceneStamp, layout);
+            if (!backdrop.BeginCapture(cut, w, h, sceneStamp, layout))
+            {
+                // No picture kept at this size: the frame is drawn whole.
+                scene.Render(ViewSetup.From(cam!, w, h), cam!.ClearColor);
+                ui.Draw(runtime);
+                return;
+            }
             scene.Render(ViewSetup.From(cam!, w, h), cam!.ClearColor);
             ui.Draw(runtime, cut, fromCut: false);
             ModalBackdrop.EndCapture();

@@ -27,6 +27,7 @@ public sealed class MinimapRenderer : IDisposable
     private readonly Vector2[] inner = new Vector2[256];
     private readonly Vector2[] innerNormal = new Vector2[256];
     private readonly Vector2[] tri = new Vector2[4];
+    private readonly Vector2[] pointer = new Vector2[20];
     private readonly Dictionary<MinimapController, StaticMap> maps = new();
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly Dictionary<MeshRenderer, Matrix4x4> firstSeen = new();
@@ -141,7 +142,7 @@ public sealed class MinimapRenderer : IDisposable
         var paint = Paint.Solid(Rgba.From(tint, alpha));
         if (map != null)
         {
-            paint.Texture = map.Texture.Texture.Id;
+            paint.Texture = map.Texture.Id;
             paint.UvMatrix = map.UvFor(controller, rect);
             paint.HasUvMatrix = true;
         }
@@ -181,9 +182,12 @@ public sealed class MinimapRenderer : IDisposable
             else Icon(at, mk.Size * 0.5f, mk.Icon, colour, alpha);
         }
         var arrowYaw = controller.TargetYaw - mapRotation;
-        // The player's own arrow sits on a white rim, so its point reads at a glance over any ground.
-        Arrow(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.White, alpha * tint.A * 0.95f), grow: view.TargetSize * 0.12f);
-        Arrow(centre, view.TargetSize, arrowYaw, Rgba.From(view.TargetColor, alpha * tint.A));
+        // The player's own marker: a solid pointer with one sharp tip and a round back, on a white rim inside a dark
+        // one, so which way the truck points reads at a glance over grass, road and snow alike.
+        var a = alpha * tint.A;
+        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.Rgb(24, 26, 32), a * 0.9f), view.TargetSize * 0.2f);
+        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.White, a), view.TargetSize * 0.11f);
+        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(view.TargetColor, a), 0);
 
         if (view.BorderWidth > 0 && view.BorderColor.A > 0)
         {
@@ -230,7 +234,7 @@ public sealed class MinimapRenderer : IDisposable
     }
 
     /// <summary>The part of the map segment from <paramref name="a"/> to <paramref name="b"/> inside the map's rim, as fractions.</summary>
-    internal static bool ClipToMap(Vector2 a, Vector2 b, bool circular, float reach, out float t0, out float t1)
+    public static bool ClipToMap(Vector2 a, Vector2 b, bool circular, float reach, out float t0, out float t1)
     {
         t0 = 0;
         t1 = 1;
@@ -394,6 +398,50 @@ public sealed class MinimapRenderer : IDisposable
     }
 
     /// <summary>
+    /// The player's marker: a pointer <paramref name="size"/> long with its sharp tip along the heading and a round
+    /// back, its outline pushed out by <paramref name="grow"/> (for the rims under it).
+    /// </summary>
+    private void Pointer(Vector2 at, float size, float yawDegrees, Rgba colour, float grow)
+    {
+        var n = PointerOutline(pointer, size, grow);
+        var a = -yawDegrees * Mathf.Deg2Rad;
+        var (s, c) = MathF.SinCos(a);
+        for (var i = 0; i < n; i++)
+        {
+            var p = pointer[i];
+            pointer[i] = at + new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+        }
+        painter.Fan(pointer.AsSpan(0, n), at, Paint.Solid(colour));
+    }
+
+    /// <summary>
+    /// The pointer's outline, heading up (+Y), centred on its middle: the tip, then the round back from one side
+    /// round to the other, every point <paramref name="grow"/> further out. Returns the number of points.
+    /// </summary>
+    public static int PointerOutline(Span<Vector2> into, float size, float grow)
+    {
+        var h = size * 0.5f;
+        var r = size * 0.27f;
+        var back = new Vector2(0, -h + r);
+        var reach = h - back.Y;
+        // Half the angle at the tip, and where the sides touch the back circle (seen from its centre).
+        var half = MathF.Asin(Math.Clamp(r / reach, 0f, 1f));
+        var touch = MathF.Acos(Math.Clamp(r / reach, 0f, 1f));
+        var n = 0;
+        into[n++] = new Vector2(0, h + grow / MathF.Max(MathF.Sin(half), 0.1f));
+        // Counter-clockwise: from the left side round the back to the right side.
+        var arc = into.Length - 1;
+        var from = MathF.PI / 2 + touch;
+        var sweep = 2 * MathF.PI - 2 * touch;
+        for (var k = 0; k < arc; k++)
+        {
+            var t = from + sweep * k / (arc - 1);
+            into[n++] = back + new Vector2(MathF.Cos(t), MathF.Sin(t)) * (r + grow);
+        }
+        return n;
+    }
+
+    /// <summary>
     /// How far and which way corner <paramref name="b"/> of a counter-clockwise outline moves when both its edges
     /// move out by one.
     /// </summary>
@@ -469,9 +517,9 @@ public sealed class MinimapRenderer : IDisposable
         if (widest * density > MaxMapTexture) density = MaxMapTexture / widest;
         var w = Math.Clamp((int)MathF.Ceiling(extent.X * density), 16, MaxMapTexture);
         var h = Math.Clamp((int)MathF.Ceiling(extent.Y * density), 16, MaxMapTexture);
-        var map = new StaticMap(Raylib.LoadRenderTexture(w, h), min, extent, pixelsPerUnit);
-        Raylib.SetTextureFilter(map.Texture.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(map.Texture.Texture, TextureWrap.Clamp);
+        var picture = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
         var centre = (min + max) * 0.5f;
         var view = new ViewSetup
         {
@@ -486,9 +534,12 @@ public sealed class MinimapRenderer : IDisposable
             Width = w,
             Height = h,
         };
-        Raylib.BeginTextureMode(map.Texture);
+        Raylib.BeginTextureMode(picture);
         scene.Render(view, background, fog: false, texts: false, only: renderers);
         PixelSpace.EndTextureMode();
+        // Only the picture is kept: the framebuffer and its depth buffer (as big as the picture) go.
+        Rlgl.UnloadFramebuffer(picture.Id);
+        var map = new StaticMap(picture.Texture, min, extent, pixelsPerUnit);
         renderers.Clear();
         if (maps.Remove(controller, out var old)) old.Dispose();
         maps[controller] = map;
@@ -517,7 +568,7 @@ public sealed class MinimapRenderer : IDisposable
         private readonly Vector2 min, extent;
         private readonly float madeAt;
 
-        public StaticMap(RenderTexture2D texture, Vector2 min, Vector2 extent, float pixelsPerUnit)
+        public StaticMap(Raylib_cs.Texture2D texture, Vector2 min, Vector2 extent, float pixelsPerUnit)
         {
             Texture = texture;
             this.min = min;
@@ -525,7 +576,7 @@ public sealed class MinimapRenderer : IDisposable
             madeAt = pixelsPerUnit;
         }
 
-        public RenderTexture2D Texture { get; }
+        public Raylib_cs.Texture2D Texture { get; }
 
         /// <summary>True while the view's pixel density stays near the one the map was made for.</summary>
         public bool Fits(float pixelsPerUnit) => pixelsPerUnit <= madeAt * 1.3f && pixelsPerUnit >= madeAt * 0.5f;
@@ -553,7 +604,7 @@ public sealed class MinimapRenderer : IDisposable
                 (sin * kx * rc.X - cos * ky * rc.Y + c.Z - min.Y) / ez);
         }
 
-        public void Dispose() => Raylib.UnloadRenderTexture(Texture);
+        public void Dispose() => Raylib.UnloadTexture(Texture);
     }
 
     public void Dispose()

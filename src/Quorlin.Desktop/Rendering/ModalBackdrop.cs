@@ -9,7 +9,8 @@ namespace Quorlin.Desktop.Rendering;
 /// with panels over panels, everything up to the top one's dim), kept in a texture while the panel stays up, so
 /// each frame only copies it and draws the panel. It is made again when another panel
 /// settles, while the UI under it is still moving (a panel under the top one popping in), when a scene loads or
-/// when the window changes size.
+/// when the window changes size. The texture lives only while a modal panel is up, and none is made for a window
+/// larger than <see cref="KeptTargets.MaxPixels"/> (the picture is then drawn afresh every frame).
 /// </summary>
 public sealed class ModalBackdrop : IDisposable
 {
@@ -26,8 +27,11 @@ public sealed class ModalBackdrop : IDisposable
         target.Id != 0 && madeFor == cut && sceneStamp == scene && layoutStamp == layout &&
         target.Texture.Width == width && target.Texture.Height == height;
 
-    /// <summary>Starts drawing the picture behind <paramref name="cut"/>; end with <see cref="EndCapture"/>.</summary>
-    public void BeginCapture(SceneObject cut, int width, int height, int scene, int layout)
+    /// <summary>
+    /// Starts drawing the picture behind <paramref name="cut"/>; end with <see cref="EndCapture"/>. False (and
+    /// nothing started) when no picture can be kept at this size.
+    /// </summary>
+    public bool BeginCapture(SceneObject cut, int width, int height, int scene, int layout)
     {
         layoutStamp = layout;
         if (target.Id != 0 && (target.Texture.Width != width || target.Texture.Height != height))
@@ -35,10 +39,16 @@ public sealed class ModalBackdrop : IDisposable
             Raylib.UnloadRenderTexture(target);
             target = default;
         }
-        if (target.Id == 0) target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0) target = KeptTargets.WithDepth(width, height) ?? default;
+        if (target.Id == 0)
+        {
+            madeFor = null;
+            return false;
+        }
         madeFor = cut;
         sceneStamp = scene;
         Raylib.BeginTextureMode(target);
+        return true;
     }
 
     public static void EndCapture() => PixelSpace.EndTextureMode();
@@ -58,8 +68,8 @@ public sealed class ModalBackdrop : IDisposable
         RenderStats.Break();
     }
 
-    /// <summary>Forgets the picture (no modal panel now); the texture is kept for the next one.</summary>
-    public void Forget() => madeFor = null;
+    /// <summary>Forgets the picture (no modal panel now) and gives its texture back.</summary>
+    public void Forget() => Dispose();
 
     public void Dispose()
     {

@@ -31,7 +31,8 @@ public sealed class UiLayerCache : IDisposable
         Prepare(width, height);
         if (target.Id == 0)
         {
-            // No texture to keep the layer in (the GL gave none): everything is drawn every frame.
+            // No texture to keep the layer in (the GL gave none, or the window is larger than the UI keeps
+            // pictures for): everything is drawn every frame.
             SendAll(recording, width, height);
             return;
         }
@@ -136,13 +137,9 @@ public sealed class UiLayerCache : IDisposable
     private void Prepare(int width, int height)
     {
         if (tiles.Width == width && tiles.Height == height) return;
+        // The old size's texture goes first, so a window shrinking gives its memory back.
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        if (!Raylib.IsRenderTextureValid(target))
-        {
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = default;
-        }
+        target = KeptTargets.ColourOnly(width, height) ?? default;
         tiles.Resize(width, height);
         tiles.Forget();
     }

@@ -71,10 +71,16 @@ public sealed class BrawnManager
         }
     }
 
-    /// <summary>Adds coins; callers check the balance before spending, nothing is clamped here.</summary>
-    public void AddCoins(int coinsNum) => Coins = Coins + coinsNum;
+    /// <summary>
+    /// Adds coins; callers check the balance before spending. The balance stops at the ends of the 32-bit range
+    /// instead of wrapping round (a rich player's next prize never turns the balance negative).
+    /// </summary>
+    public void AddCoins(int coinsNum) => Coins = Saturated((long)Coins + coinsNum);
 
-    public void DelCoins(int coinsNum) => Coins = Coins - coinsNum;
+    public void DelCoins(int coinsNum) => Coins = Saturated((long)Coins - coinsNum);
+
+    /// <summary>A sum kept inside the 32-bit range: past either end it stays at that end.</summary>
+    public static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>The brawn count; rewards may lift it above <see cref="BrawnsMax"/>.</summary>
     public int Brawns
@@ -87,7 +93,8 @@ public sealed class BrawnManager
         }
     }
 
-    public void AddBrawns(int brawnNum) => Brawns = Brawns + brawnNum;
+    /// <summary>Adds brawns (a negative number spends them), with no cap at the maximum but kept inside the 32-bit range.</summary>
+    public void AddBrawns(int brawnNum) => Brawns = Saturated((long)Brawns + brawnNum);
 
     /// <summary>
     /// Credits refilled brawns, all or nothing: when the periods that passed would lift the count above the
@@ -96,7 +103,7 @@ public sealed class BrawnManager
     public void AddBrawnByTime(int brawnNum)
     {
         if ((long)Brawns + brawnNum > BrawnsMax) return;
-        Brawns = Brawns + brawnNum;
+        AddBrawns(brawnNum);
     }
 
     /// <summary>The refill stamp as stored text.</summary>
@@ -106,18 +113,25 @@ public sealed class BrawnManager
         set => PrefCache.Write(ref getBrawnsTime, PrefKeys.BrawnsTime, value);
     }
 
-    /// <summary>Unlocked menu levels; reads 0 before the first-run set-up.</summary>
+    /// <summary>Unlocked menu levels; reads 0 before the first-run set-up, and 1 when the store holds a negative count.</summary>
     public int Levels
     {
-        get => PrefCache.Read(ref levels, 1, levelSaveName);
+        get
+        {
+            var stored = PrefCache.Read(ref levels, 1, levelSaveName);
+            return stored < 0 ? 1 : stored;
+        }
         set => PrefCache.Write(ref levels, levelSaveName, value);
     }
+
+    /// <summary>Open levels of the truck game ("TotalLevelUnlocked"): at least the first, whatever the store holds.</summary>
+    public static int TruckLevelsUnlocked() => Math.Max(1, Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1));
 
     /// <summary>One more open level, and the stored level to play moves on by one.</summary>
     public void NextLevel()
     {
         // Both counters go into the store first and reach the disk in one save.
-        PrefCache.Store(ref levels, levelSaveName, Levels + 1);
+        PrefCache.Store(ref levels, levelSaveName, Saturated((long)Levels + 1));
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, Prefs.GetInt(PrefKeys.CurrentLevelNumber, 0) + 1);
         Prefs.Save();
     }

@@ -22,7 +22,7 @@ public static class LevelSelectionScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        GamePlayScene.BuildSound();
+        LevelSound.Build();
 
         var canvas = TruckUi.Canvas("LevelSelectionCanvas", TruckUi.MenuSortOrder);
         var root = canvas.Transform;

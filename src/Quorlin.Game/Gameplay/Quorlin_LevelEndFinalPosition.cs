@@ -113,7 +113,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         var seconds = StartSeconds - TimeRemaining;
         using (Prefs.Transaction())
         {
-            var unlocked = Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1);
+            var unlocked = BrawnManager.TruckLevelsUnlocked();
             Log.Write("total unlocked level = " + unlocked.ToString(CultureInfo.InvariantCulture));
             if (unlocked <= level + 1 && unlocked <= 9)
             {

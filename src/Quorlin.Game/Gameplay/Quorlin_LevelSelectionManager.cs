@@ -47,7 +47,7 @@ public sealed class Quorlin_LevelSelectionManager : Component
 
     public void CheckUnlockedLevels()
     {
-        totalUnlockedLevel = Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1);
+        totalUnlockedLevel = BrawnManager.TruckLevelsUnlocked();
         Prefs.SetInt(PrefKeys.TotalLevelUnlocked, totalUnlockedLevel);
         Prefs.Save();
         Log.Write("total unlocked level = " + totalUnlockedLevel.ToString(CultureInfo.InvariantCulture));

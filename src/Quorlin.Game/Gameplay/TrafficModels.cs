@@ -62,6 +62,7 @@ public static class TrafficModels
         g.openSeconds = open;
         g.closedSeconds = closed;
         g.phase = phase;
+        g.barLength = BarLength;
         var m = o.AddComponent<MinimapMarker>();
         m.Color = Color.Rgb(230, 60, 50);
         m.Size = 12f;
@@ -71,6 +72,9 @@ public static class TrafficModels
 
     /// <summary>Half the span between the gate's posts, metres: wide enough for the widest truck with room to spare.</summary>
     public const float Half = 5.6f;
+
+    /// <summary>The gate's bar from its pivot to its tip, metres.</summary>
+    public const float BarLength = Half * 2 - 0.4f;
 
     private static Mesh BuildTractor()
     {
@@ -112,7 +116,7 @@ public static class TrafficModels
     {
         // Red and white stripes along local +X from the pivot.
         var b = new MeshBuilder();
-        var len = Half * 2 - 0.4f;
+        var len = BarLength;
         var stripes = 8;
         for (var i = 0; i < stripes; i++)
         {

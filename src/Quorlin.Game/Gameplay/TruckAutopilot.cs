@@ -230,7 +230,8 @@ public sealed class TruckAutopilot : Component
         if (reverseFor > 0)
         {
             reverseFor -= Time.FixedDeltaTime;
-            v.SetExternalInput(-1, -steer, 0, false);
+            // On keys the wheel is turned the other way by tapping the opposite arrow.
+            v.SetExternalInput(-1, keysOnly ? Tap(ref tapSteer, -steer) : -steer, 0, false);
             return;
         }
         if (throttle > 0.2f && MathF.Abs(speed) < 0.4f) stuckFor += Time.FixedDeltaTime;

@@ -20,7 +20,7 @@ internal static class CargoScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Gameplay.GamePlayScene.BuildSound();
+        Gameplay.LevelSound.Build();
         GarageModule.KeepDataHandler();
         var top = GarageStage.Build(GarageStage.CameraAt, GarageStage.LookAt);
         var truck = GarageStage.ShowTruck(TruckCatalog.Selected, TruckLook.Current(), top);

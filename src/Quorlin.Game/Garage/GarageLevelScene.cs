@@ -20,7 +20,7 @@ internal static class GarageLevelScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Gameplay.GamePlayScene.BuildSound();
+        Gameplay.LevelSound.Build();
         GarageModule.KeepDataHandler();
         var canvas = GarageUi.Canvas("GarageLevelCanvas");
         var root = canvas.Transform;

@@ -18,7 +18,7 @@ internal static class GarageMenuScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Gameplay.GamePlayScene.BuildSound();
+        Gameplay.LevelSound.Build();
         GarageModule.KeepDataHandler();
         var top = GarageStage.Build(GarageStage.CameraAt, GarageStage.LookAt);
         GarageStage.ShowTruck(TruckCatalog.Selected, TruckLook.Current(), top);

@@ -25,7 +25,7 @@ public sealed class LevelSelector : Component
 
     public void LockLevels()
     {
-        var n = Prefs.GetInt(PrefKeys.TotalLevelUnlocked, 1);
+        var n = Core.BrawnManager.TruckLevelsUnlocked();
         for (var i = 0; i < lockImagesList.Length; i++) lockImagesList[i]?.SetActive(i >= n);
     }
 

@@ -22,7 +22,7 @@ internal static class TruckChooserScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        Gameplay.GamePlayScene.BuildSound();
+        Gameplay.LevelSound.Build();
         GarageModule.KeepDataHandler();
         var top = GarageStage.Build(GarageStage.CameraAt, GarageStage.LookAt);
 

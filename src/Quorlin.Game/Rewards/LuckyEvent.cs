@@ -63,7 +63,7 @@ public static class LuckyEvent
     public static void GetReward(float heldScale, Action? hidePanel)
     {
         var row = Rewards[Rand.RangeInclusive(0, Rewards.Length - 1)];
-        Core.BrawnManager.Instance.Brawns += row.Brawns;
+        Core.BrawnManager.Instance.AddBrawns(row.Brawns);
         Log.Write(row.LogLine);
         Time.TimeScale = heldScale;
         hidePanel?.Invoke();

@@ -198,7 +198,8 @@ public sealed partial class TurnPanel : BasePanel
     protected override void Update()
     {
         // The rim lights chase while the wheel turns and twinkle slowly at rest.
-        lightClock += Time.UnscaledDeltaTime * (IsSpinning ? 12f : 2f);
+        // Kept inside two steps (the pattern repeats every two), so the lights go on chasing in a panel left open.
+        lightClock = (lightClock + Time.UnscaledDeltaTime * (IsSpinning ? 12f : 2f)) % 2f;
         var step = (int)lightClock;
         for (var i = 0; i < lights.Count; i++)
             lights[i].Color = ((i + step) & 1) == 0 ? LightOn : LightOff;

@@ -18,7 +18,8 @@ public sealed class CameraDrift : Component
 
     protected override void LateUpdate()
     {
-        t += Time.UnscaledDeltaTime;
+        // Kept inside one period, so the sway goes on as smoothly in a menu left open for weeks.
+        t = (t + Time.UnscaledDeltaTime) % PeriodSeconds;
         Apply();
     }
 

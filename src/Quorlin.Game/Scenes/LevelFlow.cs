@@ -33,7 +33,7 @@ public static class LevelFlow
             UIManager.Instance.ShowPanel<BrawnPanel>();
             return false;
         }
-        store.Brawns -= 1;
+        store.AddBrawns(-1);
         return true;
     }
 

@@ -17,6 +17,23 @@ public static class Input
 
     public static bool PointerHeld => S.PointerHeld;
 
+    /// <summary>The named actions besides the two driving axes, each with its keys.</summary>
+    public const string Camera = "Camera";
+
+    /// <summary>
+    /// True in the frame a named action's key went down: "Camera" is C or the gamepad's Y (the driving camera's
+    /// next view).
+    /// </summary>
+    public static bool GetButtonDown(string name)
+    {
+        var s = S;
+        return name switch
+        {
+            Camera => s.GetKeyDown(Key.C) || s.GetKeyDown(Key.GamepadY),
+            _ => false,
+        };
+    }
+
     /// <summary>
     /// "Horizontal": arrows, A/D and the gamepad stick, -1..1. "Vertical": arrows, W/S, stick and triggers, -1..1.
     /// </summary>

@@ -17,6 +17,15 @@ public sealed class FilePrefsStore : IPrefsStore, ISaveFile
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
     private const string TempSuffix = ".tmp";
+    private const string BackupSuffix = ".bak";
+    private const string DamagedInfix = ".damaged-";
+    private const string StampFormat = "yyyyMMddHHmmss";
+
+    /// <summary>
+    /// The longest file name a save may have, in UTF-8 bytes: the names kept beside it (its temporary and backup
+    /// copies, a damaged copy kept aside, the lock) add up to 23 bytes to it, and a name in a folder holds 255.
+    /// </summary>
+    public const int MaxNameBytes = 255 - 23;
 
     // Named literals let a NaN or infinite float be saved and read back instead of failing the whole save.
     private static readonly JsonSerializerOptions JsonOptions = new()
@@ -33,7 +42,14 @@ public sealed class FilePrefsStore : IPrefsStore, ISaveFile
 
     public string FilePath { get; }
 
-    private string BackupPath => FilePath + ".bak";
+    private string BackupPath => FilePath + BackupSuffix;
+
+    /// <summary>True when the file name of <paramref name="path"/> leaves no room for the names kept beside it.</summary>
+    public static bool NameTooLong(string path, out int bytes)
+    {
+        bytes = System.Text.Encoding.UTF8.GetByteCount(Path.GetFileName(path));
+        return bytes > MaxNameBytes;
+    }
 
     /// <summary>
     /// The default location, the system's own data folder (<see cref="DataFolders"/>): on Linux
@@ -53,7 +69,7 @@ public sealed class FilePrefsStore : IPrefsStore, ISaveFile
                 return new PrefsData();
         }
         if (TryRead(FilePath, out var data, out var problem)) return data;
-        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var aside = FilePath + DamagedInfix + DateTime.UtcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
         try { File.Move(FilePath, aside, overwrite: SafeFile.KindOf(aside) == FileKind.Regular); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
         if (TryRead(BackupPath, out var backup, out _))
@@ -104,11 +120,11 @@ public sealed class FilePrefsStore : IPrefsStore, ISaveFile
         var existing = SafeFile.KindOf(FilePath);
         if (existing is FileKind.Directory or FileKind.Special)
             throw new IOException($"{FilePath} is not a regular file and is never replaced");
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(FilePath) + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix);
+        var tmp = TemporaryPath(string.Empty);
         var bytes = JsonSerializer.SerializeToUtf8Bytes(data, JsonOptions);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = CreateFresh(tmp))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -123,14 +139,48 @@ public sealed class FilePrefsStore : IPrefsStore, ISaveFile
         }
     }
 
-    /// <summary>Copies the current file to the backup; best effort, with one warning per store when it fails.</summary>
+    /// <summary>".NAME.PID.tmp" beside the save, with <paramref name="kind"/> ("bak.") before the process id for the backup's.</summary>
+    private string TemporaryPath(string kind) => Path.Combine(Path.GetDirectoryName(FilePath)!,
+        "." + Path.GetFileName(FilePath) + "." + kind + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix);
+
+    /// <summary>
+    /// A new file at <paramref name="path"/>: whatever was left there, a symbolic link included, is removed first, so
+    /// the bytes never go through a link into some other file.
+    /// </summary>
+    private static FileStream CreateFresh(string path)
+    {
+        TryDelete(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    }
+
+    /// <summary>
+    /// Copies the current file to the backup, as a regular file beside the save: the copy is written under a
+    /// temporary name and renamed, so a symbolic link in the backup's place is replaced, never written through.
+    /// Best effort, with one warning per store when it fails.
+    /// </summary>
     private void Backup()
     {
-        var problem = SafeFile.KindOf(BackupPath) is FileKind.Directory or FileKind.Special ? "something that is not a file is in its place" : null;
+        var isLink = new FileInfo(BackupPath).LinkTarget != null;
+        var problem = !isLink && SafeFile.KindOf(BackupPath) is FileKind.Directory or FileKind.Special ? "something that is not a file is in its place" : null;
         if (problem is null)
         {
-            try { File.Copy(FilePath, BackupPath, overwrite: true); return; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+            var tmp = TemporaryPath("bak.");
+            try
+            {
+                using (var source = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read))
+                using (var copy = CreateFresh(tmp))
+                {
+                    source.CopyTo(copy);
+                    copy.Flush(flushToDisk: true);
+                }
+                File.Move(tmp, BackupPath, overwrite: true);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                TryDelete(tmp);
+            }
         }
         if (backupWarned) return;
         backupWarned = true;
@@ -149,6 +199,7 @@ public sealed class FilePrefsStore : IPrefsStore, ISaveFile
             {
                 var name = Path.GetFileName(path);
                 var pid = name.AsSpan(prefix.Length, name.Length - prefix.Length - TempSuffix.Length);
+                if (pid.StartsWith("bak.", StringComparison.Ordinal)) pid = pid[4..];
                 if (!int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || IsRunning(id)) continue;
                 if (SafeFile.KindOf(path) == FileKind.Regular) TryDelete(path);
             }

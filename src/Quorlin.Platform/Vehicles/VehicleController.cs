@@ -96,6 +96,13 @@ public sealed class VehicleController : Component
     /// <summary>How fast the front wheels turn, degrees per second.</summary>
     public float SteerRate { get; set; } = 150f;
 
+    /// <summary>
+    /// How fast the front wheels come back towards straight ahead when the steering is eased or let go, degrees per
+    /// second (0: as fast as <see cref="SteerRate"/>). Quicker than turning in, the truck stops turning soon after the
+    /// key is let go instead of running on past the heading the driver wanted.
+    /// </summary>
+    public float CentreRate { get; set; }
+
     /// <summary>Slow-down when rolling without throttle (engine drag and rolling resistance), m/s².</summary>
     public float CoastDeceleration { get; set; } = 2f;
 
@@ -265,7 +272,11 @@ public sealed class VehicleController : Component
         // Steering: the wheels turn towards the asked angle, narrower at speed.
         var speedShare = TopSpeed > 0 ? Mathf.Clamp01(MathF.Abs(vf) / TopSpeed) : 0;
         var maxAngle = MaxSteerAngle * Mathf.LerpUnclamped(1f, HighSpeedSteerFactor, speedShare);
-        SteerAngle = Mathf.MoveTowards(SteerAngle, st * maxAngle, SteerRate * dt);
+        var want = st * maxAngle;
+        // Easing off (towards straight, not past it) goes at the centring rate.
+        var easing = MathF.Abs(want) < MathF.Abs(SteerAngle) && MathF.Sign(want) != -MathF.Sign(SteerAngle);
+        var rate = easing && CentreRate > 0 ? MathF.Max(CentreRate, SteerRate) : SteerRate;
+        SteerAngle = Mathf.MoveTowards(SteerAngle, want, rate * dt);
         var yawRate = WheelBase > 0.01f ? vf / WheelBase * MathF.Tan(SteerAngle * Mathf.Deg2Rad) : 0;
         yawRate += contactYawRate;
 

@@ -188,4 +188,50 @@ public sealed class BrawnManagerTests
     [InlineData("TharnItemSkin", 12, "TharnItemSkin12")]
     public void Numbered_keys_are_the_prefix_followed_by_the_number(string prefix, int n, string key) =>
         Assert.Equal(key, PrefKeys.Numbered(prefix, n));
+    [Theory]
+    [InlineData(2_147_483_600, 150, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-2_147_483_600, -150, int.MinValue)]
+    [InlineData(100, -150, -50)]
+    public void Coins_and_brawns_stop_at_the_ends_of_the_32_bit_range_instead_of_wrapping(int stored, int added, int expected)
+    {
+        using var h = Boot();
+        var bm = BrawnManager.Instance;
+        bm.Coins = stored;
+        bm.AddCoins(added);
+        Assert.Equal(expected, bm.Coins);
+        bm.Coins = stored;
+        bm.DelCoins(-added);
+        Assert.Equal(expected, bm.Coins);
+        bm.Brawns = stored;
+        bm.AddBrawns(added);
+        Assert.Equal(expected, bm.Brawns);
+    }
+
+    [Fact]
+    public void A_reward_may_lift_the_brawns_past_the_maximum()
+    {
+        using var h = Boot();
+        var bm = BrawnManager.Instance;
+        bm.Brawns = bm.BrawnsMax;
+        bm.AddBrawns(3);
+        Assert.Equal(bm.BrawnsMax + 3, bm.Brawns);
+    }
+
+    [Theory]
+    [InlineData(-5, 1, 2)]
+    [InlineData(int.MinValue, 1, 2)]
+    [InlineData(0, 0, 1)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void A_negative_stored_level_count_reads_as_one_and_a_win_moves_it_on_from_there(int stored, int reads, int afterWin)
+    {
+        using var h = Boot();
+        Prefs.SetInt(PrefKeys.ForestLevels, stored);
+        Prefs.SetInt(PrefKeys.TotalLevelUnlocked, stored);
+        var bm = BrawnManager.Instance;
+        Assert.Equal(reads, bm.Levels);
+        Assert.Equal(Math.Max(1, stored), BrawnManager.TruckLevelsUnlocked());
+        bm.NextLevel();
+        Assert.Equal(afterWin, bm.Levels);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorlin.Game.Content.World;
 using Quorlin.Game.Gameplay;
 using Quorlin.Platform;
 using Quorlin.Testing;
@@ -7,7 +8,7 @@ using static Quorlin.Game.Tests.Gameplay.TruckFixture;
 namespace Quorlin.Game.Tests.Gameplay;
 
 /// <summary>How the real truck answers the keys, the pedals and the things it runs into, in the real level.</summary>
-public sealed class HandlingTests
+public sealed class HandlingTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     /// <summary>Open ground far outside the farm, where a test can stand its own wall.</summary>
     private static readonly Vector3 Open = new(2000, 0, 2000);
@@ -165,6 +166,75 @@ public sealed class HandlingTests
         Hold(h, new[] { Key.Up, Key.Right }, 0.5f);
         Assert.True(Vehicle.SteerAngle <= lockAngle / 2 + 0.01f, $"lock at top speed {Vehicle.SteerAngle}° against {lockAngle}° slow");
         Assert.True(Vehicle.SteerAngle > 5f);
+    }
+
+    private static float Heading(Transform t)
+    {
+        var f = t.Forward;
+        return MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>
+    /// A 90° right turn at <paramref name="speed"/> on open ground with the keys: gas and right held until the truck
+    /// has turned 90°, then gas alone. Returns the trace (seconds, heading, wheel angle, camera heading, bearing from
+    /// the camera to the truck) from the start of the turn.
+    /// </summary>
+    private static List<(float T, float Heading, float Wheel, float Camera, float Bearing)> HeldTurn(GameHarness h, float speed, out int released)
+    {
+        var cam = h.Find("Main Camera").Transform;
+        RollAt(h, Open, 0, speed);
+        // Hold the speed for a moment so the camera has settled behind.
+        for (var i = 0; i < 60; i++) Hold(h, Vehicle.Speed < speed ? new[] { Key.Up } : Array.Empty<Key>(), 1 / 60f);
+        var trace = new List<(float, float, float, float, float)>();
+        var turned = false;
+        released = -1;
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            var keys = new List<Key>();
+            if (Vehicle.Speed < speed) keys.Add(Key.Up);
+            if (!turned) keys.Add(Key.Right);
+            Hold(h, keys.ToArray(), 1 / 60f);
+            var yaw = Heading(Parts.Truck.Transform);
+            if (!turned && yaw >= 90f) { turned = true; released = i; }
+            var c = cam.Position;
+            var t = Parts.Truck.Transform.Position;
+            var bearing = MathF.Atan2(t.X - c.X, t.Z - c.Z) * Mathf.Rad2Deg;
+            trace.Add(((i + 1) / 60f, yaw, Vehicle.SteerAngle, Heading(cam), bearing));
+        }
+        Assert.True(released > 0, "the truck never turned 90°");
+        return trace;
+    }
+
+    [Theory]
+    // The livestock truck slow and quick, the pickup and the double-deck hauler at speed.
+    [InlineData(TruckCatalog.Livestock, 6f)]
+    [InlineData(TruckCatalog.Livestock, 12f)]
+    [InlineData(TruckCatalog.Pickup, 12f)]
+    [InlineData(TruckCatalog.DoubleDeck, 10f)]
+    public void After_a_held_90_degree_turn_the_wheel_centres_and_the_camera_is_behind_within_half_a_second(int truck, float speed)
+    {
+        using var h = BootLevel(out _, truck: truck);
+        CloseTips(h);
+        var trace = HeldTurn(h, speed, out var released);
+        // In the turn itself the camera swings with the truck instead of trailing it.
+        var lag = 0f;
+        for (var i = 30; i < released; i++) lag = MathF.Max(lag, MathF.Abs(Mathf.DeltaAngle(trace[i].Heading, trace[i].Camera)));
+        // The steering has settled once the wheel is straight again.
+        var settled = released;
+        while (settled < trace.Count && MathF.Abs(trace[settled].Wheel) > 0.5f) settled++;
+        Assert.True(settled < trace.Count, "the wheel never came back to centre");
+        var overshoot = trace[^1].Heading - 90f;
+        var later = trace[Math.Min(trace.Count - 1, settled + 30)];
+        output.WriteLine($"truck {truck}, {speed} m/s: the camera trails the turn by at most {lag:0.0}°");
+        output.WriteLine($"{speed} m/s: keys let go at {trace[released].T:0.00} s, wheel centred {(settled - released) / 60f:0.00} s later, heading overshoot {overshoot:0.0}°");
+        output.WriteLine($"0.5 s after: truck {later.Heading:0.0}°, camera looks {later.Camera:0.0}°, camera sees the truck at {later.Bearing:0.0}°");
+        for (var i = 0; i < trace.Count; i += 6)
+            output.WriteLine($"  {trace[i].T,5:0.00} s  heading {trace[i].Heading,6:0.0}  wheel {trace[i].Wheel,5:0.0}  camera {trace[i].Camera,6:0.0}");
+        Assert.True((settled - released) / 60f <= 0.2f, $"the wheel took {(settled - released) / 60f} s to centre");
+        Assert.True(overshoot <= 6f, $"the truck turned on {overshoot}° past the keys' release");
+        Assert.True(lag <= 5f, $"the camera trails the turn by {lag}°");
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(later.Heading, later.Camera)) <= 10f, $"the camera looks {later.Camera}° with the truck at {later.Heading}°");
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(later.Heading, later.Bearing)) <= 10f, $"the camera sees the truck from {later.Bearing}° with the truck at {later.Heading}°");
     }
 
     [Theory]

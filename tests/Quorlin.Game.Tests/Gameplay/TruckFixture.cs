@@ -15,7 +15,7 @@ internal static class TruckFixture
     /// </summary>
     public static GameHarness BootLevel(out RecordingHost host, int? storedLevel = 0, int? unlocked = null, bool autopilot = false,
         SystemLanguage language = SystemLanguage.English, bool keysOnly = false, int seed = 1, IPrefsStore? store = null, int? stage = null,
-        int? upgrades = null)
+        int? upgrades = null, int? truck = null)
     {
         var recording = new RecordingHost();
         host = recording;
@@ -25,7 +25,8 @@ internal static class TruckFixture
             AutopilotKeys = keysOnly,
             Headless = autopilot || keysOnly,
             Stage = stage,
-            Upgrades = upgrades
+            Upgrades = upgrades,
+            Truck = truck,
         };
         var h = GameHarness.Boot(scene: TruckScenes.GamePlay, seed: seed, host: recording, launch: launch, store: store, beforeLoad: () =>
         {

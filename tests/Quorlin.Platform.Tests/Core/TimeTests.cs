@@ -174,15 +174,18 @@ public sealed class TimeTests : EngineTest
         H.Frame(0f); // Start
         t.StartRoutine(t.Real());
         t.StartRoutine(t.Scaled());
+        long invoked = -1;
+        t.Invoke(() => invoked = Time.FrameCount, 0.5f);
         long tweenDone = -1;
         new SceneObject("moved").Transform.DoLocalMoveX(1f, 1f).SetUpdate(true).OnComplete(() => tweenDone = Time.FrameCount);
         var start = Time.FrameCount;
 
         for (var i = 0; i < 150; i++) H.Frame(1f / 60f);
 
-        // 1 s real time is 60 frames; 1 s of half-speed scaled time is 120 frames.
+        // 1 s real time is 60 frames; 1 s of half-speed scaled time is 120 frames, half a second of it 60.
         Assert.Equal(60, t.RealDone - start);
         Assert.Equal(120, t.ScaledDone - start);
+        Assert.Equal(60, invoked - start);
         Assert.Equal(60, tweenDone - start);
     }
 }

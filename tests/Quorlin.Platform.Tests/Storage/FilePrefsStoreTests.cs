@@ -226,4 +226,56 @@ public sealed class FilePrefsStoreTests : EngineTest, IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
     }
+    [Fact]
+    public void A_symbolic_link_in_the_backups_place_is_replaced_by_a_regular_file_and_its_target_is_untouched()
+    {
+        Directory.CreateDirectory(dir);
+        var elsewhere = Path.Combine(dir, "someone-elses.txt");
+        File.WriteAllText(elsewhere, "keep me");
+        File.CreateSymbolicLink(FilePath + ".bak", elsewhere);
+        // A link planted at the save's temporary name is not written through either.
+        var planted = Path.Combine(dir, ".prefs.json." + Environment.ProcessId + ".tmp");
+        File.CreateSymbolicLink(planted, elsewhere);
+        var store = new FilePrefsStore(FilePath);
+        store.Save(State(10));
+        store.Save(State(11));
+
+        Assert.Equal("keep me", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(FilePath + ".bak").LinkTarget);
+        Assert.Equal(10, new FilePrefsStore(FilePath + ".bak").Load().Ints["Coins"]);
+        Assert.Equal(11, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_backup_of_a_killed_save_is_removed_at_the_next_start()
+    {
+        var store = new FilePrefsStore(FilePath);
+        store.Save(State(10));
+        var leftover = Path.Combine(dir, ".prefs.json.bak.2147483647.tmp");
+        File.WriteAllText(leftover, "{");
+        Assert.Equal(10, new FilePrefsStore(FilePath).Load().Ints["Coins"]);
+        Assert.False(File.Exists(leftover));
+    }
+
+    [Theory]
+    [InlineData(232, false)]
+    [InlineData(233, true)]
+    public void A_save_name_is_too_long_when_it_leaves_no_room_for_the_names_kept_beside_it(int bytes, bool tooLong)
+    {
+        var name = new string('p', bytes - 5) + ".json";
+        Assert.Equal(tooLong, FilePrefsStore.NameTooLong(Path.Combine(dir, name), out var counted));
+        Assert.Equal(bytes, counted);
+        if (tooLong) return;
+        // The longest accepted name still saves, backs up and keeps a damaged copy aside.
+        var path = Path.Combine(dir, name);
+        var store = new FilePrefsStore(path);
+        store.Save(State(1));
+        store.Save(State(2));
+        File.WriteAllText(path, "not json");
+        Assert.Equal(1, new FilePrefsStore(path).Load().Ints["Coins"]);
+        Assert.Single(Directory.GetFiles(dir, "*.damaged-*"));
+        Assert.Equal(LockResult.Taken, SaveLock.Take(path, out _));
+        SaveLock.Held!.Dispose();
+    }
 }

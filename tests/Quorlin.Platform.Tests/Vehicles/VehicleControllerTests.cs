@@ -190,4 +190,30 @@ public sealed class VehicleControllerTests : IDisposable
         Assert.InRange(vc.Transform.Position.Z, 25f, 26.6f);
         Assert.InRange(vc.Speed, -0.5f, 0.5f);
     }
+
+    [Theory]
+    // Let go of full lock: back to straight at the centring rate.
+    [InlineData(1f, 0f, 300f)]
+    // Eased to half lock: also the centring rate.
+    [InlineData(1f, 0.5f, 300f)]
+    // Turned over to the other side: the steering rate, centring only helps back to straight.
+    [InlineData(1f, -1f, 100f)]
+    // Turned further in: the steering rate.
+    [InlineData(0.5f, 1f, 100f)]
+    public void The_wheels_come_back_towards_straight_at_the_centring_rate(float from, float to, float rate)
+    {
+        var vc = Truck();
+        vc.SteerRate = 100f;
+        vc.CentreRate = 300f;
+        vc.MaxSteerAngle = 30f;
+        vc.Steer = from;
+        s.Steps(50);
+        var before = vc.SteerAngle;
+        Assert.Equal(from * 30f, before, 2);
+        vc.Steer = to;
+        s.Steps(1);
+        var moved = MathF.Abs(vc.SteerAngle - before);
+        var wanted = MathF.Abs(to * 30f - before);
+        Assert.Equal(MathF.Min(wanted, rate * Time.FixedDeltaTime), moved, 2);
+    }
 }

@@ -59,6 +59,7 @@ public static class TruckModel
         vc.MaxSteerAngle = 38f;
         vc.HighSpeedSteerFactor = 0.45f;
         vc.SteerRate = 300f;
+        vc.CentreRate = 600f;
         vc.LateralGrip = 9f;
         vc.CoastDeceleration = 3f;
 

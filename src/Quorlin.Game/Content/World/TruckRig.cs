@@ -29,6 +29,7 @@ internal static class TruckRig
         vc.MaxSteerAngle = h.MaxSteerAngle;
         vc.HighSpeedSteerFactor = 0.45f;
         vc.SteerRate = 120f;
+        vc.CentreRate = 300f;
         vc.LateralGrip = h.LateralGrip;
         vc.CoastDeceleration = 1.6f;
         return truck;
