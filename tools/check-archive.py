@@ -5,8 +5,21 @@
 
 Each archive is named quorlin-VERSION-RUNTIME.tar.gz (or .zip for Windows). For every runtime it checks the
 executable's format and processor, that the build is self-contained and not split into loose assemblies, the
-shipped font and its licence, and the runtime's own parts: the Linux desktop entry and icons, the Windows icon,
-the macOS application bundle with its Info.plist, icon and signed executable. Exits 1 naming every problem.
+shipped font and its licence, the game's LICENSE, the third-party notices (every bundled library's licence) and
+the changelog (its top entry is the version), that every entry carries one fixed time (a reproducible archive),
+and the runtime's own parts:
+
+  linux-x64  the desktop entry and AppStream metainfo (named after the application id, the release version in
+             it), icons from 16 to 512 px, and the glibc the binaries need (no newer than GLIBC_FLOOR, which the
+             README states)
+  win-x64    Quorlin.exe's resources read from the PE file: an icon group with 16 to 256 px images, a manifest
+             with per-monitor DPI awareness and the supported-OS entries, the version resource (product name,
+             version, copyright)
+  osx-*      the bundle's Info.plist, its .icns (16 to 1024 px), every Mach-O file signed ad hoc with page hashes
+             that match its contents, and LSMinimumSystemVersion equal to the newest minimum macOS any of its
+             binaries asks for (LC_BUILD_VERSION)
+
+Exits 1 naming every problem.
 """
 import argparse
 import os
@@ -17,12 +30,32 @@ import sys
 import tarfile
 import zipfile
 
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import macho  # noqa: E402
+import peres  # noqa: E402
+
 FONT = "assets/fonts/NotoSansCJKsc-Bold-subset.otf"
 LICENCE = "assets/fonts/OFL.txt"
 # A self-contained single-file executable carries the runtime: far larger than the game's own assemblies.
 MIN_EXECUTABLE = 20 * 1024 * 1024
-MACHO_CPU = {"osx-x64": 0x01000007, "osx-arm64": 0x0100000C}
-LC_CODE_SIGNATURE = 0x1D
+MACHO_CPU = {"osx-x64": macho.CPU_X86_64, "osx-arm64": macho.CPU_ARM64}
+APP_ID = "game.quorlin.Quorlin"
+LINUX_ICONS = (16, 32, 48, 64, 128, 256, 512)
+# The oldest glibc the Linux build runs on, as the README says: raylib's library needs 2.35 (hypot@GLIBC_2.35).
+GLIBC_FLOOR = "2.35"
+# The libraries whose licences THIRD-PARTY-NOTICES.txt must carry, by a phrase of each section.
+NOTICES = ("raylib", "Raylib-cs", "Aether.Physics2D", "Microsoft Public License", "StbImageSharp", "Unlicense",
+           ".NET Foundation", "GLFW", "miniaudio", "SIL Open Font License",
+           "The software the .NET runtime carries")
+
+
+COMMON = "self-contained single file, font and OFL, LICENSE, notices, changelog, one fixed time"
+VERIFIED = {
+    "linux-x64": f"{COMMON}; ELF x86-64, glibc <= {GLIBC_FLOOR}, desktop entry, metainfo, icons 16-512 px",
+    "win-x64": f"{COMMON}; PE x86-64 GUI, icon group 16-256 px, PerMonitorV2 manifest, version resource",
+    "osx-x64": f"{COMMON}; Mach-O x86_64, every binary signed with matching page hashes, minimum macOS = binaries', icns 16-1024 px",
+    "osx-arm64": f"{COMMON}; Mach-O arm64, every binary signed with matching page hashes, minimum macOS = binaries', icns 16-1024 px",
+}
 
 
 class Archive:
@@ -30,14 +63,18 @@ class Archive:
 
     def __init__(self, path):
         self.files = {}  # name -> (mode or None, reader)
+        self.times = set()  # the time stamps of the entries
         if path.endswith(".zip"):
             z = zipfile.ZipFile(path)
             for info in z.infolist():
+                self.times.add(info.date_time)
                 if not info.is_dir():
-                    self.files[info.filename] = (None, lambda i=info: z.read(i))
+                    mode = info.external_attr >> 16 & 0o777 if info.create_system == 3 else None
+                    self.files[info.filename] = (mode, lambda i=info: z.read(i))
         else:
             t = tarfile.open(path, "r:gz")
             for m in t.getmembers():
+                self.times.add(m.mtime)
                 if m.isfile():
                     self.files[m.name.removeprefix("./")] = (m.mode, lambda m=m: t.extractfile(m).read())
 
@@ -77,31 +114,26 @@ def check_pe(problems, data, label, gui=False):
             problems.append(f"{label} opens a console window (subsystem {subsystem}, not 2)")
 
 
-def macho_commands(data):
-    """The load commands of a thin 64-bit Mach-O file, or None when it is not one."""
-    if len(data) < 32 or struct.unpack("<I", data[:4])[0] != 0xFEEDFACF:
-        return None, None
-    cpu, _, _, ncmds = struct.unpack("<iiII", data[4:20])
-    cmds, off = [], 32
-    for _ in range(ncmds):
-        cmd, size = struct.unpack("<II", data[off:off + 8])
-        cmds.append(cmd)
-        off += size
-    return cpu, cmds
-
-
-def macho_cpus(data):
-    """CPU types in a thin or universal Mach-O file."""
-    magic = struct.unpack(">I", data[:4])[0]
-    if magic == 0xCAFEBABE:
-        n = struct.unpack(">I", data[4:8])[0]
-        return {struct.unpack(">i", data[8 + 20 * i:12 + 20 * i])[0] for i in range(n)}
-    cpu, _ = macho_commands(data)
-    return {cpu} if cpu is not None else set()
+def check_texts(problems, a, at, version):
+    """LICENSE, the third-party notices and the changelog in folder <at>."""
+    for name in ("LICENSE", "THIRD-PARTY-NOTICES.txt", "CHANGELOG.md"):
+        if not a.has(at + name):
+            problems.append(f"{at + name} is missing")
+    if a.has(at + "THIRD-PARTY-NOTICES.txt"):
+        text = a.read(at + "THIRD-PARTY-NOTICES.txt").decode("utf-8", "replace")
+        lacking = [n for n in NOTICES if n not in text]
+        if lacking:
+            problems.append(f"{at}THIRD-PARTY-NOTICES.txt lacks the notices of {', '.join(lacking)}")
+    if a.has(at + "CHANGELOG.md"):
+        top = re.search(r"^## +(\S+)", a.read(at + "CHANGELOG.md").decode("utf-8", "replace"), re.M)
+        if top is None or top.group(1) != version:
+            problems.append(f"{at}CHANGELOG.md's top entry is {top.group(1) if top else 'missing'}, not {version}")
 
 
 def check_common(problems, a, root, exe, assets_root=None):
     assets_root = root if assets_root is None else assets_root
+    if len(a.times) > 1:
+        problems.append(f"its entries carry {len(a.times)} different times, not one fixed time (not reproducible)")
     for name in (root + exe, assets_root + FONT, assets_root + LICENCE):
         if not a.has(name):
             problems.append(f"{name} is missing")
@@ -114,18 +146,43 @@ def check_common(problems, a, root, exe, assets_root=None):
         problems.append(f"loose build files beside the single-file executable: {', '.join(sorted(loose))}")
 
 
-def check_linux(problems, a, top):
+def glibc_needed(data):
+    """The newest GLIBC_x.y symbol version an ELF file names, as text, or None."""
+    found = {tuple(int(p) for p in m.group(1).split(b".")) for m in re.finditer(rb"GLIBC_(\d+\.\d+(?:\.\d+)?)\0", data)}
+    return ".".join(map(str, max(found))) if found else None
+
+
+def check_linux(problems, a, top, version):
     r = top + "/"
     check_common(problems, a, r, "Quorlin")
+    check_texts(problems, a, r, version)
+    needed = []
     for name in ("Quorlin", "libraylib.so"):
         if a.has(r + name):
-            check_elf(problems, a.read(r + name), r + name)
-    entry = r + "quorlin.desktop"
+            data = a.read(r + name)
+            check_elf(problems, data, r + name)
+            if (g := glibc_needed(data)) is not None:
+                needed.append((macho.version_key(g), g, name))
+    if needed and max(needed)[0] > macho.version_key(GLIBC_FLOOR):
+        _, g, name = max(needed)
+        problems.append(f"{r}{name} needs glibc {g}, newer than the {GLIBC_FLOOR} the README states")
+    metainfo = f"{r}{APP_ID}.metainfo.xml"
+    if not a.has(metainfo):
+        problems.append(f"{metainfo} is missing")
+    else:
+        text = a.read(metainfo).decode("utf-8")
+        for want in (f"<id>{APP_ID}</id>", f'<launchable type="desktop-id">{APP_ID}.desktop</launchable>',
+                     f'<release version="{version}"', "<content_rating"):
+            if want not in text:
+                problems.append(f"{metainfo} lacks {want}")
+        if "@" in text:
+            problems.append(f"{metainfo} still holds a placeholder")
+    entry = f"{r}{APP_ID}.desktop"
     if not a.has(entry):
         problems.append(f"{entry} is missing")
     else:
         text = a.read(entry).decode("utf-8")
-        for line in ("[Desktop Entry]", "Type=Application", "Name=Quorlin", "Icon=quorlin"):
+        for line in ("[Desktop Entry]", "Type=Application", "Name=Quorlin", f"Icon={APP_ID}"):
             if line not in text.splitlines():
                 problems.append(f"{entry} lacks '{line}'")
         if not re.search(r"^Exec=\S", text, re.M):
@@ -133,7 +190,7 @@ def check_linux(problems, a, top):
     script = r + "install-desktop-entry.sh"
     if not a.has(script) or not (a.mode(script) or 0) & 0o111:
         problems.append(f"{script} is missing or not executable")
-    for px in (256, 512):
+    for px in LINUX_ICONS:
         icon = f"{r}icons/quorlin-{px}.png"
         if not a.has(icon):
             problems.append(f"{icon} is missing")
@@ -141,11 +198,37 @@ def check_linux(problems, a, top):
             problems.append(f"{icon} is not a {px}x{px} PNG")
 
 
-def check_windows(problems, a, top):
+def check_pe_resources(problems, data, label, version):
+    try:
+        res = peres.Resources(data)
+        sizes = res.icon_sizes()
+    except (peres.PEError, struct.error) as e:
+        problems.append(f"{label}: its resources cannot be read ({e})")
+        return
+    if not {16, 32, 48, 256} <= set(sizes):
+        problems.append(f"{label} has no icon group with 16, 32, 48 and 256 px images (has {sizes})")
+    manifest = res.manifest() or ""
+    if not re.search(r"<dpiAwareness[^>]*>\s*PerMonitorV2", manifest):
+        problems.append(f"{label}'s manifest does not declare per-monitor DPI awareness")
+    if "{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}" not in manifest:
+        problems.append(f"{label}'s manifest lacks the supported-OS entry of Windows 10 and 11")
+    strings = res.version_strings()
+    if strings.get("ProductName") != "Quorlin":
+        problems.append(f"{label}'s version resource names the product {strings.get('ProductName')!r}")
+    if not strings.get("ProductVersion", "").startswith(version):
+        problems.append(f"{label}'s version resource says version {strings.get('ProductVersion')!r}, not {version}")
+    if "Copyright" not in strings.get("LegalCopyright", ""):
+        problems.append(f"{label}'s version resource has no copyright line")
+
+
+def check_windows(problems, a, top, version):
     r = top + "/"
     check_common(problems, a, r, "Quorlin.exe")
+    check_texts(problems, a, r, version)
     if a.has(r + "Quorlin.exe"):
-        check_pe(problems, a.read(r + "Quorlin.exe"), r + "Quorlin.exe", gui=True)
+        data = a.read(r + "Quorlin.exe")
+        check_pe(problems, data, r + "Quorlin.exe", gui=True)
+        check_pe_resources(problems, data, r + "Quorlin.exe", version)
     if not a.has(r + "raylib.dll"):
         problems.append(f"{r}raylib.dll is missing")
     else:
@@ -181,18 +264,40 @@ def check_macos(problems, a, rid, version):
     if not plist.get("CFBundleIdentifier"):
         problems.append(f"{plist_name} has no CFBundleIdentifier")
     check_common(problems, a, c + "MacOS/", exe or "Quorlin", c + "Resources/")
-    main = c + "MacOS/" + exe
-    if a.has(main):
-        cpu, cmds = macho_commands(a.read(main))
-        if cpu != MACHO_CPU[rid]:
-            problems.append(f"{main} is not a Mach-O executable for {rid}")
-        elif LC_CODE_SIGNATURE not in cmds:
-            problems.append(f"{main} is not signed (no code signature)")
+    check_texts(problems, a, c + "Resources/", version)
     lib = c + "MacOS/libraylib.dylib"
     if not a.has(lib):
         problems.append(f"{lib} is missing")
-    elif MACHO_CPU[rid] not in macho_cpus(a.read(lib)):
-        problems.append(f"{lib} has no code for {rid}")
+    # Every Mach-O file in the bundle: built for this processor, signed, and its minimum macOS.
+    needs = []
+    for name in sorted(a.files):
+        data = a.read(name) if name.startswith(c + "MacOS/") or name.endswith((".dylib", ".so")) else b""
+        try:
+            slices = macho.thin_files(data) if data[:4] in (b"\xcf\xfa\xed\xfe", b"\xca\xfe\xba\xbe") else []
+        except (macho.MachOError, struct.error) as e:
+            problems.append(f"{name} is a damaged Mach-O file ({e})")
+            continue
+        if not slices:
+            if name.startswith(c + "MacOS/"):
+                problems.append(f"{name} is not a Mach-O file")
+            continue
+        if MACHO_CPU[rid] not in {cpu for cpu, _ in slices}:
+            problems.append(f"{name} has no code for {rid}")
+        for cpu, m in slices:
+            problem = m.check_signature()
+            if problem:
+                problems.append(f"{name} ({macho.CPU_NAMES.get(cpu, hex(cpu))}) is {problem}"
+                                if problem.startswith("not signed") else f"{name} ({macho.CPU_NAMES.get(cpu, hex(cpu))}): {problem}")
+            minos = m.min_os()
+            if minos is None:
+                problems.append(f"{name} states no minimum macOS (no LC_BUILD_VERSION)")
+            else:
+                needs.append((macho.version_key(minos), minos, name))
+    floor = plist.get("LSMinimumSystemVersion", "")
+    if needs:
+        _, newest, who = max(needs)
+        if not re.fullmatch(r"\d+(\.\d+)*", floor) or macho.version_key(floor) != macho.version_key(newest):
+            problems.append(f"{plist_name}: LSMinimumSystemVersion is {floor!r}, but {who} needs macOS {newest}")
     icon = c + "Resources/" + plist.get("CFBundleIconFile", "quorlin").removesuffix(".icns") + ".icns"
     if not a.has(icon):
         problems.append(f"{icon} is missing")
@@ -203,8 +308,8 @@ def check_macos(problems, a, rid, version):
             kind, length = data[off:off + 4], struct.unpack(">I", data[off + 4:off + 8])[0]
             kinds.add(kind.decode("ascii", "replace"))
             off += max(length, 8)
-        if not {"ic07", "ic08", "ic09", "ic10"} <= kinds:
-            problems.append(f"{icon} lacks the 128 to 1024 pixel images (has {sorted(kinds)})")
+        if not {"icp4", "icp5", "ic07", "ic08", "ic09", "ic10"} <= kinds:
+            problems.append(f"{icon} lacks some of the 16 to 1024 pixel images (has {sorted(kinds)})")
 
 
 def check(path, version, max_mb):
@@ -224,9 +329,9 @@ def check(path, version, max_mb):
     a = Archive(path)
     top = name.removesuffix("." + ext)
     if rid == "linux-x64":
-        check_linux(problems, a, top)
+        check_linux(problems, a, top, got_version)
     elif rid == "win-x64":
-        check_windows(problems, a, top)
+        check_windows(problems, a, top, got_version)
     else:
         check_macos(problems, a, rid, got_version)
     return [f"{name}: {p}" for p in problems]
@@ -243,7 +348,8 @@ def main():
         found = check(path, args.version, args.max_mb)
         problems += found
         if not found:
-            print(f"ok  {os.path.basename(path)}  {os.path.getsize(path) / 1048576:.1f} MB")
+            rid = re.search(r"(linux-x64|win-x64|osx-x64|osx-arm64)", os.path.basename(path)).group(1)
+            print(f"ok  {os.path.basename(path)}  {os.path.getsize(path) / 1048576:.1f} MB  ({VERIFIED[rid]})")
     for p in problems:
         print(f"FAIL  {p}", file=sys.stderr)
     return 1 if problems else 0

@@ -7,6 +7,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything prints: the runtime aborts at the first use of text handling when ICU is missing.
+        if (NativeCheck.IcuProblem() is string noIcu)
+        {
+            NativeCheck.Report(noIcu);
+            return NativeCheck.ExitCode;
+        }
         // Started from a command prompt on Windows, a windowed program has no console of its own: borrow the
         // caller's, so --help, --version and command-line errors are seen.
         if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
@@ -26,6 +32,11 @@ public static class Program
         {
             Log.Print($"Quorlin {DesktopApp.VersionText}");
             return 0;
+        }
+        if (!options.Headless && NativeCheck.RaylibProblem() is string noRaylib)
+        {
+            Log.Failure($"quorlin: {noRaylib}");
+            return NativeCheck.ExitCode;
         }
         return DesktopApp.Run(options);
     }

@@ -6,26 +6,31 @@ namespace Quorlin.Icons;
 /// <summary>A macOS icon file: PNG images under their size's element type.</summary>
 public static class IcnsFile
 {
-    public static readonly int[] Sizes = { 32, 64, 128, 256, 512, 1024 };
-
-    private static readonly Dictionary<int, string> Types = new()
+    /// <summary>Each element type with the pixel size of its PNG: 16 and 32 point images at 1x and 2x, up to 512 at 2x.</summary>
+    private static readonly (string Type, int Size)[] Elements =
     {
-        [32] = "ic11", // 16 pt at 2x
-        [64] = "ic12", // 32 pt at 2x
-        [128] = "ic07",
-        [256] = "ic08",
-        [512] = "ic09",
-        [1024] = "ic10",
+        ("icp4", 16), // 16 pt (the list views and the menu bar)
+        ("ic11", 32), // 16 pt at 2x
+        ("icp5", 32), // 32 pt
+        ("ic12", 64), // 32 pt at 2x
+        ("ic07", 128),
+        ("ic13", 256), // 128 pt at 2x
+        ("ic08", 256),
+        ("ic14", 512), // 256 pt at 2x
+        ("ic09", 512),
+        ("ic10", 1024), // 512 pt at 2x
     };
+
+    public static readonly int[] Sizes = Elements.Select(e => e.Size).Distinct().ToArray();
 
     public static byte[] Build(IReadOnlyDictionary<int, byte[]> pngBySize)
     {
         using var body = new MemoryStream();
         Span<byte> word = stackalloc byte[4];
-        foreach (var size in Sizes)
+        foreach (var (type, size) in Elements)
         {
             var png = pngBySize[size];
-            body.Write(Encoding.ASCII.GetBytes(Types[size]));
+            body.Write(Encoding.ASCII.GetBytes(type));
             BinaryPrimitives.WriteInt32BigEndian(word, png.Length + 8);
             body.Write(word);
             body.Write(png);

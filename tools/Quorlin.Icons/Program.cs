@@ -3,12 +3,12 @@ using Quorlin.Game.Bridge;
 namespace Quorlin.Icons;
 
 /// <summary>
-/// Writes the packaged icon files from the game's application icon into one folder: PNGs at 256 and 512 pixels
-/// for the Linux desktop entry, a Windows .ico and a macOS .icns.
+/// Writes the packaged icon files from the game's application icon into one folder: PNGs at 16 to 512 pixels
+/// for the Linux desktop entry and menus, a Windows .ico and a macOS .icns.
 /// </summary>
 public static class Program
 {
-    public static readonly int[] PngSizes = { 256, 512 };
+    public static readonly int[] PngSizes = { 16, 32, 48, 64, 128, 256, 512 };
 
     /// <summary>Windows picks the nearest of these for the task bar, the file list and the title bar.</summary>
     public static readonly int[] IcoSizes = { 16, 24, 32, 48, 64, 128, 256 };
