@@ -7,30 +7,37 @@ namespace Quorlin.Desktop.Input;
 /// <summary>
 /// Copies the window's devices into the engine's input state once per frame, before the tick: the pointer (mouse
 /// or first touch; present only while over the window or held), the wheel, the keys the game reads and the first
-/// gamepad's stick, triggers and face buttons.
+/// gamepad's stick, triggers and buttons.
 /// </summary>
 public sealed class InputBridge
 {
-    private static readonly (Key Key, KeyboardKey A, KeyboardKey B)[] Keys =
+    private static readonly (Key Key, KeyboardKey A, KeyboardKey B)[] Keys = BuildKeys();
+
+    /// <summary>Every keyboard key of <see cref="Key"/> with its raylib key (and a second one: the right-hand twin).</summary>
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
     {
-        (Key.Up, KeyboardKey.Up, KeyboardKey.Null), (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
-        (Key.Left, KeyboardKey.Left, KeyboardKey.Null), (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
-        (Key.W, KeyboardKey.W, KeyboardKey.Null), (Key.A, KeyboardKey.A, KeyboardKey.Null),
-        (Key.S, KeyboardKey.S, KeyboardKey.Null), (Key.D, KeyboardKey.D, KeyboardKey.Null),
-        (Key.Space, KeyboardKey.Space, KeyboardKey.Null), (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
-        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter), (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
-        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null), (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
-        (Key.F11, KeyboardKey.F11, KeyboardKey.Null), (Key.F12, KeyboardKey.F12, KeyboardKey.Null),
-        (Key.R, KeyboardKey.R, KeyboardKey.Null), (Key.P, KeyboardKey.P, KeyboardKey.Null),
-        (Key.M, KeyboardKey.M, KeyboardKey.Null), (Key.H, KeyboardKey.H, KeyboardKey.Null),
-        (Key.C, KeyboardKey.C, KeyboardKey.Null),
-    };
+        var list = new List<(Key, KeyboardKey, KeyboardKey)>
+        {
+            (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter), (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.RightControl), (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
+        };
+        for (var d = 0; d <= 9; d++) list.Add((Key.Digit0 + d, KeyboardKey.Zero + d, KeyboardKey.Kp0 + d));
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key is Key.None or Key.Count || key.IsGamepad() || list.Exists(e => e.Item1 == key)) continue;
+            if (Enum.TryParse<KeyboardKey>(key.ToString(), out var k)) list.Add((key, k, KeyboardKey.Null));
+        }
+        return list.ToArray();
+    }
 
     private static readonly (Key Key, GamepadButton Button)[] Buttons =
     {
         (Key.GamepadA, GamepadButton.RightFaceDown), (Key.GamepadB, GamepadButton.RightFaceRight),
         (Key.GamepadX, GamepadButton.RightFaceLeft), (Key.GamepadY, GamepadButton.RightFaceUp),
         (Key.GamepadStart, GamepadButton.MiddleRight), (Key.GamepadBack, GamepadButton.MiddleLeft),
+        (Key.GamepadDpadUp, GamepadButton.LeftFaceUp), (Key.GamepadDpadDown, GamepadButton.LeftFaceDown),
+        (Key.GamepadDpadLeft, GamepadButton.LeftFaceLeft), (Key.GamepadDpadRight, GamepadButton.LeftFaceRight),
+        (Key.GamepadLeftBumper, GamepadButton.LeftTrigger1), (Key.GamepadRightBumper, GamepadButton.RightTrigger1),
     };
 
     public void Poll(InputState input)
@@ -63,7 +70,8 @@ public sealed class InputBridge
             input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
         }
 
-        if (Raylib.IsGamepadAvailable(0))
+        input.GamepadConnected = Raylib.IsGamepadAvailable(0);
+        if (input.GamepadConnected)
         {
             input.GamepadStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             // Triggers rest at -1 and reach 1 when pulled.

@@ -92,7 +92,7 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
     protected override void Update()
     {
         base.Update();
-        if (!CardShown || !(Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadBack))) return;
+        if (!CardShown || !Input.Pressed(InputAction.Back)) return;
         BackKey.Claim(SceneObject.Runtime);
         onNativeClose();
     }

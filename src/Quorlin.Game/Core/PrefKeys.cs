@@ -43,6 +43,14 @@ public static class PrefKeys
     /// <summary>float 0..1, 1.0: sound volume.</summary>
     public const string GameSoundValue = "GameSoundValue";
 
+    // ---- controls -------------------------------------------------------------------------------------------------
+
+    /// <summary>string, "": prefix of an action's two keys ("Controls" + the action's name, e.g. "Up W").</summary>
+    public const string ControlsPrefix = "Controls";
+
+    /// <summary>float 0.5..1.5, 1.0: steering sensitivity.</summary>
+    public const string SteerSensitivity = "SteerSensitivity";
+
     // ---- daily sign-in -----------------------------------------------------------------------------------------
 
     /// <summary>int, 0: ordinary sign-ins made.</summary>

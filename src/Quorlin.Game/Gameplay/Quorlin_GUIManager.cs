@@ -105,12 +105,12 @@ public sealed class Quorlin_GUIManager : Component
     protected override void Update()
     {
         if (leaving) return;
-        var esc = Input.GetKeyDown(Key.Escape);
-        if (!esc && !Input.GetKeyDown(Key.GamepadStart)) return;
-        // Esc on a card or dialog belongs to that overlay's back key; Start still closes the truck's own cards.
+        if (!Input.Pressed(InputAction.Pause)) return;
+        // A pause key that is also the back key (Esc) belongs to the overlay on top; Start (or a pause key of its
+        // own) still closes the truck's own cards.
         if (BackKey.AnyShowing || BackKey.AnsweredThisFrame)
         {
-            if (esc) return;
+            if (Input.Pressed(InputAction.Back)) return;
             if (TipsShown) HideTipsPanel();
             else if (PauseShown) HidePausePanel();
             return;

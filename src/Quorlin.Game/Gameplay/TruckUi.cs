@@ -222,10 +222,10 @@ public static class TruckUi
         var controls = Kit.Shape(d.Content, "Controls", UiPalette.CreamDeep, 24, UiPalette.Outline, 3);
         controls.RaycastTarget = false;
         Kit.Place(controls, UiAnchor.Top, new Vector2(0, -410), new Vector2(1100, 150));
-        var ct = Kit.Label(controls.Transform, "Text",
-            "Drive with the arrow keys or WASD, a gamepad, or the on-screen pedals and arrows.\nSpace brakes; hold down (S) or the brake pedal to back up. Esc pauses. Stay out of the water!",
-            "用方向键或 WASD、手柄，或屏幕上的踏板和方向键驾驶。\n空格刹车；按住下方向键（S）或刹车踏板倒车。Esc 暂停。千万别开进水里！",
-            UiType.Caption + 2, UiPalette.SoftInk);
+        var ct = Kit.Label(controls.Transform, "Text", "", null, UiType.Caption + 2, UiPalette.SoftInk);
+        BoundKeysText.On(ct,
+            "Drive with {Accelerate}, steer with {SteerLeft} and {SteerRight}, or use the on-screen pedals and arrows.\n{Brake} brakes; hold {Reverse} or the brake pedal to back up. {Pause} pauses. Stay out of the water!",
+            "按 {Accelerate} 前进，{SteerLeft} 和 {SteerRight} 转向，也可以用屏幕上的踏板和方向键。\n{Brake} 刹车；按住 {Reverse} 或刹车踏板倒车。{Pause} 暂停。千万别开进水里！");
         ct.RectTransform.Stretch(24, 10, 24, 10);
         var go = Kit.Button(d.Content, "tipsCloseBtn", "Let's go!", "出发！", UiColor.Green, new Vector2(420, 120), UiIcons.Play);
         Kit.Place(go, UiAnchor.Bottom, new Vector2(0, 20), new Vector2(420, 120));

@@ -49,8 +49,9 @@ internal static class FreeDriveCards
             : Kit.Label(d.Content, "Text", "Park nose first in the yellow bay and stand still until the bar is full. How quick can you be?",
                 "车头朝里停进黄色车位，停稳直到进度条加满。看你多快！", UiType.Body + 4, UiPalette.Ink);
         Kit.Place(text, UiAnchor.Top, new Vector2(0, -30), new Vector2(960, 220));
-        var keys = Kit.Label(d.Content, "Keys", "Arrow keys or WASD drive, Space brakes, Esc pauses.", "方向键或 WASD 驾驶，空格刹车，Esc 暂停。",
-            UiType.Caption + 2, UiPalette.SoftInk);
+        var keys = Kit.Label(d.Content, "Keys", "", null, UiType.Caption + 2, UiPalette.SoftInk);
+        BoundKeysText.On(keys, "{Accelerate} drives, {SteerLeft} and {SteerRight} steer, {Brake} brakes, {Pause} pauses.",
+            "{Accelerate} 前进，{SteerLeft} 和 {SteerRight} 转向，{Brake} 刹车，{Pause} 暂停。");
         Kit.Place(keys, UiAnchor.Top, new Vector2(0, -270), new Vector2(960, 60));
         var go = Kit.Button(d.Content, "tipsCloseBtn", "Let's go!", "出发！", UiColor.Green, new Vector2(420, 120), UiIcons.Play);
         Kit.Place(go, UiAnchor.Bottom, new Vector2(0, 20), new Vector2(420, 120));

@@ -24,13 +24,13 @@ public sealed class GUIManager : Component
 
     protected override void Update()
     {
-        var esc = Input.GetKeyDown(Key.Escape);
-        if (!esc && !Input.GetKeyDown(Key.GamepadStart)) return;
+        if (!Input.Pressed(InputAction.Pause)) return;
         if (loadingScreen is { ActiveSelf: true }) return;
-        // Esc on a card belongs to that card's back key (its go or resume button); Start still closes the cards.
+        // A pause key that is also the back key (Esc) belongs to the card's back key (its go or resume button);
+        // Start (or a pause key of its own) still closes the cards.
         if (BackKey.AnyShowing || BackKey.AnsweredThisFrame)
         {
-            if (esc) return;
+            if (Input.Pressed(InputAction.Back)) return;
             if (tipsPanel is { ActiveSelf: true }) HideTipsPanel();
             else if (pausePanel is { ActiveSelf: true }) HidePausePanel();
             return;

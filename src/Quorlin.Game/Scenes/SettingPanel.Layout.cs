@@ -6,8 +6,8 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
-/// The resource "UI/SettingPanel": music and sound rows with their sliders, the support e-mail line, and the logout
-/// and exit buttons. The logout button and the e-mail line start hidden; the channel record shows them.
+/// The resource "UI/SettingPanel": music and sound rows with their sliders, the ghost's switch, the way to the
+/// controls page, the support e-mail line, and the logout and exit buttons. The logout button and the e-mail line start hidden; the channel record shows them.
 /// </summary>
 public sealed partial class SettingPanel
 {
@@ -22,15 +22,17 @@ public sealed partial class SettingPanel
     {
         var s = UiKit.PanelRoot<SettingPanel>(parent);
         var p = s.Panel;
-        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1100, 860), "Settings", "设置", UiColor.Blue);
+        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1100, 920), "Settings", "设置", UiColor.Blue);
         var c = d.Content;
 
-        p.musicSlider = Row(c, "music", UiIcons.Music, "Music", "音乐", 220, UiColor.Green);
-        p.soundSlider = Row(c, "sound", UiIcons.Sound, "Sound", "音效", 90, UiColor.Orange);
-        GhostRow(c, p, -40);
+        p.musicSlider = Row(c, "music", UiIcons.Music, "Music", "音乐", 270, UiColor.Green);
+        p.soundSlider = Row(c, "sound", UiIcons.Sound, "Sound", "音效", 147, UiColor.Orange);
+        GhostRow(c, p, 25);
+        p.controlsBtn = DialogArt.Button(c, "controlsBtn", "Controls", "按键设置", UiColor.Blue, new Vector2(420, 110), UiIcons.Gear);
+        UiKit.Place(p.controlsBtn, UiAnchor.Center, new Vector2(0, -92), new Vector2(420, 110));
 
         var mail = UiKit.Label(c, "email", "Email:", "客服邮箱:", UiType.Body, UiPalette.SoftInk);
-        UiKit.Place(mail, UiAnchor.Center, new Vector2(0, -140), new Vector2(900, 60));
+        UiKit.Place(mail, UiAnchor.Center, new Vector2(0, -190), new Vector2(900, 50));
         mail.SceneObject.SetActive(false);
         p.email = mail;
 

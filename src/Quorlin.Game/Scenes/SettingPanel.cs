@@ -10,7 +10,8 @@ namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The settings dialog: music and sound volume (applied and stored as they move), the switch of the best run's ghost,
-/// the support e-mail line, and the exit and logout entries. Which entries show, and whether exit asks first, follows the host's channel record.
+/// the controls page, the support e-mail line, and the exit and logout entries. Which entries show, and whether exit
+/// asks first, follows the host's channel record.
 /// Nothing here touches the time scale: settings opened from a level leave it running.
 /// </summary>
 #pragma warning disable IDE1006 // configured names
@@ -22,6 +23,9 @@ public sealed partial class SettingPanel : BasePanel
     public Button? closeBtn;
     public Button? exitBtn;
     public Button? logoutBtn;
+
+    /// <summary>Opens the controls page over the settings.</summary>
+    public Button? controlsBtn;
     public Slider? musicSlider;
     public Slider? soundSlider;
     public Text? email;
@@ -56,6 +60,7 @@ public sealed partial class SettingPanel : BasePanel
         exitBtn?.OnClick.AddListener(() => ExitPanel.Ask(exitPanel));
         logoutBtn.OnPress(() => UIManager.Instance.ShowPanel<LogoutPanel>());
         closeBtn.OnPress(() => UIManager.Instance.HidePanel<SettingPanel>());
+        controlsBtn.OnPress(() => UIManager.Instance.ShowPanel<ControlsPanel>());
         musicSlider?.OnValueChanged.AddListener(v =>
         {
             BKMusic.ChangeMusicValue(v);

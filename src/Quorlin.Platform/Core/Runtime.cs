@@ -118,6 +118,7 @@ public sealed class Runtime
         WebPictures.DeliverFinished();
 
         // 2. Input.
+        Input.NoteDevices();
         UI.ProcessPointer(Input);
 
         // 3. Fixed steps.

@@ -13,6 +13,18 @@ public static class Input
 
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
 
+    /// <summary>Which key does what (the current runtime's).</summary>
+    public static InputMap Map => S.Map;
+
+    /// <summary>True while a key or the gamepad button bound to <paramref name="a"/> is held.</summary>
+    public static bool Held(InputAction a) => S.Map.Held(S, a);
+
+    /// <summary>True in the frame a key or the gamepad button bound to <paramref name="a"/> went down.</summary>
+    public static bool Pressed(InputAction a) => S.Map.Pressed(S, a);
+
+    /// <summary>True while the player uses the gamepad (its pictures replace the key names then).</summary>
+    public static bool GamepadInUse => S.GamepadInUse;
+
     public static Vector2 PointerPosition => S.PointerPosition;
 
     public static bool PointerHeld => S.PointerHeld;
@@ -21,36 +33,35 @@ public static class Input
     public const string Camera = "Camera";
 
     /// <summary>
-    /// True in the frame a named action's key went down: "Camera" is C or the gamepad's Y (the driving camera's
-    /// next view).
+    /// True in the frame a named action's key went down: "Camera" is the camera view's keys (C unless rebound) or the
+    /// gamepad's Y (the driving camera's next view).
     /// </summary>
-    public static bool GetButtonDown(string name)
+    public static bool GetButtonDown(string name) => name switch
     {
-        var s = S;
-        return name switch
-        {
-            Camera => s.GetKeyDown(Key.C) || s.GetKeyDown(Key.GamepadY),
-            _ => false,
-        };
-    }
+        Camera => Pressed(InputAction.Camera),
+        _ => false,
+    };
 
     /// <summary>
-    /// "Horizontal": arrows, A/D and the gamepad stick, -1..1. "Vertical": arrows, W/S, stick and triggers, -1..1.
+    /// "Horizontal": the steering keys (arrows and A/D unless rebound) and the gamepad stick (pushed further by the
+    /// steering sensitivity), -1..1. "Vertical": the accelerate and reverse keys (arrows and W/S), stick and
+    /// triggers, -1..1.
     /// </summary>
     public static float GetAxis(string name)
     {
         var s = S;
+        var map = s.Map;
         float v = 0;
         switch (name)
         {
             case "Horizontal":
-                if (s.GetKey(Key.Left) || s.GetKey(Key.A)) v -= 1;
-                if (s.GetKey(Key.Right) || s.GetKey(Key.D)) v += 1;
-                if (MathF.Abs(s.GamepadStick.X) > 0.15f) v += s.GamepadStick.X;
+                if (map.Held(s, InputAction.SteerLeft)) v -= 1;
+                if (map.Held(s, InputAction.SteerRight)) v += 1;
+                if (MathF.Abs(s.GamepadStick.X) > 0.15f) v += s.GamepadStick.X * map.SteerSensitivity;
                 break;
             case "Vertical":
-                if (s.GetKey(Key.Down) || s.GetKey(Key.S)) v -= 1;
-                if (s.GetKey(Key.Up) || s.GetKey(Key.W)) v += 1;
+                if (map.Held(s, InputAction.Reverse)) v -= 1;
+                if (map.Held(s, InputAction.Accelerate)) v += 1;
                 if (MathF.Abs(s.GamepadStick.Y) > 0.15f) v -= s.GamepadStick.Y;
                 v += s.GamepadRightTrigger - s.GamepadLeftTrigger;
                 break;

@@ -28,6 +28,18 @@ public sealed class InputState
 
     public float GamepadLeftTrigger { get; set; }
 
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>
+    /// True while the gamepad is what the player uses: set when a pad's button, stick or trigger moves, cleared when a
+    /// key is pressed or the pad goes away (<see cref="NoteDevices"/> keeps it, once a frame).
+    /// </summary>
+    public bool GamepadInUse { get; private set; }
+
+    /// <summary>Which key does what, and the steering sensitivity.</summary>
+    public InputMap Map { get; } = new();
+
     public bool PointerHeld => pointerDown;
 
     public bool PointerPressedThisFrame => pointerDown && !pointerWasDown;
@@ -55,6 +67,32 @@ public sealed class InputState
     {
         Array.Clear(keys);
         pointerDown = false;
+    }
+
+    /// <summary>Updates <see cref="GamepadInUse"/> from this frame's state; the runtime calls it once a frame.</summary>
+    public void NoteDevices()
+    {
+        if (!GamepadConnected)
+        {
+            GamepadInUse = false;
+            return;
+        }
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (!keys[i] || previous[i]) continue;
+            GamepadInUse = ((Key)i).IsGamepad();
+            return;
+        }
+        if (GamepadStick.LengthSquared() > 0.25f || GamepadLeftTrigger > 0.3f || GamepadRightTrigger > 0.3f) GamepadInUse = true;
+        else if (PointerPressedThisFrame) GamepadInUse = false;
+    }
+
+    /// <summary>The key that went down in this frame, or <see cref="Key.None"/> (the lowest first when several did).</summary>
+    public Key FirstKeyDown()
+    {
+        for (var i = 1; i < keys.Length; i++)
+            if (keys[i] && !previous[i]) return (Key)i;
+        return Key.None;
     }
 
     public bool GetKey(Key k) => keys[(int)k];

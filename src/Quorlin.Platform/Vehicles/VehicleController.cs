@@ -51,6 +51,7 @@ public sealed class VehicleController : Component
     private bool hasSetVelocity;
     private float recoil;
     private float scrapeHold;
+    private float steerRateScale = 1f;
 
     /// <summary>-1 (reverse / brake) .. 1 (forward).</summary>
     public float Throttle { get => throttle; set => throttle = Mathf.Clamp(value, -1, 1); }
@@ -276,7 +277,7 @@ public sealed class VehicleController : Component
         // Easing off (towards straight, not past it) goes at the centring rate.
         var easing = MathF.Abs(want) < MathF.Abs(SteerAngle) && MathF.Sign(want) != -MathF.Sign(SteerAngle);
         var rate = easing && CentreRate > 0 ? MathF.Max(CentreRate, SteerRate) : SteerRate;
-        SteerAngle = Mathf.MoveTowards(SteerAngle, want, rate * dt);
+        SteerAngle = Mathf.MoveTowards(SteerAngle, want, rate * steerRateScale * dt);
         var yawRate = WheelBase > 0.01f ? vf / WheelBase * MathF.Tan(SteerAngle * Mathf.Deg2Rad) : 0;
         yawRate += contactYawRate;
 
@@ -374,6 +375,8 @@ public sealed class VehicleController : Component
 
     private void ReadInputs(out float th, out float st, out float br, out bool hb)
     {
+        // The player's own steering turns the wheels as quickly as the steering sensitivity says.
+        steerRateScale = ReadPlayerInput && CanControl ? Input.Map.SteerSensitivity : 1f;
         if (!CanControl)
         {
             th = 0; st = 0; br = 0; hb = false;
@@ -383,7 +386,7 @@ public sealed class VehicleController : Component
         {
             Throttle = Input.GetAxis("Vertical");
             Steer = Input.GetAxis("Horizontal");
-            Brake = Input.GetKey(Key.Space) ? 1 : 0;
+            Brake = Input.Held(InputAction.Brake) ? 1 : 0;
         }
         th = Throttle;
         st = Steer;
@@ -392,7 +395,11 @@ public sealed class VehicleController : Component
         if (Time.FrameCount - extFrame <= 1)
         {
             if (extThrottle != 0) th = extThrottle;
-            if (extSteer != 0) st = extSteer;
+            if (extSteer != 0)
+            {
+                st = extSteer;
+                steerRateScale = 1f;
+            }
             if (extBrake != 0) br = extBrake;
             if (extHandbrake) hb = true;
         }

@@ -153,6 +153,40 @@ public sealed class VehicleControllerTests : IDisposable
         Assert.Equal(1f, vc.AppliedBrake);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void The_players_steering_turns_the_wheels_as_quickly_as_the_sensitivity_says_and_the_autopilots_does_not(float sensitivity)
+    {
+        var vc = Truck(readPlayer: true);
+        s.Runtime.Input.Map.SteerSensitivity = sensitivity;
+        s.Runtime.Input.SetKey(Key.D, true);
+        s.Steps(2);
+        Assert.Equal(MathF.Min(vc.MaxSteerAngle, vc.SteerRate * sensitivity * 2 * Time.FixedDeltaTime), vc.SteerAngle, 2);
+        s.Runtime.Input.SetKey(Key.D, false);
+        s.Steps(60);
+        Assert.Equal(0f, vc.SteerAngle, 2);
+
+        // Steering given from outside (the autopilot, the on-screen arrows) keeps the truck's own rate.
+        vc.SetExternalInput(0, 1, 0, false);
+        s.Steps(1);
+        Assert.Equal(MathF.Min(vc.MaxSteerAngle, vc.SteerRate * Time.FixedDeltaTime), vc.SteerAngle, 2);
+    }
+
+    [Fact]
+    public void A_rebound_brake_key_brakes_and_the_old_one_does_not()
+    {
+        var vc = Truck(readPlayer: true);
+        s.Runtime.Input.Map.Set(InputAction.Brake, 0, Key.B);
+        s.Runtime.Input.SetKey(Key.Space, true);
+        s.Steps(1);
+        Assert.Equal(0f, vc.AppliedBrake);
+        s.Runtime.Input.SetKey(Key.B, true);
+        s.Steps(1);
+        Assert.Equal(1f, vc.AppliedBrake);
+    }
+
     [Fact]
     public void The_same_inputs_give_the_same_run()
     {

@@ -8,11 +8,11 @@ namespace Quorlin.Game.Content.UiKit;
 /// Marks an overlay (a dialog, a host screen) that answers the keyboard and the gamepad. Only the overlay drawn on
 /// top answers, one key press at a time:
 /// <list type="bullet">
-/// <item>Esc or the gamepad's back button presses <see cref="back"/>, the overlay's own close, "no", skip or
+/// <item>The back key (Esc unless rebound) or the gamepad's back button presses <see cref="back"/>, the overlay's own close, "no", skip or
 /// collect control; nothing happens while that control is hidden, not yet shown (popping in, faded out) or not
 /// interactable, and nothing at all on an overlay without one (left only through its own buttons).</item>
-/// <item>Tab, Shift+Tab and the arrow keys move a focus ring between the overlay's buttons in reading order; Enter
-/// (or the gamepad's A) presses the focused button, or shows the ring on the first button when none has it.</item>
+/// <item>Tab, Shift+Tab and the next and previous keys (the arrow keys unless rebound) move a focus ring between the
+/// overlay's buttons in reading order; the confirm key (Enter) or the gamepad's A presses the focused button, or shows the ring on the first button when none has it.</item>
 /// </list>
 /// "On top" follows the drawing order: a canvas with a higher sort order first, then later siblings over earlier
 /// ones. A panel that is fading out no longer counts.
@@ -76,11 +76,12 @@ public sealed class BackKey : Component
         if (handledFrame == Time.FrameCount && handledRuntime == SceneObject.Runtime) return;
         // The press that brought this overlay up (Esc opening a pause card) is not its own back press.
         if (shownFrame == Time.FrameCount) return;
-        var esc = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadBack);
-        var enter = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadA);
+        if (Input.Map.Capturing) return;
+        var esc = Input.Pressed(InputAction.Back);
+        var enter = Input.Pressed(InputAction.Confirm);
         var shift = Input.GetKey(Key.LeftShift);
-        var next = (Input.GetKeyDown(Key.Tab) && !shift) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Down);
-        var previous = (Input.GetKeyDown(Key.Tab) && shift) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Up);
+        var next = (Input.GetKeyDown(Key.Tab) && !shift) || Input.Pressed(InputAction.Next);
+        var previous = (Input.GetKeyDown(Key.Tab) && shift) || Input.Pressed(InputAction.Previous);
         if (!esc && !enter && !next && !previous) return;
         var top = Top();
         if (top is null) return;
