@@ -49,9 +49,10 @@ public static class GamePlayScene
         var points = LevelPoints.Build();
 
         // The cages destination (switched on by the loading) and the end zone.
-        var cageObj = GoalMarks.CageDestination(out var cageMarker, out var cageBeacon);
+        var overhang = GoalMarks.Overhang(truck);
+        var cageObj = GoalMarks.CageDestination(overhang, out var cageMarker, out var cageBeacon);
         var cage = cageObj.GetComponent<Quorlin_MoveToCagesPosition>()!;
-        var endObj = GoalMarks.EndZone(out var endMarker, out var endBeacon);
+        var endObj = GoalMarks.EndZone(overhang, out var endMarker, out var endBeacon);
         var end = endObj.GetComponent<Quorlin_LevelEndFinalPosition>()!;
         foreach (var w in water) w.levelEnd = end;
 
