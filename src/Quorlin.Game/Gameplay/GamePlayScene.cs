@@ -90,7 +90,7 @@ public static class GamePlayScene
         LevelHud.Controls(hud, vehicle, guide, end);
         LevelSound.Feedback(vehicle, follow, guide, load, end, l.Kind, hud.Moment);
         var comfort = end.comfort = LevelComfort.Build(vehicle, load, l.Kind, hud.Canvas);
-        var gui = LevelCards.Build(menus, end);
+        var gui = LevelCards.Build(menus, end, level);
 
         var parts = new LevelAssists.Level(level, vehicle, gui, end, herds.Loaders[level], cage, load);
         LevelAssists.Stage(launch, parts);
