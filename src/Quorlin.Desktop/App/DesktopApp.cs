@@ -27,8 +27,7 @@ public static class DesktopApp
             Log.Failure($"{DisplayCheck.Message} ({noDisplay})");
             return 2;
         }
-        Runtime runtime;
-        try { runtime = Boot(options); }
+        try { Claim(options); }
         catch (StartRefusedException refused)
         {
             Log.Failure(refused.Message);
@@ -36,7 +35,9 @@ public static class DesktopApp
         }
         try
         {
-            return options.Headless ? RunHeadless(runtime, options) : WindowLoop.Run(runtime, options);
+            if (options.Headless) return RunHeadless(Start(options), options);
+            // The game boots on a worker while the window and its GL context open: neither waits for the other.
+            return WindowLoop.Run(() => Start(options), options);
         }
         catch (Exception e)
         {
@@ -52,10 +53,21 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// Sets up everything the game expects before its first frame. Throws <see cref="StartRefusedException"/> when
-    /// another running game holds the save: nothing has been read or written then, not even the log.
+    /// Sets up everything the game expects before its first frame (<see cref="Claim"/>, then <see cref="Start"/>).
+    /// Throws <see cref="StartRefusedException"/> when another running game holds the save.
     /// </summary>
     public static Runtime Boot(DesktopOptions options)
+    {
+        Claim(options);
+        return Start(options);
+    }
+
+    /// <summary>
+    /// Takes the save for this run: its lock, the log beside it and the preferences store. Throws
+    /// <see cref="StartRefusedException"/> when another running game holds the save: nothing has been read or written
+    /// then, not even the log.
+    /// </summary>
+    public static void Claim(DesktopOptions options)
     {
         SystemInfo.LanguageOverride = options.Language;
         Application.Version = VersionText;
@@ -76,6 +88,14 @@ public static class DesktopApp
         }
         if (lockProblem != null) Log.Failure($"the save's lock file could not be made ({lockProblem}); a second game started on the same save would not be stopped");
         Prefs.Use(new FilePrefsStore(prefsPath));
+    }
+
+    /// <summary>
+    /// Makes the runtime, installs the embedded host, registers the game and loads its first scene. Touches no window
+    /// or GL state, so it can run while the window opens.
+    /// </summary>
+    public static Runtime Start(DesktopOptions options)
+    {
         var runtime = new Runtime(new RuntimeOptions { Width = options.Width, Height = options.Height, Seed = options.Seed });
         Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
 

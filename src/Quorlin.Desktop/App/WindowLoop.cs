@@ -23,9 +23,22 @@ public static class WindowLoop
     // The window as it opened, before full screen: what is remembered when it never leaves full screen.
     private static WindowPlacement openedWindow;
 
-    public static int Run(Runtime runtime, DesktopOptions options)
+    /// <summary>
+    /// Starts <paramref name="boot"/> (the game's boot) on a worker, opens the window meanwhile, takes the runtime once
+    /// booted and runs the loop. The remembered window is read from the settings before the boot starts using them.
+    /// </summary>
+    public static int Run(Func<Runtime> boot, DesktopOptions options)
     {
-        if (!Open(options, remembered: true)) return 2;
+        var saved = WindowMemory.Read();
+        var starting = Task.Run(boot);
+        if (!Open(options, saved))
+        {
+            // The boot is let finish, so what it set up is closed down as after a run.
+            try { starting.Wait(); }
+            catch (AggregateException) { }
+            return 2;
+        }
+        var runtime = starting.GetAwaiter().GetResult();
         var limit = options.Frames ?? (options.ScreenshotPath != null ? ScreenshotFrames : null);
         var paced = new FrameStats();
         var work = new FrameStats();
@@ -80,12 +93,14 @@ public static class WindowLoop
     /// Opens the window as the options ask (<paramref name="remembered"/>: as it was at the end of the last run, the
     /// options on top); false (and a log line) when there is no display.
     /// </summary>
-    public static bool Open(DesktopOptions options, bool remembered = false)
+    public static bool Open(DesktopOptions options, bool remembered = false) => Open(options, remembered ? WindowMemory.Read() : null);
+
+    private static bool Open(DesktopOptions options, WindowMemory.Remembered? saved)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (no window, no sound card)
         // HighDPI: on a display scaled by the system the picture is drawn at the display's own pixels, not enlarged.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.Unpaced ? 0 : ConfigFlags.VSyncHint));
-        var wanted = remembered ? WindowMemory.Restore(options, []) : new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
+        var wanted = saved is { } kept ? WindowMemory.Restore(options, [], kept) : new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
         Raylib.InitWindow(wanted.Width, wanted.Height, "Quorlin");
         if (!Raylib.IsWindowReady())
         {
@@ -98,7 +113,7 @@ public static class WindowLoop
         // Frames are paced by the loop rather than by raylib's limiter, whose sleeps overshoot on some systems.
         Raylib.SetTargetFPS(0);
         // The remembered position is used only now that the monitors are known: on none of them, the system places it.
-        if (remembered && WindowMemory.Restore(options, Monitors()) is { X: int x, Y: int y }) Raylib.SetWindowPosition(x, y);
+        if (saved is { } again && WindowMemory.Restore(options, Monitors(), again) is { X: int x, Y: int y }) Raylib.SetWindowPosition(x, y);
         openedWindow = Placement();
         var scale = Raylib.GetWindowScaleDPI();
         Log.Write(string.Create(CultureInfo.InvariantCulture,

@@ -25,12 +25,24 @@ public static class WindowMemory
     /// <summary>How much of the window's top edge must lie on a monitor for the remembered position to be used.</summary>
     public const int VisibleTitle = 48;
 
-    /// <summary>The window to open: the remembered one, with what the command line asked for on top.</summary>
-    public static WindowPlacement Restore(DesktopOptions options, IReadOnlyList<MonitorArea> monitors)
+    /// <summary>What the settings remember of the window, each value null when none is kept.</summary>
+    public readonly record struct Remembered(int? Width, int? Height, int? X, int? Y, int? Fullscreen);
+
+    /// <summary>Reads the remembered window from the settings (before a boot on another thread starts using them).</summary>
+    public static Remembered Read()
     {
-        int? Saved(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : null;
-        var w = Saved(WidthKey);
-        var h = Saved(HeightKey);
+        static int? Saved(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : null;
+        return new Remembered(Saved(WidthKey), Saved(HeightKey), Saved(XKey), Saved(YKey), Saved(FullscreenKey));
+    }
+
+    /// <summary>The window to open: the remembered one, with what the command line asked for on top.</summary>
+    public static WindowPlacement Restore(DesktopOptions options, IReadOnlyList<MonitorArea> monitors) => Restore(options, monitors, Read());
+
+    /// <summary>The window to open from <paramref name="saved"/>, with what the command line asked for on top.</summary>
+    public static WindowPlacement Restore(DesktopOptions options, IReadOnlyList<MonitorArea> monitors, Remembered saved)
+    {
+        var w = saved.Width;
+        var h = saved.Height;
         var width = options.Width;
         var height = options.Height;
         if (!options.SizeGiven && w is >= CommandLine.MinSide and <= CommandLine.MaxSide && h is >= CommandLine.MinSide and <= CommandLine.MaxSide)
@@ -38,9 +50,9 @@ public static class WindowMemory
             width = w.Value;
             height = h.Value;
         }
-        var fullscreen = options.Fullscreen || (Saved(FullscreenKey) ?? 0) != 0;
-        var x = Saved(XKey);
-        var y = Saved(YKey);
+        var fullscreen = options.Fullscreen || (saved.Fullscreen ?? 0) != 0;
+        var x = saved.X;
+        var y = saved.Y;
         if (x is null || y is null || !TitleVisible(x.Value, y.Value, width, monitors)) x = y = null;
         return new WindowPlacement(width, height, x, y, fullscreen);
     }

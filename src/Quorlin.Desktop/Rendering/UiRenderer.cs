@@ -166,9 +166,10 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// A summary of how the UI before <paramref name="cut"/> is laid out and faded (what is shown, canvas group
-    /// alphas, element placements): when it changes, a panel under the cut is still popping in or out and the kept
-    /// picture behind the cut must be made again. Texts and pictures are left out: those freeze behind the dim.
+    /// A summary of how the UI before <paramref name="cut"/> is laid out, faded and filled (what is shown, canvas
+    /// group alphas, element placements, texts, pictures and colours): when it changes, a panel under the cut is
+    /// popping in or out or something under it changed (a clock counting on behind a result panel), and the kept
+    /// picture behind the cut must be made again.
     /// </summary>
     public int LayoutBefore(Runtime runtime, SceneObject cut)
     {
@@ -196,7 +197,24 @@ public sealed class UiRenderer : IDisposable
         h.Add(o);
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup { Enabled: true } g) h.Add(g.Alpha);
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup { Enabled: true } g: h.Add(g.Alpha); break;
+                case PText { Enabled: true } t:
+                    h.Add(t.Content);
+                    h.Add(t.Color);
+                    h.Add(t.FontSize);
+                    break;
+                case PImage { Enabled: true } img:
+                    h.Add(img.Sprite);
+                    h.Add(img.Sprite?.Texture.Version);
+                    h.Add(img.Color);
+                    h.Add(img.Tint);
+                    h.Add(img.FillAmount);
+                    break;
+            }
+        }
         if (o.RectTransform is { } rt) h.Add(rt.LocalMatrix);
         var kids = o.Transform.Children;
         for (var i = 0; i < kids.Count && !reached; i++) Layout(kids[i].SceneObject, cut, ref h, ref reached);

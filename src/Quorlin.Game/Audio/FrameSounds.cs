@@ -27,7 +27,8 @@ public static class FrameSounds
         Resources.RegisterGenerated(Win, () => new AudioClip("Win", WinSamples()));
         Resources.RegisterGenerated(Lost, () => new AudioClip("Lost", LostSamples()));
         Resources.RegisterGenerated(FDBtn, () => new AudioClip("FDBtn", PopSamples()));
-        Resources.RegisterGenerated(MenuMusic, () => new AudioClip("MenuMusic", MenuMusicSamples()));
+        // The longest clip to synthesise (about a tenth of a second): made while the rest of the boot goes on.
+        Resources.RegisterGeneratedAhead(MenuMusic, () => new AudioClip("MenuMusic", MenuMusicSamples()));
         Resources.RegisterGenerated("Sounds/" + Voices[0], () => new AudioClip("Moo", MooSamples()));
         Resources.RegisterGenerated("Sounds/" + Voices[1], () => new AudioClip("Baa", BaaSamples()));
         Resources.RegisterGenerated("Sounds/" + Voices[2], () => new AudioClip("Oink", OinkSamples()));

@@ -45,6 +45,7 @@ internal static class BridgeModule
 
     private static void Register()
     {
+        BuiltInPictures.MakeAhead();
         Resources.RegisterPrefab(ReceiverPrefab, BuildReceiver);
         Resources.RegisterPrefab(LanguagePrefab, parent =>
         {

@@ -28,6 +28,16 @@ public static class BuiltInPictures
     /// <summary>The picture of <paramref name="slot"/>, painted once per process and shared (pictures are never changed).</summary>
     public static Sprite Create(int slot) => GeneratedContent.Get(("built-in picture", slot), () => Paint(slot));
 
+    /// <summary>Starts painting the pictures on worker threads, each on its own (a boot wants them soon after).</summary>
+    public static void MakeAhead()
+    {
+        for (var slot = 1; slot <= 3; slot++)
+        {
+            var s = slot;
+            GeneratedContent.MakeAhead(("built-in picture", s), () => Paint(s));
+        }
+    }
+
     private static Sprite Paint(int slot)
     {
         var tex = new Texture2D(Width, Height) { Name = "built-in picture " + slot };

@@ -21,6 +21,23 @@ public static class GeneratedContent
             ?? throw new InvalidOperationException($"Generated content '{key}' is a {lazy.Value.GetType().Name}, not a {typeof(T).Name}.");
     }
 
+    /// <summary>
+    /// Starts making the content under <paramref name="key"/> on a worker thread, unless it is made or being made: a
+    /// boot asks for dear content (a music loop, painted pictures) ahead, and the first <see cref="Get{T}"/> takes it
+    /// when done or waits for the rest. <paramref name="make"/> must not touch the running scene. A failure is kept
+    /// and thrown by that <see cref="Get{T}"/>.
+    /// </summary>
+    public static void MakeAhead<T>(object key, Func<T> make) where T : class
+    {
+        var lazy = Made.GetOrAdd(key, _ => new Lazy<object>(() => make(), LazyThreadSafetyMode.ExecutionAndPublication));
+        if (lazy.IsValueCreated) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static l =>
+        {
+            try { _ = l.Value; }
+            catch (Exception) { /* kept in the lazy value: the first Get throws it where it is wanted */ }
+        }, lazy, preferLocal: false);
+    }
+
     /// <summary>How many pieces of content have been made so far in this process.</summary>
     public static int Count => Made.Count;
 }

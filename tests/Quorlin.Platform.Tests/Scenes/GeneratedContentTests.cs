@@ -41,4 +41,21 @@ public sealed class GeneratedContentTests : EngineTest
         Assert.Equal(2, made);
         Assert.Throws<InvalidOperationException>(() => GeneratedContent.Get<AudioClip>(("test square", 4, Color.White), () => null!));
     }
+
+    [Fact]
+    public void Content_made_ahead_is_the_one_got_later_a_failure_is_thrown_there_and_made_content_is_not_made_again()
+    {
+        var made = 0;
+        var key = ("test made ahead", Guid.NewGuid());
+        GeneratedContent.MakeAhead(key, () => { Interlocked.Increment(ref made); return new Texture2D(2, 2); });
+        var got = GeneratedContent.Get(key, () => new Texture2D(3, 3));
+        Assert.Equal(2, got.Width);
+        GeneratedContent.MakeAhead(key, () => { Interlocked.Increment(ref made); return new Texture2D(4, 4); });
+        Assert.Same(got, GeneratedContent.Get(key, () => new Texture2D(5, 5)));
+        Assert.Equal(1, made);
+
+        var broken = ("test made ahead, broken", Guid.NewGuid());
+        GeneratedContent.MakeAhead<Texture2D>(broken, () => throw new InvalidDataException("no paint"));
+        Assert.Equal("no paint", Assert.Throws<InvalidDataException>(() => GeneratedContent.Get(broken, () => new Texture2D(1, 1))).Message);
+    }
 }
