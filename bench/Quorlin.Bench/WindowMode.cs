@@ -6,6 +6,7 @@ using Quorlin.Desktop.Input;
 using Quorlin.Desktop.Rendering;
 using Quorlin.Game;
 using Quorlin.Game.Content.World;
+using Quorlin.Game.Core;
 using Quorlin.Game.Gameplay;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -18,8 +19,10 @@ namespace Quorlin.Bench;
 /// a stretch of frames is measured: wall time per frame (tick, draw and present), the process's CPU time on all
 /// threads (the software renderer's threads included), the main thread's allocations, and what was drawn.
 /// With --panel a result or pause panel is opened at frame 300 and the frames behind it are measured instead.
-/// With --check-ui nothing is measured: every frame up to the end of the warm-up is drawn twice, with the UI's kept
-/// layer and without it, and the two pictures are compared pixel by pixel.
+/// With --check-ui nothing is measured: every frame up to the end of the warm-up is drawn twice, the usual way (the
+/// picture kept behind a modal panel, the UI's kept layer) and wholly afresh, and the two pictures are compared pixel
+/// by pixel. With --dialogs as well, every dialog of the level (or, with --menu, of the main menu) and the host's
+/// video and toast are opened and closed in turn, and the frames are counted per dialog.
 /// </summary>
 public sealed partial class WindowMode : IBenchMode
 {
@@ -33,7 +36,7 @@ public sealed partial class WindowMode : IBenchMode
 
     public string Name => "window";
 
-    public string Summary => "a level in a window (run under xvfb-run): --level N, --panel win|pause, --screenshot PATH, --size WxH, --check-ui";
+    public string Summary => "a level in a window (run under xvfb-run): --level N, --menu, --panel win|pause, --screenshot PATH, --size WxH, --check-ui [--dialogs [NAME,...]]";
 
     public int Run(string[] args)
     {
@@ -42,6 +45,9 @@ public sealed partial class WindowMode : IBenchMode
         string? screenshot = null;
         int width = 1280, height = 720;
         var checkUi = false;
+        var dialogs = false;
+        string[]? only = null;
+        var menu = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -57,10 +63,26 @@ public sealed partial class WindowMode : IBenchMode
                     i++; break;
                 case "--check-ui":
                     checkUi = true; break;
+                case "--dialogs":
+                    dialogs = true;
+                    // An optional list of dialogs (class names, "host video", "host toast") instead of all of them.
+                    if (value != null && !value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        only = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                        i++;
+                    }
+                    break;
+                case "--menu":
+                    menu = true; break;
                 default:
-                    Console.Error.WriteLine($"window: cannot use '{args[i]}' (--level 1-{TruckLevels.Count}, --panel win|pause, --screenshot PATH, --size WxH, --check-ui)");
+                    Console.Error.WriteLine($"window: cannot use '{args[i]}' (--level 1-{TruckLevels.Count}, --menu, --panel win|pause, --screenshot PATH, --size WxH, --check-ui [--dialogs [NAME,...]])");
                     return 2;
             }
+        }
+        if (dialogs && !checkUi || menu && !checkUi)
+        {
+            Console.Error.WriteLine("window: --dialogs and --menu go with --check-ui");
+            return 2;
         }
 
         // The software renderer reads its thread count from the process environment when the context is made.
@@ -73,18 +95,21 @@ public sealed partial class WindowMode : IBenchMode
         {
             var options = new DesktopOptions
             {
-                Level = level,
-                Autopilot = true,
+                Level = menu ? null : level,
+                Autopilot = !menu,
                 Seed = 1,
                 Width = width,
                 Height = height,
                 Unpaced = true,
                 PrefsPath = Path.Combine(prefsDir.FullName, "prefs.json"),
             };
+            // A best run's ghost drives along, as it does on every try after the first win.
+            File.WriteAllBytes(SideFile.PathBeside(options.PrefsPath, GhostStore.FileName(level)), BenchGhost.Along(level).Encode());
             Log.ToStdErr = false;
             var runtime = DesktopApp.Boot(options);
             if (!WindowLoop.Open(options)) return 1;
-            var code = checkUi ? CheckUi(runtime, panel) : Drive(runtime, panel, screenshot, threads);
+            var script = dialogs ? DialogScript.For(menu, only) : panel != null ? DialogScript.One(panel, PanelFrame) : DialogScript.None;
+            var code = checkUi ? CheckUi(runtime, script, screenshot) : Drive(runtime, panel, screenshot, threads);
             Raylib_cs.Raylib.CloseWindow();
             Log.CloseFile();
             return code;
@@ -144,55 +169,83 @@ public sealed partial class WindowMode : IBenchMode
     }
 
     /// <summary>
-    /// Draws each frame with the UI's kept layer and again without it, and counts the frames whose pictures differ
-    /// by more than rounding anywhere (the layer keeps colours premultiplied by alpha in bytes, which may move a
-    /// channel by a step or two).
+    /// Draws each frame the usual way and again afresh (see <see cref="DesktopRenderer.Fresh"/>), and counts the
+    /// frames whose pictures differ by more than rounding (the layer keeps colours premultiplied by alpha in bytes,
+    /// which may move a channel by a step or two) at more than a few lone pixels, per step of the script.
     /// </summary>
-    private static unsafe int CheckUi(Runtime runtime, string? panel)
+    private static unsafe int CheckUi(Runtime runtime, DialogScript script, string? screenshot)
     {
         const int Tolerance = 6;
         const int FirstCheckedFrame = MinimapRenderer.SettleFrames + 10;
         using var backend = new DesktopRenderer();
         var input = new InputBridge();
-        int mismatched = 0, worst = 0, worstFrame = 0, kept = 0;
-        for (var frame = 1; frame <= StretchStart; frame++)
+        int mismatched = 0, worst = 0, worstFrame = 0, kept = 0, checkedFrames = 0;
+        var frames = Math.Max(StretchStart, script.EndFrame);
+        for (var frame = 1; frame <= frames; frame++)
         {
             WindowLoop.Frame(runtime, backend, input, Step);
-            var layered = Raylib_cs.Raylib.LoadImageFromScreen();
-            backend.Ui.Layered = false;
+            var usual = Raylib_cs.Raylib.LoadImageFromScreen();
+            backend.Fresh = true;
             backend.Draw(runtime);
-            var direct = Raylib_cs.Raylib.LoadImageFromScreen();
-            backend.Ui.Layered = true;
-            var a = (byte*)layered.Data;
-            var b = (byte*)direct.Data;
-            var bytes = layered.Width * layered.Height * 4;
-            var most = 0;
+            backend.Fresh = false;
+            var fresh = Raylib_cs.Raylib.LoadImageFromScreen();
+            var a = (byte*)usual.Data;
+            var b = (byte*)fresh.Data;
             // Until its map is made, a minimap draws the scene live every other time it is drawn, so the second
             // picture of a frame differs there by design: the comparison starts once the map stands.
-            for (var i = frame > FirstCheckedFrame ? 0 : bytes; i < bytes; i++)
+            var compared = frame > FirstCheckedFrame;
+            var most = compared ? Difference(a, b, usual.Width, usual.Height, Tolerance) : 0;
+            if (most > Tolerance && screenshot != null && most > worst)
             {
-                var d = Math.Abs(a[i] - b[i]);
-                if (d > most) most = d;
+                Raylib_cs.Raylib.ExportImage(usual, screenshot);
+                Raylib_cs.Raylib.ExportImage(fresh, Path.ChangeExtension(screenshot, null) + "-fresh.png");
             }
-            Raylib_cs.Raylib.UnloadImage(layered);
-            Raylib_cs.Raylib.UnloadImage(direct);
+            Raylib_cs.Raylib.UnloadImage(usual);
+            Raylib_cs.Raylib.UnloadImage(fresh);
+            if (compared) checkedFrames++;
             if (most > Tolerance) mismatched++;
             if (most > worst)
             {
                 worst = most;
                 worstFrame = frame;
             }
+            script.Count(frame, compared, most > Tolerance, most);
             kept += backend.Ui.KeptTiles;
             WindowLoop.Present();
-            if (frame == PanelFrame && panel != null) UIManager.Instance.ShowPanel(panel);
+            script.Run(frame);
         }
-        Console.WriteLine($"frames_checked: {StretchStart - FirstCheckedFrame}");
-        Console.WriteLine($"kept_tiles_per_frame: {kept / StretchStart}");
+        script.Report(Console.Out);
+        Console.WriteLine($"frames_checked: {checkedFrames}");
+        Console.WriteLine($"kept_tiles_per_frame: {kept / frames}");
         Console.WriteLine($"largest_difference: {worst} (frame {worstFrame})");
         Console.WriteLine($"mismatched_frames: {mismatched}");
-        // A layer that kept nothing would pass without showing anything.
-        return mismatched == 0 && kept > 0 ? 0 : 1;
+        // A layer that kept nothing would pass without showing anything; a dialog that never came up was not checked.
+        return mismatched == 0 && kept > 0 && script.AllShown ? 0 : 1;
     }
+
+    /// <summary>
+    /// The largest difference of a channel between two pictures (RGBA bytes), or 0 when no more than one pixel in
+    /// <see cref="StrayShare"/> differs by more than <paramref name="tolerance"/>: the scene drawn into the kept
+    /// texture may settle a depth tie between two faces the other way than on the screen, at a few lone pixels along
+    /// edges, while a wrong picture differs over whole edges and areas (a moved scene, a missing or undimmed element
+    /// is hundreds or thousands of pixels).
+    /// </summary>
+    private static unsafe int Difference(byte* a, byte* b, int width, int height, int tolerance)
+    {
+        var n = width * height;
+        int most = 0, off = 0;
+        for (var i = 0; i < n * 4; i += 4)
+        {
+            var d = Math.Max(Math.Max(Math.Abs(a[i] - b[i]), Math.Abs(a[i + 1] - b[i + 1])), Math.Abs(a[i + 2] - b[i + 2]));
+            if (d <= tolerance) continue;
+            off++;
+            if (d > most) most = d;
+        }
+        return off * StrayShare > n ? most : 0;
+    }
+
+    /// <summary>At most one pixel in this many may differ (lone depth ties) in a picture that counts as the same.</summary>
+    private const int StrayShare = 10_000;
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);

@@ -123,7 +123,7 @@ public sealed class BackdropTests
     }
 
     [Fact]
-    public void The_picture_behind_the_top_dim_is_made_again_while_the_panel_under_it_still_fades()
+    public void The_picture_behind_the_top_dim_is_made_again_while_the_panel_under_it_fades_or_its_words_change()
     {
         var (runtime, ui, dim) = Screen((img, _) => img.Color = PColor.Rgb(20, 24, 30, 150));
         var canvas = dim.SceneObject.Transform.Parent!;
@@ -138,8 +138,11 @@ public sealed class BackdropTests
         Assert.Same(veil, ui.FindModalCut(runtime));
 
         var settled = ui.LayoutBefore(runtime, veil);
+        Assert.Equal(settled, ui.LayoutBefore(runtime, veil)); // nothing changed: the kept picture stays
         text.Content = "13 km/h";
-        Assert.Equal(settled, ui.LayoutBefore(runtime, veil)); // texts freeze behind the dim
+        Assert.NotEqual(settled, ui.LayoutBefore(runtime, veil)); // a figure under the dim still settling shows
+        text.Content = "12 km/h";
+        Assert.Equal(settled, ui.LayoutBefore(runtime, veil));
         group.Alpha = 0.5f;
         Assert.NotEqual(settled, ui.LayoutBefore(runtime, veil)); // a fade under it does not
         group.Alpha = 1f;

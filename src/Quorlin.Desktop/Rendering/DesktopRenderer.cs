@@ -40,6 +40,12 @@ public sealed class DesktopRenderer : IDisposable
 
     public UiRenderer Ui => ui;
 
+    /// <summary>
+    /// Draws the next frames wholly afresh: no picture kept behind a modal panel and no kept UI layer (what both are
+    /// checked against). The kept pictures are left as they are for the frames drawn the usual way.
+    /// </summary>
+    public bool Fresh { get; set; }
+
     public void Draw(Runtime runtime)
     {
         if (graph != runtime.Graph)
@@ -61,18 +67,22 @@ public sealed class DesktopRenderer : IDisposable
         var (w, h) = runtime.ScreenSize;
         var cam = Quorlin.Platform.Camera.Main;
         var live = cam != null && !ui.CoversScreen(runtime);
-        var cut = live ? ui.FindModalCut(runtime) : null;
+        var cut = live && !Fresh ? ui.FindModalCut(runtime) : null;
+        var layered = ui.Layered;
+        if (Fresh) ui.Layered = false;
         if (cut is null)
         {
-            backdrop.Forget();
+            if (!Fresh) backdrop.Forget();
             minimaps.RenderMaps(runtime);
             if (live) scene.Render(ViewSetup.From(cam!, w, h), cam!.ClearColor);
             else GlCalls.Clear(SceneRenderer.ToRaylib(RenderSettings.FogColor));
             ui.Draw(runtime);
+            ui.Layered = layered;
             return;
         }
-        // A modal panel has settled over the level: what lies under its dim is drawn once, then reused.
-        var layout = ui.LayoutBefore(runtime, cut);
+        // A modal panel has settled over the level: what lies under its dim is drawn once, then reused while the
+        // UI under the dim and the scene stay as they were (a paused level, a still menu farm).
+        var layout = HashCode.Combine(ui.LayoutBefore(runtime, cut), scene.Stamp(cam!));
         if (!backdrop.IsFor(cut, w, h, sceneStamp, layout))
         {
             minimaps.RenderMaps(runtime);

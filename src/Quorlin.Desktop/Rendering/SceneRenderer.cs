@@ -131,6 +131,58 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// A summary of what <see cref="Render"/> would draw through <paramref name="cam"/> now: the camera, the light
+    /// and the fog, and every active renderer and world text with its place (its transform and all above it), mesh,
+    /// tint and words. Equal summaries draw equal pictures, so a picture kept behind a dialog stays right exactly as
+    /// long as the summary does: a level running on behind its win panel changes it, a paused one does not.
+    /// </summary>
+    public int Stamp(Camera cam)
+    {
+        var h = new HashCode();
+        Chain(ref h, cam.Transform);
+        h.Add(cam.FieldOfView);
+        h.Add(cam.Orthographic);
+        h.Add(cam.OrthographicSize);
+        h.Add(cam.ClearColor);
+        h.Add(cam.ShakeOffset);
+        h.Add(RenderSettings.LightDirection);
+        h.Add(RenderSettings.LightColor);
+        h.Add(RenderSettings.AmbientColor);
+        h.Add(RenderSettings.FogColor);
+        h.Add(RenderSettings.FogStart);
+        h.Add(RenderSettings.FogEnd);
+        renderers.Clear();
+        SceneObject.FindObjectsOfType(renderers);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            h.Add(r);
+            h.Add(r.Mesh);
+            h.Add(r.Tint);
+            h.Add(r.Transparent);
+            Chain(ref h, r.Transform);
+        }
+        renderers.Clear();
+        texts.Clear();
+        SceneObject.FindObjectsOfType(texts);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            h.Add(t.Text);
+            h.Add(t.Color);
+            h.Add(t.CharacterSize);
+            Chain(ref h, t.Transform);
+        }
+        texts.Clear();
+        return h.ToHashCode();
+    }
+
+    private static void Chain(ref HashCode h, Quorlin.Platform.Transform t)
+    {
+        for (Quorlin.Platform.Transform? at = t; at != null; at = at.Parent) h.Add(at.Version);
+    }
+
+    /// <summary>
     /// Draws the scene as <paramref name="view"/> sees it into the current target (screen or texture): every active
     /// renderer, or only those in <paramref name="only"/>.
     /// </summary>

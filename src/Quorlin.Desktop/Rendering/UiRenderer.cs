@@ -138,9 +138,10 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// A summary of how the UI before <paramref name="cut"/> is laid out and faded (what is shown, canvas group
-    /// alphas, element placements): when it changes, a panel under the cut is still popping in or out and the kept
-    /// picture behind the cut must be made again. Texts and pictures are left out: those freeze behind the dim.
+    /// A summary of how the UI before <paramref name="cut"/> is laid out, faded and filled (what is shown, canvas
+    /// group alphas, element placements, texts, pictures and colours): when it changes, a panel under the cut is
+    /// popping in or out or something under it changed (a clock counting on behind a result panel), and the kept
+    /// picture behind the cut must be made again.
     /// </summary>
     public int LayoutBefore(Runtime runtime, SceneObject cut)
     {
@@ -150,7 +151,7 @@ public sealed class UiRenderer : IDisposable
         return sum.Hash.ToHashCode();
     }
 
-    /// <summary>Sums up what is shown before the cut: each element, its canvas groups' alphas and its placement.</summary>
+    /// <summary>Sums up what is shown before the cut: each element, its canvas groups' alphas, its texts, pictures and colours, and its placement.</summary>
     private struct LayoutSum : ICanvasVisitor
     {
         public SceneObject Cut;
@@ -168,7 +169,24 @@ public sealed class UiRenderer : IDisposable
             Hash.Add(node.Object);
             var comps = node.Object.Components;
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is CanvasGroup { Enabled: true } g) Hash.Add(g.Alpha);
+            {
+                switch (comps[i])
+                {
+                    case CanvasGroup { Enabled: true } g: Hash.Add(g.Alpha); break;
+                    case PText { Enabled: true } t:
+                        Hash.Add(t.Content);
+                        Hash.Add(t.Color);
+                        Hash.Add(t.FontSize);
+                        break;
+                    case PImage { Enabled: true } img:
+                        Hash.Add(img.Sprite);
+                        Hash.Add(img.Sprite?.Texture.Version);
+                        Hash.Add(img.Color);
+                        Hash.Add(img.Tint);
+                        Hash.Add(img.FillAmount);
+                        break;
+                }
+            }
             if (node.Rect is { } rt) Hash.Add(rt.LocalMatrix);
             return true;
         }

@@ -18,6 +18,7 @@ internal static class RewardsModule
         MenuFeatures.SetOpen(MenuFeatures.Grid, () => UIManager.Instance.ShowPanel<GirdPanel>());
         MenuFeatures.SetOpen(MenuFeatures.LuckyDraw, () => UIManager.Instance.ShowPanel<TurnPanel_New>());
         MenuFeatures.SetOpen(MenuFeatures.GiftPack, () => UIManager.Instance.ShowPanel<SummaGiftPanel>());
+        MenuFeatures.SetSpent(MenuFeatures.GiftPack, () => SummaGiftPanel.Taken);
     }
 
     private static void Register()

@@ -83,6 +83,7 @@ public sealed partial class SummaGiftPanel : BasePanel
             foreach (var key in GiftKeys) Prefs.SetInt(key, 1);
             Prefs.SetInt(PrefKeys.SummaGift, 1);
             Prefs.Save();
+            UIManager.Instance.GetPanel<MainPanel>()?.ShowGiftState();
             if (IsDestroyed) return;
             Refresh();
             GetComponent<GiftShow>()?.Celebrate();

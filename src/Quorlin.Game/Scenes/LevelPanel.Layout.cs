@@ -125,7 +125,8 @@ public sealed partial class LevelPanel
         var veil = UiKit.Shape(img.Transform, "lock" + level, Color.Rgb(58, 48, 64, 244), 40, Color.Rgb(30, 24, 34, 230), 6);
         veil.RectTransform.Stretch();
         var n = level.ToString(CultureInfo.InvariantCulture);
-        var veilCaption = UiKit.Label(veil.Transform, "Caption", "LEVEL " + n, "第" + n + "关", UiType.Caption, Color.Rgb(176, 160, 186));
+        // Worded as the open buttons read: their caption over the number.
+        var veilCaption = UiKit.Label(veil.Transform, "Caption", "LEVEL " + n, "关卡 " + n, UiType.Caption, Color.Rgb(176, 160, 186));
         veilCaption.RaycastTarget = false;
         UiKit.Place(veilCaption, UiAnchor.Top, new Vector2(0, -22), new Vector2(180, 44));
         var lockButton = veil.AddComponent<Button>();

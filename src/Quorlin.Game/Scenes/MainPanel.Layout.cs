@@ -78,6 +78,15 @@ public sealed partial class MainPanel
         p.shopBtn = Feature(form, MenuFeatures.Shop, UiIcons.Cart, UiColor.Orange, MenuSlot.Right0, "Shop", "商店");
         p.luckyBtn = Feature(form, MenuFeatures.LuckyDraw, UiIcons.Star, UiColor.Red, MenuSlot.Right1, "Lucky Draw", "幸运抽奖");
         p.giftBtn = Feature(form, MenuFeatures.GiftPack, UiIcons.Gift, UiColor.Blue, MenuSlot.PlayLeft, "Gift Pack", "超值礼包");
+        // Once the gift has been taken the button wears a green tick and its colours fade (it still opens the pack).
+        var taken = UiKit.Shape(p.giftBtn.Transform, "takenMark", UiPalette.Green, 30, UiPalette.White, 5);
+        taken.Ellipse = true;
+        taken.RaycastTarget = false;
+        UiKit.Place(taken, UiAnchor.TopRight, new Vector2(6, 6), new Vector2(60, 60), new Vector2(1, 1));
+        var tick = UiKit.Icon(taken.Transform, "Icon", UiIcons.Check, 44);
+        UiKit.Place(tick, UiAnchor.Center, Vector2.Zero, new Vector2(44, 44));
+        taken.SceneObject.SetActive(false);
+        p.giftTaken = taken.SceneObject;
         MenuFeatures.BuildButtons(form);
 
         // A maintainer's shortcut into the grid lottery; not part of the player's menu.

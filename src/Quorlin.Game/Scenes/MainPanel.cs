@@ -1,6 +1,7 @@
 using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.Core;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -42,6 +43,10 @@ public sealed partial class MainPanel : BasePanel
 
     /// <summary>The game's own title over the farm; it steps back when the host's picture shows.</summary>
     public SceneObject? titleArt;
+
+    /// <summary>The tick on the gift button once the gift has been taken.</summary>
+    public SceneObject? giftTaken;
+
 
     /// <summary>The elapsed time of the running refill period, as of the last frame.</summary>
     private TimeSpan timeSpan;
@@ -94,6 +99,19 @@ public sealed partial class MainPanel : BasePanel
         Wire();
         ChangeCoins();
         ChangeBrawn();
+        ShowGiftState();
+    }
+
+    /// <summary>Shows on the gift button whether the gift has been taken: a tick on grey once it has, else its blue.</summary>
+    public void ShowGiftState()
+    {
+        var taken = MenuFeatures.IsSpent(MenuFeatures.GiftPack);
+        giftTaken?.SetActive(taken);
+        if (giftBtn?.SceneObject.GetComponent<Image>() is not { } body) return;
+        var (light, dark) = UiPalette.Of(taken ? UiColor.Grey : UiColor.Blue);
+        body.Color = light;
+        body.GradientBottom = Color.Lerp(light, dark, 0.55f);
+        body.OutlineColor = dark;
     }
 
     private void Wire()

@@ -17,9 +17,16 @@ public static class MenuFeatures
 
     private static readonly Dictionary<string, Action> Opens = new();
     private static readonly List<Action<Transform>> Buttons = new();
+    private static readonly Dictionary<string, Func<bool>> Spent = new();
 
     /// <summary>Sets what pressing the menu's button <paramref name="button"/> opens.</summary>
     public static void SetOpen(string button, Action open) => Opens[button] = open;
+
+    /// <summary>Sets how to tell that what the button <paramref name="button"/> offers is used up (a one-time gift taken).</summary>
+    public static void SetSpent(string button, Func<bool> spent) => Spent[button] = spent;
+
+    /// <summary>True when the feature behind <paramref name="button"/> said what it offers is used up.</summary>
+    internal static bool IsSpent(string button) => Spent.TryGetValue(button, out var spent) && spent();
 
     /// <summary>Adds a button of a feature's own to the menu's form, built with the menu.</summary>
     public static void AddButton(Action<Transform> build) => Buttons.Add(build);

@@ -47,8 +47,9 @@ public sealed partial class UnlockPanel : GatePanel
     }
 
     /// <summary>
-    /// Turns the gate into the offer of a skin: the texts say so, the padlock gives way to the skin's picture when
-    /// there is one, and the video button runs <paramref name="unlockSkin"/>.
+    /// Turns the gate into the offer of a cargo rack: the texts say so, the padlock gives way to the rack's picture
+    /// when there is one, and the video button runs <paramref name="unlockSkin"/>. (The toasts after the video keep
+    /// their own wording.)
     /// </summary>
     public void OfferSkin(Action unlockSkin, Sprite? picture = null)
     {
@@ -58,8 +59,8 @@ public sealed partial class UnlockPanel : GatePanel
             bigIcon.Sprite = picture;
             bigIcon.RectTransform.SizeDelta = new System.Numerics.Vector2(picture.Texture.Width, picture.Texture.Height) * 1.3f;
         }
-        Say(titleText, "解锁皮肤", "Unlock skin");
-        Say(messageText, "观看一段短视频，即可获得这个新皮肤!", "Watch a short video to get this new skin!");
+        Say(titleText, "解锁货架", "Unlock rack");
+        Say(messageText, "观看一段短视频，即可获得这个新货架!", "Watch a short video to get this cargo rack!");
     }
 
     private static void Say(Text? text, string chinese, string english)

@@ -27,6 +27,24 @@ public sealed class LevelPanelTests
         }
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "LEVEL")]
+    [InlineData(SystemLanguage.ChineseSimplified, "关卡")]
+    public void Open_and_locked_buttons_on_every_page_name_their_level_in_one_wording(SystemLanguage language, string word)
+    {
+        using var f = DialogFixture.Boot(language: language, levels: 3);
+        var panel = f.Show<LevelPanel>();
+        for (var i = 0; i < panel.levelButtons.Length; i++)
+        {
+            var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var b = panel.levelButtons[i];
+            // An open button shows the word over its big number, a locked one the word and the number on its veil.
+            string Read(string path) => b.Transform.Find(path)!.SceneObject.GetComponent<Text>()!.Content;
+            var read = i < 3 ? Read("Face/Caption") + " " + Read("Face/Number") : Read($"lock{n}/Caption");
+            Assert.Equal(word + " " + n, read);
+        }
+    }
+
     [Fact]
     public void Choosing_an_open_level_spends_a_brawn_stores_the_zero_based_level_and_loads_the_loading_scene()
     {

@@ -48,29 +48,37 @@ public sealed class GoalsAndNavigationTests
         return (new Vector2(at.X + pad.Mesh!.BoundsMin.X, at.Z + pad.Mesh.BoundsMin.Z), new Vector2(at.X + pad.Mesh.BoundsMax.X, at.Z + pad.Mesh.BoundsMax.Z));
     }
 
+    /// <summary>How far the truck's body as drawn reaches ahead of its centre.</summary>
+    private static float DrawnNose() =>
+        Parts.Truck.Transform.Find("TruckBody")!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.BoundsMax.Z;
+
     [Theory]
-    // The truck's nose just over the pad's near edge loads; just short of it does not.
-    [InlineData(0.3f, true)]
-    [InlineData(-0.3f, false)]
-    public void The_loading_trigger_reaches_exactly_to_its_painted_pad(float overEdge, bool loads)
+    // The nose of the truck as drawn just over the pad's near edge loads; just short of it does not; every truck.
+    [InlineData(TruckCatalog.Livestock, 0.1f, true)]
+    [InlineData(TruckCatalog.Livestock, -0.1f, false)]
+    [InlineData(TruckCatalog.Pickup, 0.1f, true)]
+    [InlineData(TruckCatalog.Pickup, -0.1f, false)]
+    [InlineData(TruckCatalog.DoubleDeck, 0.1f, true)]
+    [InlineData(TruckCatalog.DoubleDeck, -0.1f, false)]
+    public void The_loading_pad_counts_as_soon_as_the_truck_seen_on_it_stands_on_it(int truck, float overEdge, bool loads)
     {
-        using var h = BootLevel(out _, 0);
+        using var h = BootLevel(out _, 0, truck: truck);
         CloseTips(h);
         var zone = h.Find("Waiting1/LoadingZone");
         var (min, max) = PadOf(zone);
         Assert.Equal(FarmLayout.RoadWidth, max.X - min.X, 2);
         var centreX = (min.X + max.X) / 2;
         // Level 1 comes up from the south, heading north.
-        PlaceTruck(new Vector3(centreX, 0, min.Y - TruckModel.Length / 2 + overEdge), 0);
+        PlaceTruck(new Vector3(centreX, 0, min.Y - DrawnNose() + overEdge), 0);
         OneStep(h);
         OneStep(h);
         Assert.Equal(!loads, zone.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(0.3f, true)]
-    [InlineData(-0.3f, false)]
-    public void The_cages_trigger_reaches_exactly_to_its_painted_pad(float overEdge, bool reaches)
+    [InlineData(0.1f, true)]
+    [InlineData(-0.1f, false)]
+    public void The_cages_pad_counts_as_soon_as_the_truck_seen_on_it_stands_on_it(float overEdge, bool reaches)
     {
         using var h = BootLevel(out _, 0);
         CloseTips(h);
@@ -80,8 +88,8 @@ public sealed class GoalsAndNavigationTests
         var cage = h.Find("CageDestination");
         var (min, max) = PadOf(cage);
         Assert.Equal(FarmLayout.RoadWidth, max.X - min.X, 2);
-        // Level 1 reaches the cages heading east: the nose just over the pad's west edge, or just short of it.
-        PlaceTruck(new Vector3(min.X - TruckModel.Length / 2 + overEdge, 0, (min.Y + max.Y) / 2), 90);
+        // Level 1 reaches the cages heading east: the drawn nose just over the pad's west edge, or just short of it.
+        PlaceTruck(new Vector3(min.X - DrawnNose() + overEdge, 0, (min.Y + max.Y) / 2), 90);
         OneStep(h);
         OneStep(h);
         h.Frames(1);

@@ -56,6 +56,34 @@ public sealed class SummaGiftPanelTests
     }
 
     [Fact]
+    public void The_menus_gift_button_wears_a_tick_on_grey_once_the_gift_is_taken_and_at_every_later_start()
+    {
+        var store = new MemoryPrefsStore();
+        var blue = Content.UiKit.UiPalette.Of(Content.UiKit.UiColor.Blue).Light;
+        var grey = Content.UiKit.UiPalette.Of(Content.UiKit.UiColor.Grey).Light;
+        using (var h = Frame.FrameFixture.BootGame(out var host, store: store))
+        {
+            Frame.FrameFixture.ReachMenu(h);
+            Assert.False(h.IsVisible("MainPanel/giftBtn/takenMark"));
+            Assert.Equal(blue, h.Get<Image>("MainPanel/giftBtn").Color);
+
+            h.Click("MainPanel/giftBtn");
+            h.Step(1f);
+            h.Click("SummaGiftPanel/rewardBtn");
+            host.Answer("callMsg", "ok");
+            h.Frames(1);
+            Assert.True(h.IsVisible("MainPanel/giftBtn/takenMark"));
+            Assert.Equal(grey, h.Get<Image>("MainPanel/giftBtn").Color);
+        }
+        using (var h = Frame.FrameFixture.BootGame(out _, store: store))
+        {
+            Frame.FrameFixture.ReachMenu(h);
+            Assert.True(h.IsVisible("MainPanel/giftBtn/takenMark"));
+            Assert.Equal(grey, h.Get<Image>("MainPanel/giftBtn").Color);
+        }
+    }
+
+    [Fact]
     public void A_failed_video_writes_nothing_and_keeps_the_gift()
     {
         using var f = DialogFixture.Boot();

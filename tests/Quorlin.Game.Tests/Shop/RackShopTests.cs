@@ -34,7 +34,8 @@ public sealed class RackShopTests
         f.Show<UnlockSkinShopPanel>();
         f.H.Click("rack2/unlockBtn");
         f.H.Step(1.2f);
-        Assert.Equal("Unlock skin", f.H.Text("UnlockPanel/Title"));
+        Assert.Equal("Unlock rack", f.H.Text("UnlockPanel/Title"));
+        Assert.Equal("Watch a short video to get this cargo rack!", f.H.Text("UnlockPanel/Message"));
         Assert.Same(f.H.Get<Image>("rack2/Picture").Sprite, f.H.Get<Image>("UnlockPanel/BigIcon").Sprite);
         f.Host.Clear();
 

@@ -21,6 +21,29 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void A_placement_set_again_as_it_was_is_no_change_and_any_real_change_is_one()
+    {
+        var t = new SceneObject("t").Transform;
+        t.LocalPosition = new Vector3(1, 2, 3);
+        t.LocalRotation = Mathf.Euler(0, 30, 0);
+        t.LocalScale = new Vector3(2, 2, 2);
+        var v = t.Version;
+
+        // What a script writing the same pose every frame does: nothing was moved.
+        t.LocalPosition = new Vector3(1, 2, 3);
+        t.LocalRotation = Mathf.Euler(0, 30, 0);
+        t.LocalScale = new Vector3(2, 2, 2);
+        Assert.Equal(v, t.Version);
+
+        t.LocalPosition = new Vector3(1, 2, 3.001f);
+        Assert.Equal(v + 1, t.Version);
+        t.LocalRotation = Mathf.Euler(0, 31, 0);
+        Assert.Equal(v + 2, t.Version);
+        t.LocalScale = new Vector3(2, 2, 2.5f);
+        Assert.Equal(v + 3, t.Version);
+    }
+
+    [Fact]
     public void Re_parenting_keeps_the_world_placement_or_the_local_one_as_asked()
     {
         var parent = new SceneObject("parent");

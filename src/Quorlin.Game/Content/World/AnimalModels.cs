@@ -41,6 +41,13 @@ public static class AnimalModels
         return root;
     }
 
+    /// <summary>The box an animal of <paramref name="kind"/> fills standing, in its own frame (it faces +Z, feet at 0).</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(AnimalKind kind)
+    {
+        var body = KitOf(kind).Body;
+        return (new Vector3(body.BoundsMin.X, 0, body.BoundsMin.Z), body.BoundsMax);
+    }
+
     private static Kit KitOf(AnimalKind kind)
     {
         if (Kits.TryGetValue(kind, out var k)) return k;

@@ -19,6 +19,9 @@ namespace Quorlin.Game.Content.World;
 public sealed record TruckKind(int Index, string English, string Chinese, float Width, float Length,
     Vector3 BedCenter, Vector2 BedSize, Vector3 RearPoint, Func<TruckLook, SceneObject> Build)
 {
+    /// <summary>How high the load's sides stand above the load floor, metres: riders are sized to look over them, not tower out.</summary>
+    public float SideHeight { get; init; } = 1.5f;
+
     /// <summary>Smallest circle the truck turns on at walking pace, metres (centre of the rear axle).</summary>
     public float TurningRadius(VehicleController v) => v.WheelBase / MathF.Tan(v.MaxSteerAngle * Mathf.Deg2Rad);
 }

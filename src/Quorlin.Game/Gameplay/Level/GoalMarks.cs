@@ -31,9 +31,27 @@ public static class GoalMarks
     }
 
     /// <summary>
-    /// A goal's marks: a glowing pad exactly the size of its trigger (it lights up while the truck stands on it), a
-    /// sign over it and, higher still, a column of light seen from far away. The column starts above the sign so it
-    /// never veils it.
+    /// How far the truck as drawn reaches beyond its collider on any side, metres: a goal's trigger reaches that far
+    /// beyond its painted pad, so the pad counts as soon as the truck seen on it stands on it.
+    /// </summary>
+    public static float Overhang(SceneObject truck)
+    {
+        var body = truck.Transform.Find("TruckBody")?.SceneObject.GetComponent<MeshRenderer>()?.Mesh;
+        var box = truck.GetComponent<BoxCollider>();
+        if (body is null || box is null) return 0;
+        var half = box.Size / 2;
+        var reach = MathF.Max(MathF.Max(body.BoundsMax.X - half.X, -body.BoundsMin.X - half.X),
+            MathF.Max(body.BoundsMax.Z - half.Z, -body.BoundsMin.Z - half.Z));
+        return Math.Clamp(reach, 0f, 0.6f);
+    }
+
+    /// <summary>A goal's trigger: its painted pad grown by the truck's overhang on every side.</summary>
+    public static Vector3 PadTrigger(Vector2 pad, float overhang) => V(pad.X + 2 * overhang, 2, pad.Y + 2 * overhang);
+
+    /// <summary>
+    /// A goal's marks: a glowing pad (its trigger reaches the truck's overhang beyond it; it lights up while the
+    /// truck stands on it), a sign over it and, higher still, a column of light seen from far away. The column starts
+    /// above the sign so it never veils it.
     /// </summary>
     public static SceneObject Beacon(Transform parent, Color color, Vector2 pad, string sign)
     {
@@ -64,9 +82,9 @@ public static class GoalMarks
     }
 
     /// <summary>The cages destination, switched off until the loading switches it on.</summary>
-    public static SceneObject CageDestination(out MinimapMarker marker, out SceneObject beacon)
+    public static SceneObject CageDestination(float overhang, out MinimapMarker marker, out SceneObject beacon)
     {
-        var o = Trigger("CageDestination", V(FarmLayout.RoadWidth, 2, FarmLayout.RoadWidth));
+        var o = Trigger("CageDestination", PadTrigger(new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), overhang));
         o.AddComponent<Quorlin_MoveToCagesPosition>();
         beacon = Beacon(o.Transform, CageColor, new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), "CAGES");
         marker = Marker(o, CageColor, "2");
@@ -76,9 +94,9 @@ public static class GoalMarks
     }
 
     /// <summary>The end zone: its trigger, the bay's painted marks (a yellow outline, a big P, arrows pointing in) and its pad.</summary>
-    public static SceneObject EndZone(out MinimapMarker marker, out SceneObject beacon)
+    public static SceneObject EndZone(float overhang, out MinimapMarker marker, out SceneObject beacon)
     {
-        var o = Trigger("EndZone", V(EndPad.X, 2, EndPad.Y));
+        var o = Trigger("EndZone", PadTrigger(EndPad, overhang));
         o.Transform.Position = V(0, 0, -420);
         o.AddComponent<Quorlin_LevelEndFinalPosition>();
         var paint = new SceneObject("BayMarks", o.Transform);

@@ -30,7 +30,7 @@ public static class LevelHerds
             sets.Waiting[i] = group;
             var paddock = FarmMap.PaddockCenter(l);
             var waiting = Waiting(l, i, group.Transform, paddock);
-            var zone = LoadingZone(l, group.Transform, out sets.Loaders[i], out sets.ZoneMarkers[i], out sets.ZoneBeacons[i]);
+            var zone = LoadingZone(l, group.Transform, GoalMarks.Overhang(truck), out sets.Loaders[i], out sets.ZoneMarkers[i], out sets.ZoneBeacons[i]);
             var rack = new SceneObject("Load" + (i + 1), truck.Transform);
             sets.Racks[i] = rack;
             var riders = Riders(l, rack.Transform, truckKind);
@@ -70,13 +70,13 @@ public static class LevelHerds
     }
 
     /// <summary>The loading zone in front of the paddock, with its pad, sign and minimap square.</summary>
-    private static SceneObject LoadingZone(LevelTable.Level l, Transform group, out Quorlin_LoaderPosition loader,
+    private static SceneObject LoadingZone(LevelTable.Level l, Transform group, float overhang, out Quorlin_LoaderPosition loader,
         out MinimapMarker marker, out SceneObject beacon)
     {
         var zone = new SceneObject("LoadingZone", group);
         zone.Transform.Position = Ground(l.Load);
         var zc = zone.AddComponent<BoxCollider>();
-        zc.Size = new Vector3(FarmLayout.RoadWidth, 2, FarmLayout.RoadWidth);
+        zc.Size = GoalMarks.PadTrigger(new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), overhang);
         zc.IsTrigger = true;
         loader = zone.AddComponent<Quorlin_LoaderPosition>();
         beacon = GoalMarks.Beacon(zone.Transform, GoalMarks.LoadColor, new Vector2(FarmLayout.RoadWidth, FarmLayout.RoadWidth), "LOAD");
@@ -89,10 +89,13 @@ public static class LevelHerds
     private static SceneObject[] Riders(LevelTable.Level l, Transform rack, TruckKind truckKind)
     {
         var riders = new SceneObject[l.Count];
+        // Sized to the truck's bed: a small crate carries smaller animals.
+        var scale = CargoFit.Scale(truckKind, l.Kind, l.Count);
         for (var a = 0; a < l.Count; a++)
         {
             var r = AnimalModels.Create(l.Kind, rack, "Rider " + (a + 1), a);
-            r.Transform.LocalPosition = RiderSpot(truckKind, l.Kind, a, l.Count);
+            r.Transform.LocalPosition = CargoFit.Spot(truckKind, l.Kind, a, l.Count);
+            r.Transform.LocalScale = new Vector3(scale);
             r.Transform.LocalRotation = FarmMap.Yaw(a % 2 == 0 ? 0 : 180);
             var g = r.AddComponent<animation>();
             g.ani = r.GetComponent<Animator>();
@@ -142,17 +145,5 @@ public static class LevelHerds
             w.pathGait = p;
         }
         return w;
-    }
-
-    private static Vector3 RiderSpot(TruckKind truck, AnimalKind kind, int index, int count)
-    {
-        var bed = truck.BedCenter;
-        var cols = kind == AnimalKind.Chicken ? 2 : count > 2 ? 2 : 1;
-        var rows = (count + cols - 1) / cols;
-        var col = index % cols;
-        var row = index / cols;
-        var x = cols == 1 ? 0 : (col - 0.5f) * (truck.BedSize.X * 0.5f);
-        var z = rows == 1 ? 0 : (row - (rows - 1) / 2f) * (truck.BedSize.Y / rows);
-        return bed + new Vector3(x, 0, z);
     }
 }
