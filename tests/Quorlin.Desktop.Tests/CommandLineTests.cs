@@ -32,6 +32,10 @@ public sealed class CommandLineTests
         Assert.True(keys.Autopilot && keys.AutopilotKeys);
         Assert.Equal(3, CommandLine.Parse(new[] { "--stage", "park" }).Options.Stage);
         Assert.NotNull(CommandLine.Parse(new[] { "--stage", "bay" }).Error);
+        Assert.Equal(0, CommandLine.Parse(new[] { "--upgrades", "none" }).Options.Upgrades);
+        Assert.Equal(3, CommandLine.Parse(new[] { "--upgrades", "full" }).Options.Upgrades);
+        Assert.Equal(2, CommandLine.Parse(new[] { "--upgrades=2" }).Options.Upgrades);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>()).Options.Upgrades);
     }
 
     [Fact]
@@ -59,6 +63,8 @@ public sealed class CommandLineTests
     [InlineData("--level 11", "--level: '11'")]
     [InlineData("--truck 0", "--truck: '0' is not a truck from 1 to 3")]
     [InlineData("--truck 4", "--truck: '4'")]
+    [InlineData("--upgrades 4", "--upgrades: '4' is not a step from 0 to 3 (or none, full)")]
+    [InlineData("--upgrades most", "--upgrades: 'most'")]
     [InlineData("--seed 1.5", "--seed: '1.5'")]
     [InlineData("--render-threads 0", "--render-threads: '0' is not a thread count from 1 to 16")]
     [InlineData("--render-threads 17", "--render-threads: '17'")]
