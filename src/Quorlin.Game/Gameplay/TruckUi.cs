@@ -149,6 +149,22 @@ public static class TruckUi
         return new ComfortParts(chip.SceneObject, face, fill, percent);
     }
 
+    /// <summary>The best run's clock beside the level clock: the word and how far ahead or behind the ghost is.</summary>
+    public sealed record BestClockParts(SceneObject Group, Text Value);
+
+    public static BestClockParts BuildBestClock(Transform root)
+    {
+        var chip = Kit.Shape(root, "BestClock", UiPalette.HudPill, 30, Color.Rgb(255, 240, 210, 230), 4);
+        chip.RaycastTarget = false;
+        Kit.Place(chip, UiAnchor.Top, new Vector2(310, -46), new Vector2(220, 60));
+        var caption = Kit.Label(chip.Transform, "Caption", "Best", "最佳", 24, UiPalette.Yellow, TextAnchor.MiddleLeft);
+        Kit.Place(caption, UiAnchor.Left, new Vector2(16, 0), new Vector2(80, 50), new Vector2(0, 0.5f));
+        var value = Kit.Label(chip.Transform, "Value", "", null, 32, UiPalette.White, TextAnchor.MiddleRight, outline: true);
+        Kit.Place(value, UiAnchor.Right, new Vector2(-14, 0), new Vector2(120, 50), new Vector2(1, 0.5f));
+        chip.SceneObject.SetActive(false);
+        return new BestClockParts(chip.SceneObject, value);
+    }
+
     private static GameButton HoldButton(Transform root, string name, UiColor color, Vector2 anchor, Vector2 pos, Vector2 size,
         Sprite? icon, float iconTurn, string? english = null, string? chinese = null)
     {
