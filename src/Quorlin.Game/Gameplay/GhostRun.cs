@@ -35,9 +35,17 @@ public sealed class GhostRun : Component
     public int level = 1;
     public uint route;
 
-    /// <summary>The see-through truck and its parts, and the best clock's chip and value.</summary>
+    /// <summary>The garage truck of this run, kept with its path.</summary>
+    public int truckIndex;
+
+    /// <summary>Builds the see-through truck for a garage truck: its root and its parts.</summary>
+    public Func<int, (SceneObject Root, MeshRenderer[] Parts)>? makeGhost;
+
+    /// <summary>The see-through truck (made at the start, in the best run's truck, when there is one) and its parts.</summary>
     public SceneObject? ghost;
     public MeshRenderer[] ghostParts = Array.Empty<MeshRenderer>();
+
+    /// <summary>The best clock's chip and value.</summary>
     public SceneObject? clock;
     public Text? clockValue;
 
@@ -86,13 +94,22 @@ public sealed class GhostRun : Component
         Best = GhostStore.Show ? GhostStore.Load(level, route) : null;
         // Without the setting a ghost on disk is left alone; it is only replaced by a faster run.
         keptSeconds = Best?.Seconds ?? (GhostStore.Show ? null : GhostStore.Load(level, route)?.Seconds);
-        if (Best != null) bestText = LevelRecords.Clock(Best.Seconds);
-        ghost?.SetActive(Best != null);
+        if (Best != null)
+        {
+            bestText = LevelRecords.Clock(Best.Seconds);
+            // Metres along the path to each point, for the search window.
+            along = new float[Best.Count];
+            for (var i = 1; i < Best.Count; i++)
+                along[i] = along[i - 1] + MathF.Sqrt(Sq(Best.X[i] - Best.X[i - 1]) + Sq(Best.Z[i] - Best.Z[i - 1]));
+        }
+        if (Best != null && makeGhost != null) (ghost, ghostParts) = makeGhost(Best.Truck);
         clock?.SetActive(Best != null);
         if (Best != null) Place(0);
     }
 
     private float? keptSeconds;
+
+    private static float Sq(float v) => v * v;
 
     private float Elapsed => levelEnd is null ? 0 : Quorlin_LevelEndFinalPosition.StartSeconds - levelEnd.TimeRemaining;
 
@@ -151,19 +168,32 @@ public sealed class GhostRun : Component
     public static readonly Color GhostTint = Color.Rgb(200, 230, 255);
     private float shownAlpha = -1;
 
+    /// <summary>How far along the path the match is looked for ahead of the last one, metres.</summary>
+    public const float WindowMetres = 120f;
+
+    /// <summary>Seconds off the ghost's line before the whole path is searched again.</summary>
+    public const float RejoinSeconds = 2f;
+
+    private float[] along = Array.Empty<float>();
+    private float offLineFor;
+
     /// <summary>
-    /// Ahead or behind: the best run's time at the point of its path nearest the truck (searched a little back and
-    /// well ahead of the last match, so a crossing road never pulls the match onto a later pass), against now.
+    /// Ahead or behind: the best run's time at the point of its path nearest the truck, against now. The point is
+    /// looked for a little back and up to <see cref="WindowMetres"/> of road ahead of the last match (however long the
+    /// ghost stood still there), so a road crossed twice never pulls the match onto the later pass; after
+    /// <see cref="RejoinSeconds"/> off the line the whole rest of the path is searched, so a truck that rejoins it
+    /// farther on is found again.
     /// </summary>
     private void ShowDelta(float t)
     {
         var b = Best!;
         var p = truck!.Position;
         var from = Math.Max(0, match - 20);
-        var to = Math.Min(b.Count - 1, match + 80);
+        var limit = along[match] + WindowMetres;
+        var rejoin = offLineFor >= RejoinSeconds;
         var best = float.MaxValue;
         var at = match;
-        for (var i = from; i <= to; i++)
+        for (var i = from; i < b.Count && (rejoin || i <= match + 80 || along[i] <= limit); i++)
         {
             var dx = b.X[i] - p.X;
             var dz = b.Z[i] - p.Z;
@@ -175,7 +205,10 @@ public sealed class GhostRun : Component
             }
         }
         int? tenths = null;
-        if (best <= OffLineMetres * OffLineMetres && t > 0.5f)
+        var onLine = best <= OffLineMetres * OffLineMetres;
+        offLineFor = onLine ? 0 : offLineFor + Time.DeltaTime;
+        if (rejoin) offLineFor = 0;
+        if (onLine && t > 0.5f)
         {
             match = at;
             tenths = Math.Clamp((int)MathF.Round((t - at * GhostTrack.Interval) * 10), -MaxTenths, MaxTenths);
@@ -200,7 +233,7 @@ public sealed class GhostRun : Component
         if (count < 2) return false;
         saved = true;
         var n = count;
-        var track = new GhostTrack(level, route, seconds, x[..n], z[..n], yaw[..n], n);
+        var track = new GhostTrack(level, route, seconds, x[..n], z[..n], yaw[..n], n, truckIndex);
         if (!GhostStore.Save(track)) return false;
         keptSeconds = seconds;
         Log.Write($"ghost of level {level} kept: {n} points over {LevelRecords.Clock(seconds)}");

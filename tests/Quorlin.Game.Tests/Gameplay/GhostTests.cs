@@ -52,13 +52,15 @@ public sealed class GhostTests : IDisposable
     [Fact]
     public void A_track_comes_back_from_its_bytes_within_a_few_centimetres_and_a_minute_takes_a_few_kilobytes()
     {
-        var track = Track(count: 600);
+        var t = Track(count: 600);
+        var track = new GhostTrack(t.Level, t.Route, t.Seconds, t.X, t.Z, t.Yaw, t.Count, TruckCatalog.DoubleDeck);
         var bytes = track.Encode();
         Assert.InRange(bytes.Length, 3000, 4000);
         var back = GhostTrack.Decode(bytes, 1, 7, out var problem, out _)!;
         Assert.Equal(GhostTrack.Problem.None, problem);
         Assert.Equal(track.Count, back.Count);
         Assert.Equal(track.Seconds, back.Seconds);
+        Assert.Equal(TruckCatalog.DoubleDeck, back.Truck);
         for (var i = 0; i < track.Count; i++)
         {
             Assert.Equal(track.X[i], back.X[i], 0.026f);
@@ -248,7 +250,7 @@ public sealed class GhostTests : IDisposable
         using (var h = BootLevel(out _, store: store))
         {
             Assert.Null(Ghost(h).Best);
-            Assert.False(h.Find("GhostTruck").ActiveSelf);
+            Assert.Null(h.TryFind("GhostTruck"));
             Assert.False(h.Find("TruckHud/BestClock").ActiveSelf);
             // Off, a slower win leaves the kept ghost alone.
             var kept = File.ReadAllBytes(GhostPath());
@@ -262,5 +264,87 @@ public sealed class GhostTests : IDisposable
             Assert.True(GhostStore.Show);
         }
         using (var h = BootLevel(out _, store: store)) Assert.NotNull(Ghost(h).Best);
+    }
+
+    [Fact]
+    public void A_truck_ahead_of_the_ghost_at_the_same_spot_reads_ahead_in_green()
+    {
+        // A best run that stood 30 s at the start and then drove north along the road at 10 m/s.
+        var store = new MemoryPrefsStore();
+        var l = LevelTable.Levels[0];
+        var count = 400;
+        var (x, z, yaw) = (new float[count], new float[count], new float[count]);
+        for (var i = 0; i < count; i++)
+        {
+            x[i] = l.Start.X;
+            z[i] = l.Start.Y + Math.Max(0, i - 300);
+            yaw[i] = l.StartYaw;
+        }
+        using (GameHarness.Boot(store: store))
+            Assert.True(GhostStore.Save(new GhostTrack(1, GhostRun.RouteKey(l), 40f, x, z, yaw, count)));
+
+        using var h = BootLevel(out _, store: store);
+        CloseTips(h);
+        h.Frames(120, input => input.SetKey(Key.Up, true));
+        var ghost = Ghost(h);
+        // The truck is some metres up the road after 2 s; the ghost passed there some 31 s into its run.
+        Assert.True(ghost.Delta < -250, $"the truck is not well ahead ({ghost.Delta})");
+        var text = h.Find("TruckHud/BestClock/Value").GetComponent<Text>()!;
+        Assert.StartsWith("-", text.Content);
+        Assert.Equal(GhostRun.AheadColor, text.Color);
+        // The ghost itself still waits at the start.
+        Assert.Equal(l.Start.Y, h.Find("GhostTruck").Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void A_truck_that_rejoins_the_ghosts_line_far_ahead_is_found_again()
+    {
+        // A best run driving north from the start at 10 m/s, 300 m in all.
+        var store = new MemoryPrefsStore();
+        var l = LevelTable.Levels[0];
+        var count = 300;
+        var (x, z, yaw) = (new float[count], new float[count], new float[count]);
+        for (var i = 0; i < count; i++)
+        {
+            x[i] = l.Start.X + 500;
+            z[i] = l.Start.Y + i;
+            yaw[i] = 0;
+        }
+        using (GameHarness.Boot(store: store))
+            Assert.True(GhostStore.Save(new GhostTrack(1, GhostRun.RouteKey(l), 30f, x, z, yaw, count)));
+
+        using var h = BootLevel(out _, store: store);
+        CloseTips(h);
+        // Off its line at first, then standing on it 250 m along, beyond the search window.
+        h.Frames(60);
+        Assert.Null(Ghost(h).Delta);
+        PlaceTruck(new Vector3(x[250], 0, z[250]), 0);
+        h.Frames((int)(GhostRun.RejoinSeconds * 60) + 10);
+        // 250 m along, the ghost was 25 s into its run; the truck is there a few seconds into its own.
+        Assert.InRange(Ghost(h).Delta ?? 0, -240, -200);
+    }
+
+    [Fact]
+    public void The_ghost_is_the_truck_the_best_run_was_driven_with()
+    {
+        var store = new MemoryPrefsStore();
+        var l = LevelTable.Levels[0];
+        var track = Track(route: GhostRun.RouteKey(l));
+        using (GameHarness.Boot(store: store))
+            Assert.True(GhostStore.Save(new GhostTrack(1, track.Route, track.Seconds, track.X, track.Z, track.Yaw, track.Count, TruckCatalog.Pickup)));
+        using var h = BootLevel(out _, store: store);
+        Assert.Equal(TruckCatalog.Pickup, Ghost(h).Best!.Truck);
+        // The level drives the livestock truck; the ghost has the pickup's meshes.
+        static List<Mesh?> Meshes(SceneObject root)
+        {
+            var parts = new List<MeshRenderer>();
+            root.GetComponentsInChildren(parts, true);
+            return parts.Select(r => r.Mesh).ToList();
+        }
+        var shown = Meshes(h.Find("GhostTruck"));
+        var pickup = Meshes(LevelGhost.SeeThrough(TruckCatalog.Pickup).Root);
+        var livestock = Meshes(LevelGhost.SeeThrough(TruckCatalog.Livestock).Root);
+        Assert.NotEqual(livestock, pickup);
+        Assert.Equal(pickup, shown);
     }
 }
