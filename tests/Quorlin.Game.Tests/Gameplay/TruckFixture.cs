@@ -57,6 +57,9 @@ internal static class TruckFixture
         return h;
     }
 
+    /// <summary>Every level's number, for the drives that run along each level's whole route.</summary>
+    public static TheoryData<int> AllLevels() => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+
     public static GamePlayScene.Parts Parts => GamePlayScene.Last ?? throw new InvalidOperationException("no level scene was built");
 
     /// <summary>
