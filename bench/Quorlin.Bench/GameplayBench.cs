@@ -62,7 +62,9 @@ public sealed class GameplayBench : IBenchMode
         var result = TickMeter.MeasureWarm(() => h.Frames(1), measured);
         TickMeter.Print(result);
         var stage = GamePlayScene.Last.Guide.Current;
-        Console.Error.WriteLine($"(level {level}, truck {truck + 1}, stage at the end: {stage}, finished: {pilot.Finished}, log lines: {h.LogLines.Count})");
+        var ghost = h.Find("GhostRun").GetComponent<GhostRun>()!;
+        Console.Error.WriteLine($"(level {level}, truck {truck + 1}, stage at the end: {stage}, finished: {pilot.Finished}, log lines: {h.LogLines.Count}, " +
+            $"ghost replayed: {ghost.Best != null}, points recorded: {ghost.Recorded}, best clock: {ghost.Delta?.ToString(CultureInfo.InvariantCulture) ?? "best time"})");
         return pilot.Finished ? 1 : 0;
     }
 
@@ -71,6 +73,8 @@ public sealed class GameplayBench : IBenchMode
     private static GameHarness Boot(int level, LaunchOptions launch) => GameHarness.Boot(scene: TruckScenes.GamePlay, launch: launch, beforeLoad: () =>
     {
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, level - 1);
+        // A best run's ghost drives along and the best clock follows it, as on every try after the first win.
+        GhostStore.Save(BenchGhost.Along(level));
         Resources.Instantiate(Resources.Load(ReceiverPrefab)!);
         Resources.Instantiate(Resources.Load(LanguagePrefab)!);
     });

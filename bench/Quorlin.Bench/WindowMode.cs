@@ -6,6 +6,7 @@ using Quorlin.Desktop.Input;
 using Quorlin.Desktop.Rendering;
 using Quorlin.Game;
 using Quorlin.Game.Content.World;
+using Quorlin.Game.Core;
 using Quorlin.Game.Gameplay;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -102,6 +103,8 @@ public sealed partial class WindowMode : IBenchMode
                 Unpaced = true,
                 PrefsPath = Path.Combine(prefsDir.FullName, "prefs.json"),
             };
+            // A best run's ghost drives along, as it does on every try after the first win.
+            File.WriteAllBytes(SideFile.PathBeside(options.PrefsPath, GhostStore.FileName(level)), BenchGhost.Along(level).Encode());
             Log.ToStdErr = false;
             var runtime = DesktopApp.Boot(options);
             if (!WindowLoop.Open(options)) return 1;

@@ -12,7 +12,7 @@ public sealed class CommandLineTests
         {
             "--lang", "zh_CN", "--prefs", "p.json", "--host-config=h.json", "--size", "1600x900", "--fullscreen",
             "--seed", "-7", "--frames", "42", "--screenshot", "out/shot.png", "--autopilot", "--level", "10", "--truck", "3", "--fps-report",
-            "--verbose",
+            "--verbose", "--render-threads", "3",
         });
         Assert.Null(r.Error);
         var o = r.Options;
@@ -26,11 +26,16 @@ public sealed class CommandLineTests
         Assert.Equal("out/shot.png", o.ScreenshotPath);
         Assert.Equal(10, o.Level);
         Assert.Equal(3, o.Truck);
+        Assert.Equal(3, o.RenderThreads);
         Assert.False(o.AutopilotKeys);
         var keys = CommandLine.Parse(new[] { "--autopilot-keys" }).Options;
         Assert.True(keys.Autopilot && keys.AutopilotKeys);
         Assert.Equal(3, CommandLine.Parse(new[] { "--stage", "park" }).Options.Stage);
         Assert.NotNull(CommandLine.Parse(new[] { "--stage", "bay" }).Error);
+        Assert.Equal(0, CommandLine.Parse(new[] { "--upgrades", "none" }).Options.Upgrades);
+        Assert.Equal(3, CommandLine.Parse(new[] { "--upgrades", "full" }).Options.Upgrades);
+        Assert.Equal(2, CommandLine.Parse(new[] { "--upgrades=2" }).Options.Upgrades);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>()).Options.Upgrades);
     }
 
     [Fact]
@@ -58,7 +63,11 @@ public sealed class CommandLineTests
     [InlineData("--level 11", "--level: '11'")]
     [InlineData("--truck 0", "--truck: '0' is not a truck from 1 to 3")]
     [InlineData("--truck 4", "--truck: '4'")]
+    [InlineData("--upgrades 4", "--upgrades: '4' is not a step from 0 to 3 (or none, full)")]
+    [InlineData("--upgrades most", "--upgrades: 'most'")]
     [InlineData("--seed 1.5", "--seed: '1.5'")]
+    [InlineData("--render-threads 0", "--render-threads: '0' is not a thread count from 1 to 16")]
+    [InlineData("--render-threads 17", "--render-threads: '17'")]
     [InlineData("--lang klingon", "--lang: unknown language 'klingon'")]
     [InlineData("--lang=", "--lang needs a language (en or zh)")]
     [InlineData("--lang=  ", "--lang needs a language (en or zh)")]
@@ -111,5 +120,18 @@ public sealed class CommandLineTests
         Assert.Equal("frame_ms_median: 16.50\nfps_median: 60.6", stats.Report());
         Assert.Equal("frame_ms_median: 0.00\nfps_median: 0.0", new FrameStats().Report());
         Assert.Equal("work_ms_median: 16.50", stats.Report("work_ms_median"));
+        Assert.Equal("work_ms_p99: 50.00", stats.ReportP99("work_ms_p99"));
+        Assert.Equal(0, new FrameStats().P99Ms());
     }
+
+    [Theory]
+    [InlineData(3, "8", 3)]
+    [InlineData(null, "8", 8)]
+    [InlineData(null, null, RenderThreads.Default)]
+    [InlineData(null, "", RenderThreads.Default)]
+    [InlineData(null, "0", RenderThreads.Default)]
+    [InlineData(null, "lots", RenderThreads.Default)]
+    [InlineData(null, "99", RenderThreads.Default)]
+    public void The_renderer_threads_come_from_the_option_then_the_environment_then_the_default(int? option, string? environment, int expected) =>
+        Assert.Equal(expected, RenderThreads.Choose(option, environment));
 }

@@ -36,7 +36,9 @@ public static class CommandLine
           --truck N              drive garage truck N this run: 1 livestock truck, 2 pickup, 3 double-deck
           --upgrades STEP        drive with every workshop part at STEP this run: 0 (none) to 3 (full), or none, full
           --verbose              show every log line on the console, not only the failures
-          --fps-report           print the median frame time, frame rate and work time per frame at exit
+          --fps-report           print the median frame time, frame rate and work time per frame at exit,
+                                 the work time's 99th percentile and the CPU time per frame
+          --render-threads N     threads of a software GL renderer, 1-16 (default 2; LP_NUM_THREADS also sets it)
         """;
 
     public sealed record Result(DesktopOptions Options, string? Error);
@@ -161,6 +163,16 @@ public static class CommandLine
                         {
                             if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= 10) o.Level = n;
                             else error = $"--level: '{v}' is not a level from 1 to 10";
+                        }
+                        break;
+                    }
+                case "--render-threads":
+                    {
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= RenderThreads.Max) o.RenderThreads = n;
+                            else error = $"--render-threads: '{v}' is not a thread count from 1 to {RenderThreads.Max}";
                         }
                         break;
                     }

@@ -45,6 +45,9 @@ public sealed class DesktopOptions
     /// <summary>One-based garage truck for this run (--truck N).</summary>
     public int? Truck { get; set; }
 
+    /// <summary>Threads of a software GL renderer (--render-threads), or null for the environment's or the default.</summary>
+    public int? RenderThreads { get; set; }
+
     /// <summary>Workshop step (0..3) of every part of the truck for this run.</summary>
     public int? Upgrades { get; set; }
 

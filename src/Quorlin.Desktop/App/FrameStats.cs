@@ -25,6 +25,19 @@ public sealed class FrameStats
         return Count % 2 == 1 ? copy[Count / 2] : (copy[Count / 2 - 1] + copy[Count / 2]) * 0.5;
     }
 
+    /// <summary>The 99th percentile frame time in milliseconds (0 when nothing was recorded).</summary>
+    public double P99Ms()
+    {
+        if (Count == 0) return 0;
+        var copy = new double[Count];
+        Array.Copy(samples, copy, Count);
+        Array.Sort(copy);
+        return copy[Math.Min(Count - 1, (int)(Count * 0.99))];
+    }
+
+    /// <summary>One line "<paramref name="name"/>: N" with the 99th percentile in milliseconds.</summary>
+    public string ReportP99(string name) => string.Create(CultureInfo.InvariantCulture, $"{name}: {P99Ms():0.00}");
+
     /// <summary>One line "<paramref name="name"/>: N" with the median in milliseconds.</summary>
     public string Report(string name) => string.Create(CultureInfo.InvariantCulture, $"{name}: {MedianMs():0.00}");
 

@@ -20,6 +20,9 @@ public static class WindowLoop
 {
     public const int ScreenshotFrames = 180;
 
+    /// <summary>The frame from which --fps-report counts CPU time: the start and its first compiles are behind.</summary>
+    public const int CpuFromFrame = 300;
+
     // The window as it opened, before full screen: what is remembered when it never leaves full screen.
     private static WindowPlacement openedWindow;
 
@@ -42,6 +45,9 @@ public static class WindowLoop
         var limit = options.Frames ?? (options.ScreenshotPath != null ? ScreenshotFrames : null);
         var paced = new FrameStats();
         var work = new FrameStats();
+        // The CPU time of every thread (the software renderer's too) over the frames after the start.
+        TimeSpan cpuFrom = default, cpuTo = default;
+        var cpuFrames = 0;
         var input = new InputBridge();
         var code = 0;
         var windowed = openedWindow;
@@ -70,6 +76,8 @@ public static class WindowLoop
 
                 deadline = Pace(clock, deadline);
                 var now = clock.Elapsed.TotalMilliseconds;
+                if (options.FpsReport && frames == CpuFromFrame) cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
+                if (options.FpsReport && frames > CpuFromFrame && stop) (cpuTo, cpuFrames) = (Process.GetCurrentProcess().TotalProcessorTime, frames - CpuFromFrame);
                 if (frames > 1)
                 {
                     paced.Add(now - last);
@@ -85,6 +93,9 @@ public static class WindowLoop
         {
             Log.Print(paced.Report());
             Log.Print(work.Report("work_ms_median"));
+            Log.Print(work.ReportP99("work_ms_p99"));
+            if (cpuFrames > 0)
+                Log.Print(string.Create(CultureInfo.InvariantCulture, $"cpu_ms_per_frame: {(cpuTo - cpuFrom).TotalMilliseconds / cpuFrames:0.00}"));
         }
         return code;
     }
@@ -100,6 +111,7 @@ public static class WindowLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (no window, no sound card)
         // HighDPI: on a display scaled by the system the picture is drawn at the display's own pixels, not enlarged.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.Unpaced ? 0 : ConfigFlags.VSyncHint));
+        RenderThreads.Apply(options.RenderThreads);
         var wanted = saved is { } kept ? WindowMemory.Restore(options, [], kept) : new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
         Raylib.InitWindow(wanted.Width, wanted.Height, "Quorlin");
         if (!Raylib.IsWindowReady())

@@ -13,6 +13,9 @@ public sealed class InputBridge
 {
     private static readonly (Key Key, KeyboardKey A, KeyboardKey B)[] Keys = BuildKeys();
 
+    /// <summary>The keyboard keys of <see cref="Key"/> the window reads.</summary>
+    public static IEnumerable<Key> ReadKeys => Keys.Select(k => k.Key);
+
     /// <summary>Every keyboard key of <see cref="Key"/> with its raylib key (and a second one: the right-hand twin).</summary>
     private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
     {

@@ -28,8 +28,6 @@ public sealed class UiRenderer : IDisposable
     private readonly Vector2[] inner = new Vector2[MaxPoints];
     private readonly Vector2[] innerNormal = new Vector2[MaxPoints];
     private readonly Vector2[] work = new Vector2[MaxPoints];
-    private readonly PixelBox[] scissors = new PixelBox[32];
-    private int scissorDepth;
     private SceneObject? cut;
     private bool drawing, stopAtCut;
     private int screenW, screenH;
@@ -61,49 +59,36 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public bool CoversScreen(Runtime runtime)
     {
-        var ui = runtime.UI;
         (screenW, screenH) = runtime.ScreenSize;
-        var sf = ui.ScaleFactor;
-        var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
-        var canvases = ui.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            if (FindCover(c.SceneObject, canvasToScreen, 1f, 0)) return true;
-        }
-        return false;
+        var find = new CoverSearch { Textures = textures, Width = screenW, Height = screenH };
+        CanvasWalk.Run(runtime.UI, screenW, screenH, ref find);
+        return find.Done;
     }
 
-    private bool FindCover(SceneObject o, Matrix3x2 parentToScreen, float alpha, int depth)
+    /// <summary>Looks for an opaque, unturned picture over the whole screen, in the top few levels of the tree.</summary>
+    private struct CoverSearch : ICanvasVisitor
     {
-        if (!o.ActiveInHierarchy || o.IsDestroyed || depth > 4) return false;
-        var comps = o.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
-        if (alpha < 0.999f) return false;
-        var rt = o.RectTransform;
-        var m = rt != null ? rt.LocalMatrix * parentToScreen : parentToScreen;
-        if (rt != null && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
+        public TextureCache Textures;
+        public int Width, Height;
+
+        public bool Done { get; private set; }
+
+        public bool Enter(in CanvasNode node)
         {
+            if (node.Depth > 4 || node.Alpha < 0.999f) return false;
+            if (node.Rect is null || !node.Upright) return true;
+            var comps = node.Object.Components;
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not PImage { Enabled: true } img) continue;
                 if (img.CornerRadius > 0 || img.Ellipse || img.PreserveAspect) continue;
                 if (img.Type == ImageType.Filled && img.FillAmount < 1f) continue;
                 if ((img.Color * img.Tint).A < 0.999f) continue;
-                if (img.Sprite is { } sp && !textures.IsOpaque(sp.Texture)) continue;
-                var r = rt.Rect;
-                var a = Vector2.Transform(r.Min, m);
-                var b = Vector2.Transform(r.Max, m);
-                if (MathF.Min(a.X, b.X) <= 0.5f && MathF.Max(a.X, b.X) >= screenW - 0.5f &&
-                    MathF.Min(a.Y, b.Y) <= 0.5f && MathF.Max(a.Y, b.Y) >= screenH - 0.5f) return true;
+                if (img.Sprite is { } sp && !Textures.IsOpaque(sp.Texture)) continue;
+                if (node.CoversScreen(Width, Height)) Done = true;
             }
+            return true;
         }
-        var kids = o.Transform.Children;
-        for (var i = 0; i < kids.Count; i++)
-            if (FindCover(kids[i].SceneObject, m, alpha, depth + 1)) return true;
-        return false;
     }
 
     /// <summary>
@@ -114,55 +99,42 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public SceneObject? FindModalCut(Runtime runtime)
     {
-        var ui = runtime.UI;
         (screenW, screenH) = runtime.ScreenSize;
-        var sf = ui.ScaleFactor;
-        var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
-        var canvases = ui.Canvases;
-        SceneObject? last = null;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            FindDim(c.SceneObject, canvasToScreen, 1f, 0, ref last);
-        }
-        return last;
+        var find = new DimSearch { Width = screenW, Height = screenH };
+        CanvasWalk.Run(runtime.UI, screenW, screenH, ref find);
+        return find.Last;
     }
 
     /// <summary>How opaque a full-screen dim must be to count as a modal backdrop.</summary>
     public const float ModalDimAlpha = 0.2f;
 
     /// <summary>Finds the last settled full-screen dim in drawing order (a panel over a panel: the top one's).</summary>
-    private void FindDim(SceneObject o, Matrix3x2 parentToScreen, float alpha, int depth, ref SceneObject? last)
+    private struct DimSearch : ICanvasVisitor
     {
-        if (!o.ActiveInHierarchy || o.IsDestroyed || depth > 4) return;
-        var comps = o.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
-        if (alpha <= 0.002f) return;
-        var rt = o.RectTransform;
-        var m = rt != null ? rt.LocalMatrix * parentToScreen : parentToScreen;
-        if (rt != null && alpha >= 0.999f && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
+        public int Width, Height;
+        public SceneObject? Last;
+
+        public readonly bool Done => false;
+
+        public bool Enter(in CanvasNode node)
         {
+            if (node.Depth > 4 || node.Alpha <= 0.002f) return false;
+            if (node.Rect is null || node.Alpha < 0.999f || !node.Upright) return true;
+            var comps = node.Object.Components;
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not PImage { Enabled: true } img) continue;
                 if (img.Sprite != null || img.CornerRadius > 0 || img.Ellipse || img.GradientBottom != null) continue;
                 if (img.Type == ImageType.Filled && img.FillAmount < 1f) continue;
                 if ((img.Color * img.Tint).A < ModalDimAlpha) continue;
-                var r = rt.Rect;
-                var a = Vector2.Transform(r.Min, m);
-                var b = Vector2.Transform(r.Max, m);
-                if (MathF.Min(a.X, b.X) <= 0.5f && MathF.Max(a.X, b.X) >= screenW - 0.5f &&
-                    MathF.Min(a.Y, b.Y) <= 0.5f && MathF.Max(a.Y, b.Y) >= screenH - 0.5f)
+                if (node.CoversScreen(Width, Height))
                 {
-                    last = o;
+                    Last = node.Object;
                     break;
                 }
             }
+            return true;
         }
-        var kids = o.Transform.Children;
-        for (var i = 0; i < kids.Count; i++) FindDim(kids[i].SceneObject, m, alpha, depth + 1, ref last);
     }
 
     /// <summary>
@@ -173,51 +145,51 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public int LayoutBefore(Runtime runtime, SceneObject cut)
     {
-        var h = new HashCode();
-        var canvases = runtime.UI.Canvases;
-        var reached = false;
-        for (var i = 0; i < canvases.Count && !reached; i++)
-        {
-            var c = canvases[i];
-            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            Layout(c.SceneObject, cut, ref h, ref reached);
-        }
-        return h.ToHashCode();
+        var (w, h) = runtime.ScreenSize;
+        var sum = new LayoutSum { Cut = cut };
+        CanvasWalk.Run(runtime.UI, w, h, ref sum);
+        return sum.Hash.ToHashCode();
     }
 
-    private static void Layout(SceneObject o, SceneObject cut, ref HashCode h, ref bool reached)
+    /// <summary>Sums up what is shown before the cut: each element, its canvas groups' alphas, its texts, pictures and colours, and its placement.</summary>
+    private struct LayoutSum : ICanvasVisitor
     {
-        if (reached) return;
-        if (o == cut)
+        public SceneObject Cut;
+        public HashCode Hash;
+
+        public bool Done { get; private set; }
+
+        public bool Enter(in CanvasNode node)
         {
-            reached = true;
-            return;
-        }
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        h.Add(o);
-        var comps = o.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
+            if (node.Object == Cut)
             {
-                case CanvasGroup { Enabled: true } g: h.Add(g.Alpha); break;
-                case PText { Enabled: true } t:
-                    h.Add(t.Content);
-                    h.Add(t.Color);
-                    h.Add(t.FontSize);
-                    break;
-                case PImage { Enabled: true } img:
-                    h.Add(img.Sprite);
-                    h.Add(img.Sprite?.Texture.Version);
-                    h.Add(img.Color);
-                    h.Add(img.Tint);
-                    h.Add(img.FillAmount);
-                    break;
+                Done = true;
+                return false;
             }
+            Hash.Add(node.Object);
+            var comps = node.Object.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case CanvasGroup { Enabled: true } g: Hash.Add(g.Alpha); break;
+                    case PText { Enabled: true } t:
+                        Hash.Add(t.Content);
+                        Hash.Add(t.Color);
+                        Hash.Add(t.FontSize);
+                        break;
+                    case PImage { Enabled: true } img:
+                        Hash.Add(img.Sprite);
+                        Hash.Add(img.Sprite?.Texture.Version);
+                        Hash.Add(img.Color);
+                        Hash.Add(img.Tint);
+                        Hash.Add(img.FillAmount);
+                        break;
+                }
+            }
+            if (node.Rect is { } rt) Hash.Add(rt.LocalMatrix);
+            return true;
         }
-        if (o.RectTransform is { } rt) h.Add(rt.LocalMatrix);
-        var kids = o.Transform.Children;
-        for (var i = 0; i < kids.Count && !reached; i++) Layout(kids[i].SceneObject, cut, ref h, ref reached);
     }
 
     /// <summary>Draws every canvas.</summary>
@@ -233,20 +205,10 @@ public sealed class UiRenderer : IDisposable
         this.cut = cut;
         drawing = cut is null || !fromCut;
         stopAtCut = cut != null && !fromCut;
-        var ui = runtime.UI;
         (screenW, screenH) = runtime.ScreenSize;
-        var sf = ui.ScaleFactor;
-        var canvasToScreen = new Matrix3x2(sf, 0, 0, -sf, 0, screenH);
         painter.BeginFrame();
-        scissorDepth = 0;
-        var canvases = ui.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            DrawNode(c.SceneObject, canvasToScreen, 1f);
-        }
-        scissorDepth = 0;
+        var draw = new Drawing { Ui = this };
+        CanvasWalk.Run(runtime.UI, screenW, screenH, ref draw);
         Rlgl.DrawRenderBatchActive();
         RenderStats.Break();
         Rlgl.DisableBackfaceCulling();
@@ -262,75 +224,73 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose() => layer.Dispose();
 
-    /// <summary>The clip the next element is drawn in: the innermost mask's box, or the screen.</summary>
-    private PixelBox Clip() =>
-        scissorDepth == 0 ? new PixelBox(0, 0, screenW, screenH) : scissors[Math.Min(scissorDepth, scissors.Length) - 1];
-
-    private void DrawNode(SceneObject o, Matrix3x2 parentToScreen, float alpha)
+    /// <summary>Records each element's pictures, texts and minimaps, and keeps to the part before or after the cut.</summary>
+    private struct Drawing : ICanvasVisitor
     {
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        if (!drawing && stopAtCut && cut is null) return;
-        var atCut = o == cut;
-        var comps = o.Components;
-        var masked = false;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
-        if (alpha <= 0.002f) return;
-        var rt = o.RectTransform;
-        var m = rt != null ? rt.LocalMatrix * parentToScreen : parentToScreen;
-        if (rt != null)
+        public UiRenderer Ui;
+
+        public bool Done { get; private set; }
+
+        public bool Enter(in CanvasNode node)
         {
-            var ppu = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
-            if (ppu > 1e-5f)
+            var r = Ui;
+            if (!r.drawing && r.stopAtCut && r.cut is null)
             {
-                for (var i = 0; i < comps.Count && drawing; i++)
-                {
-                    var c = comps[i];
-                    if (!c.Enabled || c.IsDestroyed) continue;
-                    switch (c)
-                    {
-                        case PImage img:
-                            painter.Recording.BeginItem(Clip());
-                            DrawImage(img, rt, m, alpha, ppu);
-                            painter.Recording.EndItem();
-                            break;
-                        case PText label:
-                            painter.Matrix = m;
-                            painter.Recording.BeginItem(Clip());
-                            text.DrawLabel(painter, label, rt.Rect, alpha, ppu);
-                            painter.Recording.EndItem();
-                            break;
-                        case RectMask: break;
-                        case MinimapView map when Minimaps != null:
-                            // Its picture can be drawn again under the same texture (the live view, before the map
-                            // is made), so its pixels are never taken as unchanged.
-                            painter.Recording.BeginItem(Clip(), changesEveryFrame: true);
-                            Minimaps.DrawView(map, rt, m, alpha);
-                            painter.Recording.EndItem();
-                            break;
-                    }
-                }
+                Done = true;
+                return false;
             }
-            else return; // scaled to nothing: neither it nor its children show
-            if (atCut)
+            if (node.Alpha <= 0.002f) return false;
+            if (node.Rect is not { } rt) return true;
+            var ppu = node.PixelsPerUnit;
+            if (ppu <= 1e-5f) return false; // scaled to nothing: neither it nor its children show
+            if (r.drawing) r.DrawComponents(node, rt, ppu);
+            if (node.Object == r.cut)
             {
                 // The cut's own picture belongs to the part before it; its children to the part after.
-                if (stopAtCut)
+                if (r.stopAtCut)
                 {
-                    drawing = false;
-                    cut = null;
-                    return;
+                    r.drawing = false;
+                    r.cut = null;
+                    Done = true;
+                    return false;
                 }
-                drawing = true;
+                r.drawing = true;
             }
             // Masks clip even while the part before a cut is skipped, so what follows is clipped as it would be.
-            for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is RectMask { Enabled: true, IsDestroyed: false }) masked = true;
-            if (masked) PushScissor(rt.Rect, m);
+            return true;
         }
-        var kids = o.Transform.Children;
-        for (var i = 0; i < kids.Count; i++) DrawNode(kids[i].SceneObject, m, alpha);
-        if (masked) PopScissor();
+    }
+
+    private void DrawComponents(in CanvasNode node, RectTransform rt, float ppu)
+    {
+        var comps = node.Object.Components;
+        var m = node.Matrix;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case PImage img:
+                    painter.Recording.BeginItem(node.Clip);
+                    DrawImage(img, rt, m, node.Alpha, ppu);
+                    painter.Recording.EndItem();
+                    break;
+                case PText label:
+                    painter.Matrix = m;
+                    painter.Recording.BeginItem(node.Clip);
+                    text.DrawLabel(painter, label, rt.Rect, node.Alpha, ppu);
+                    painter.Recording.EndItem();
+                    break;
+                case MinimapView map when Minimaps != null:
+                    // Its picture can be drawn again under the same texture (the live view, before the map is made),
+                    // so its pixels are never taken as unchanged.
+                    painter.Recording.BeginItem(node.Clip, changesEveryFrame: true);
+                    Minimaps.DrawView(map, rt, m, node.Alpha);
+                    painter.Recording.EndItem();
+                    break;
+            }
+        }
     }
 
     private void DrawImage(PImage img, RectTransform rt, Matrix3x2 m, float alpha, float ppu)
@@ -467,22 +427,4 @@ public sealed class UiRenderer : IDisposable
         for (var i = 0; i < p.Length; i++) s += p[i];
         return s / p.Length;
     }
-
-    private void PushScissor(UiRect rect, Matrix3x2 m)
-    {
-        var a = Vector2.Transform(rect.Min, m);
-        var b = Vector2.Transform(rect.Max, m);
-        var c = Vector2.Transform(new Vector2(rect.Min.X, rect.Max.Y), m);
-        var d = Vector2.Transform(new Vector2(rect.Max.X, rect.Min.Y), m);
-        var x0 = (int)MathF.Floor(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)));
-        var y0 = (int)MathF.Floor(MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
-        var x1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)));
-        var y1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-        // Within the mask above (or the screen); an empty box hides all it holds.
-        var box = new PixelBox(x0, y0, x1, y1).Intersect(Clip());
-        if (scissorDepth < scissors.Length) scissors[scissorDepth] = box;
-        scissorDepth++;
-    }
-
-    private void PopScissor() => scissorDepth--;
 }

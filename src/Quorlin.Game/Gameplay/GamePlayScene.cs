@@ -10,7 +10,7 @@ namespace Quorlin.Game.Gameplay;
 /// Builds the level scene from the level builder's parts (in Level/): the farm, the truck with a load rack per
 /// level, the waiting animals of every level (the level components show only the current one), the loading zones,
 /// the cages destination, the end zone, the per-level start, cage and bay points, the camera, the sound cues, the
-/// HUD with the animals' comfort and the truck game's cards, traffic and weather, and (when asked for) the autopilot. Only the values the
+/// HUD with the animals' comfort, the ghost of the best run and the truck game's cards, traffic and weather, and (when asked for) the autopilot. Only the values the
 /// level components read are configured here; they choose the level themselves.
 /// </summary>
 public static class GamePlayScene
@@ -91,7 +91,8 @@ public static class GamePlayScene
         LevelHud.Controls(hud, vehicle, guide, end);
         LevelSound.Feedback(vehicle, follow, guide, load, end, l.Kind, hud.Moment);
         var comfort = end.comfort = LevelComfort.Build(vehicle, load, l.Kind, hud.Canvas);
-        var gui = LevelCards.Build(menus, end);
+        end.ghost = LevelGhost.Build(truckKind, truck.Transform, end, level, hud.Canvas);
+        var gui = LevelCards.Build(menus, end, level);
 
         var parts = new LevelAssists.Level(level, vehicle, gui, end, herds.Loaders[level], cage, load);
         LevelAssists.Stage(launch, parts);

@@ -26,6 +26,9 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
     public Image? parkingImage;
     public int levelNo;
 
+    /// <summary>The ghost of the best run, which keeps this run's path after a faster win.</summary>
+    public GhostRun? ghost;
+
     /// <summary>The animals' comfort, scored with the win.</summary>
     public AnimalComfort? comfort;
     public bool LevelWin;
@@ -107,6 +110,7 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         var level = levelNo;
         Log.Write("current level = " + level.ToString(CultureInfo.InvariantCulture));
         // The opened level, the score, the coins and the level to play next are saved together.
+        var seconds = StartSeconds - TimeRemaining;
         using (Prefs.Transaction())
         {
             var unlocked = BrawnManager.TruckLevelsUnlocked();
@@ -120,9 +124,11 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
             AudioListener.Pause = true;
             if (LevelWin) return;
             LevelWin = true;
-            WinScore.Award(level, StartSeconds - TimeRemaining, comfort?.Percent);
+            WinScore.Award(level, seconds, comfort?.Percent);
             WinScore.ProgressAdvanced(LevelFlow.AdvanceAfterWin());
         }
+        // The record is saved; the run's path follows it as the level's ghost.
+        ghost?.SaveAfterWin(seconds);
         UIManager.Instance.ShowPanel(ResultPanels.Win);
     }
 

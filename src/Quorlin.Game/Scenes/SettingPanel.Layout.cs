@@ -6,9 +6,8 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
-/// The resource "UI/SettingPanel": music and sound rows with their sliders, the way to the controls page, the support
-/// e-mail line, and the logout
-/// and exit buttons. The logout button and the e-mail line start hidden; the channel record shows them.
+/// The resource "UI/SettingPanel": music and sound rows with their sliders, the ghost's switch, the way to the
+/// controls page, the support e-mail line, and the logout and exit buttons. The logout button and the e-mail line start hidden; the channel record shows them.
 /// </summary>
 public sealed partial class SettingPanel
 {
@@ -23,16 +22,17 @@ public sealed partial class SettingPanel
     {
         var s = UiKit.PanelRoot<SettingPanel>(parent);
         var p = s.Panel;
-        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1100, 860), "Settings", "设置", UiColor.Blue);
+        var d = UiKit.Panel(s.Form, "Dialog", new Vector2(1100, 920), "Settings", "设置", UiColor.Blue);
         var c = d.Content;
 
-        p.musicSlider = Row(c, "music", UiIcons.Music, "Music", "音乐", 210, UiColor.Green);
-        p.soundSlider = Row(c, "sound", UiIcons.Sound, "Sound", "音效", 80, UiColor.Orange);
+        p.musicSlider = Row(c, "music", UiIcons.Music, "Music", "音乐", 270, UiColor.Green);
+        p.soundSlider = Row(c, "sound", UiIcons.Sound, "Sound", "音效", 147, UiColor.Orange);
+        GhostRow(c, p, 25);
         p.controlsBtn = DialogArt.Button(c, "controlsBtn", "Controls", "按键设置", UiColor.Blue, new Vector2(420, 110), UiIcons.Gear);
-        UiKit.Place(p.controlsBtn, UiAnchor.Center, new Vector2(0, -50), new Vector2(420, 110));
+        UiKit.Place(p.controlsBtn, UiAnchor.Center, new Vector2(0, -92), new Vector2(420, 110));
 
         var mail = UiKit.Label(c, "email", "Email:", "客服邮箱:", UiType.Body, UiPalette.SoftInk);
-        UiKit.Place(mail, UiAnchor.Center, new Vector2(0, -160), new Vector2(900, 60));
+        UiKit.Place(mail, UiAnchor.Center, new Vector2(0, -190), new Vector2(900, 50));
         mail.SceneObject.SetActive(false);
         p.email = mail;
 
@@ -45,6 +45,24 @@ public sealed partial class SettingPanel
         s.Root.AddComponent<BackKey>().back = p.closeBtn;
         DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;
+    }
+
+    /// <summary>The ghost row: a badge, what it is, and a switch (green with the knob right while the ghost drives along).</summary>
+    private static void GhostRow(RectTransform content, SettingPanel p, float y)
+    {
+        var (light, dark) = UiPalette.Of(UiColor.Purple);
+        DialogArt.Badge(content, "ghostBadge", light, dark, 5, new Vector2(-400, y), 104, UiIcons.Clock, 72);
+        var label = UiKit.Label(content, "ghostLabel", "Ghost of my best run", "最佳成绩幽灵车", UiType.Heading, UiPalette.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(label, UiAnchor.Center, new Vector2(-330, y), new Vector2(560, 70), new Vector2(0, 0.5f));
+        var track = UiKit.Shape(content, "ghostSwitch", UiPalette.Green, 36, UiPalette.GreenDark, 5);
+        UiKit.Place(track, UiAnchor.Center, new Vector2(350, y), new Vector2(150, 72));
+        var knob = UiKit.Shape(track.Transform, "Knob", UiPalette.White, 28, UiPalette.OutlineDark, 3);
+        knob.Ellipse = true;
+        knob.RaycastTarget = false;
+        knob.ShadowColor = UiPalette.Shadow;
+        UiKit.Place(knob, UiAnchor.Center, new Vector2(38, 0), new Vector2(58, 58));
+        p.ghostSwitch = track.AddComponent<Button>();
+        p.ghostKnob = knob.RectTransform;
     }
 
     /// <summary>One volume row: a round icon badge, the name, and a slider 0..1.</summary>

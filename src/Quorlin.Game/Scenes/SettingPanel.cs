@@ -1,6 +1,7 @@
 using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Bridge;
+using Quorlin.Game.Content.UiKit;
 using Quorlin.Game.I18n;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -8,8 +9,9 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
-/// The settings dialog: music and sound volume (applied and stored as they move), the controls page, the support
-/// e-mail line, and the exit and logout entries. Which entries show, and whether exit asks first, follows the host's channel record.
+/// The settings dialog: music and sound volume (applied and stored as they move), the switch of the best run's ghost,
+/// the controls page, the support e-mail line, and the exit and logout entries. Which entries show, and whether exit
+/// asks first, follows the host's channel record.
 /// Nothing here touches the time scale: settings opened from a level leave it running.
 /// </summary>
 #pragma warning disable IDE1006 // configured names
@@ -27,6 +29,10 @@ public sealed partial class SettingPanel : BasePanel
     public Slider? musicSlider;
     public Slider? soundSlider;
     public Text? email;
+
+    /// <summary>Turns the best run's ghost on and off; its knob sits right while it is on.</summary>
+    public Button? ghostSwitch;
+    public RectTransform? ghostKnob;
 
     /// <summary>Whether exit asks in the exit panel first; false until the channel record says otherwise.</summary>
     private bool exitPanel;
@@ -59,6 +65,11 @@ public sealed partial class SettingPanel : BasePanel
         {
             BKMusic.ChangeMusicValue(v);
             musicSlider.SetValueWithoutNotify(BKMusic.MusicValue);
+        });
+        ghostSwitch.OnPress(() =>
+        {
+            Core.GhostStore.Show = !Core.GhostStore.Show;
+            ShowGhostSwitch();
         });
         soundSlider?.OnValueChanged.AddListener(v =>
         {
@@ -93,8 +104,21 @@ public sealed partial class SettingPanel : BasePanel
         rt.AnchoredPosition = rt.AnchoredPosition with { X = both ? EntryOffset : 0 };
     }
 
+    private void ShowGhostSwitch()
+    {
+        if (ghostSwitch is null) return;
+        var on = Core.GhostStore.Show;
+        if (ghostSwitch.SceneObject.GetComponent<Image>() is { } track)
+        {
+            track.Color = on ? UiPalette.Green : UiPalette.Grey;
+            track.OutlineColor = on ? UiPalette.GreenDark : UiPalette.GreyDark;
+        }
+        if (ghostKnob != null) ghostKnob.AnchoredPosition = new System.Numerics.Vector2(on ? 38 : -38, 0);
+    }
+
     private void ShowStoredVolumes()
     {
+        ShowGhostSwitch();
         musicSlider?.SetValueWithoutNotify(BKMusic.MusicValue);
         soundSlider?.SetValueWithoutNotify(BKMusic.SoundValue);
     }

@@ -11,7 +11,7 @@ namespace Quorlin.Platform;
 /// and the last good copy is used if there is one. Only regular files are read, renamed or replaced: a device, a pipe
 /// or a folder at the path is left alone, the game runs on defaults and its saves fail with a log line.
 /// </summary>
-public sealed class FilePrefsStore : IPrefsStore
+public sealed class FilePrefsStore : IPrefsStore, ISaveFile
 {
     /// <summary>A save file larger than this is damaged: the game never writes one near this size.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;

@@ -113,6 +113,20 @@ public sealed class DataFoldersTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void When_the_new_folder_cannot_be_made_the_old_save_is_used_where_it_is()
+    {
+        var f = MacFolders();
+        Put(Path.Combine(f.OldSaves!, "prefs.json"), Save(42));
+        Put(f.Saves, "a file where the new folder should be");
+
+        var used = SaveMove.Prepare(f);
+
+        Assert.Equal(Path.Combine(f.OldSaves!, "prefs.json"), used);
+        Assert.Equal(42, CoinsIn(used));
+        Assert.True(Logged("could not be moved"));
+    }
+
+    [Fact]
     public void On_linux_the_save_is_already_in_its_place_and_nothing_moves()
     {
         var f = DataFolders.For(HostSystem.Linux, Env(), home, "");

@@ -16,31 +16,27 @@ public static class DoubleDeckModel
     /// <summary>Riding animals stand on the upper deck, where they can be seen over the sides.</summary>
     public static readonly Vector3 BedCenter = new(0, 2.55f, -1.6f);
     public static readonly Vector2 BedSize = new(2.5f, 6.8f);
-    public static readonly Vector3 RearPoint = new(0, 0, -Length / 2 - 1.5f);
-
-    private static readonly Vector3 DriverSeat = new(0.6f, 1.95f, 4.1f);
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    public static SceneObject Create(TruckLook look)
-    {
-        var truck = TruckRig.Root(Width, Length, new TruckRig.Handling(Mass: 6200f, EngineForce: 23000f, TopSpeed: 13f,
-            BrakeForce: 68000f, WheelBase: 5.6f, MaxSteerAngle: 34f, LateralGrip: 8.5f));
-        TruckRig.Body(truck, GeneratedContent.Get(("double-deck body", look.Paint.Id), () => BuildBody(look.Paint)));
-        new SceneObject("TruckRack", truck.Transform).AddComponent<MeshRenderer>().Mesh = GeneratedContent.Get(("double-deck box", look.Rack.Id, look.Paint.Id), () => BuildBox(look.Rack, look.Paint));
-        TruckRig.Glass(truck, "double-deck",
-            (V(0, 2.55f, 5.21f), V(2.5f, 0.95f, 0.05f)),
-            (V(-1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f)),
-            (V(1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f)));
-        TruckRig.Driver(truck, look, DriverSeat);
-        TruckRig.Wheels(truck, 0.6f, 0.46f, new[]
-        {
+    public static readonly TruckDescription Description = new(Width, Length, BedCenter, BedSize,
+        DriverSeat: new(0.6f, 1.95f, 4.1f),
+        new TruckRig.Handling(Mass: 6200f, EngineForce: 23000f, TopSpeed: 13f, BrakeForce: 68000f, WheelBase: 5.6f,
+            MaxSteerAngle: 34f, LateralGrip: 8.5f),
+        WheelRadius: 0.6f, TyreWidth: 0.46f,
+        Wheels:
+        [
             V(-1.28f, 0.6f, 3.55f), V(1.28f, 0.6f, 3.55f),
             V(-1.28f, 0.6f, -2.2f), V(1.28f, 0.6f, -2.2f),
             V(-1.28f, 0.6f, -3.65f), V(1.28f, 0.6f, -3.65f),
-        });
-        return truck;
-    }
+        ],
+        Body: paint => GeneratedContent.Get(("double-deck body", paint.Id), () => BuildBody(paint)),
+        Deck: look => GeneratedContent.Get(("double-deck box", look.Rack.Id, look.Paint.Id), () => BuildBox(look.Rack, look.Paint)),
+        Glass: () => TruckRig.GlassMesh("double-deck",
+            (V(0, 2.55f, 5.21f), V(2.5f, 0.95f, 0.05f)),
+            (V(-1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f)),
+            (V(1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f))))
+    { SideHeight = 1.7f };
 
     private static Mesh BuildBody(TruckPaint paint)
     {

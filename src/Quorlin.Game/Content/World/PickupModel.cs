@@ -15,27 +15,23 @@ public static class PickupModel
 
     public static readonly Vector3 BedCenter = new(0, 1.2f, -1.25f);
     public static readonly Vector2 BedSize = new(1.7f, 2.4f);
-    public static readonly Vector3 RearPoint = new(0, 0, -Length / 2 - 1.5f);
-
-    private static readonly Vector3 DriverSeat = new(0.45f, 1.05f, 0.3f);
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    public static SceneObject Create(TruckLook look)
-    {
-        var truck = TruckRig.Root(Width, Length, new TruckRig.Handling(Mass: 1700f, EngineForce: 10500f, TopSpeed: 17f,
-            BrakeForce: 19000f, WheelBase: 3.2f, MaxSteerAngle: 40f, LateralGrip: 10f));
-        TruckRig.Body(truck, GeneratedContent.Get(("pickup body", look.Paint.Id), () => BuildBody(look.Paint)));
-        new SceneObject("TruckRack", truck.Transform).AddComponent<MeshRenderer>().Mesh = GeneratedContent.Get(("pickup crate", look.Rack.Id), () => BuildCrate(look.Rack));
-        TruckRig.Glass(truck, "pickup",
+    public static readonly TruckDescription Description = new(Width, Length, BedCenter, BedSize,
+        DriverSeat: new(0.45f, 1.05f, 0.3f),
+        new TruckRig.Handling(Mass: 1700f, EngineForce: 10500f, TopSpeed: 17f, BrakeForce: 19000f, WheelBase: 3.2f,
+            MaxSteerAngle: 40f, LateralGrip: 10f),
+        WheelRadius: 0.48f, TyreWidth: 0.36f,
+        Wheels: [V(-0.95f, 0.48f, 1.6f), V(0.95f, 0.48f, 1.6f), V(-0.95f, 0.48f, -1.6f), V(0.95f, 0.48f, -1.6f)],
+        Body: paint => GeneratedContent.Get(("pickup body", paint.Id), () => BuildBody(paint)),
+        Deck: look => GeneratedContent.Get(("pickup crate", look.Rack.Id), () => BuildCrate(look.Rack)),
+        Glass: () => TruckRig.GlassMesh("pickup",
             (V(0, 1.85f, 1.14f), V(1.8f, 0.56f, 0.04f)),
             (V(-1.02f, 1.85f, 0.45f), V(0.03f, 0.5f, 1.1f)),
             (V(1.02f, 1.85f, 0.45f), V(0.03f, 0.5f, 1.1f)),
-            (V(0, 1.85f, -0.24f), V(1.8f, 0.5f, 0.03f)));
-        TruckRig.Driver(truck, look, DriverSeat);
-        TruckRig.Wheels(truck, 0.48f, 0.36f, new[] { V(-0.95f, 0.48f, 1.6f), V(0.95f, 0.48f, 1.6f), V(-0.95f, 0.48f, -1.6f), V(0.95f, 0.48f, -1.6f) });
-        return truck;
-    }
+            (V(0, 1.85f, -0.24f), V(1.8f, 0.5f, 0.03f))))
+    { SideHeight = 0.9f };
 
     private static Mesh BuildBody(TruckPaint paint)
     {

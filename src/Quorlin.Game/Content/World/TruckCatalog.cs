@@ -15,12 +15,9 @@ public static class TruckCatalog
 
     public static readonly TruckKind[] All =
     {
-        new(Livestock, "Livestock truck", "运畜卡车", TruckModel.Width, TruckModel.Length,
-            TruckModel.BedCenter, TruckModel.BedSize, TruckModel.RearPoint, TruckModel.Create) { SideHeight = 1.6f },
-        new(Pickup, "Farm pickup", "农场皮卡", PickupModel.Width, PickupModel.Length,
-            PickupModel.BedCenter, PickupModel.BedSize, PickupModel.RearPoint, PickupModel.Create) { SideHeight = 0.9f },
-        new(DoubleDeck, "Double-deck hauler", "双层运畜车", DoubleDeckModel.Width, DoubleDeckModel.Length,
-            DoubleDeckModel.BedCenter, DoubleDeckModel.BedSize, DoubleDeckModel.RearPoint, DoubleDeckModel.Create) { SideHeight = 1.7f },
+        TruckModel.Description.Kind(Livestock, "Livestock truck", "运畜卡车"),
+        PickupModel.Description.Kind(Pickup, "Farm pickup", "农场皮卡"),
+        DoubleDeckModel.Description.Kind(DoubleDeck, "Double-deck hauler", "双层运畜车"),
     };
 
     public static int Count => All.Length;

@@ -31,8 +31,6 @@ public static class TruckModel
     public static readonly Vector3 DriverSeat = new(0.5f, 2.3f, 2.42f);
     public const float DriverScale = 0.8f;
 
-    private static readonly float[] WheelZ = { 2.45f, -1.0f, -2.5f };
-    private static readonly float[] WheelX = { -1.15f, 1.15f };
     private const float WheelY = 0.55f;
 
     private static readonly Dictionary<int, Mesh> Bodies = new();
@@ -41,41 +39,28 @@ public static class TruckModel
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    /// <summary>The drivable truck in the look the shops chose.</summary>
-    public static SceneObject Create(TruckLook look)
-    {
-        var truck = new SceneObject("Truck") { Tag = PlayerTag };
-        var rb = truck.AddComponent<Rigidbody>();
-        rb.Mass = 3000f;
-        rb.AngularDamping = 2f;
-        var col = truck.AddComponent<BoxCollider>();
-        col.Size = V(Width, 2, Length);
-        var vc = truck.AddComponent<VehicleController>();
-        vc.EngineForce = 13500f;
-        vc.TopSpeed = 15f;
-        vc.ReverseTopSpeed = 5f;
-        vc.BrakeForce = 36000f;
-        vc.WheelBase = 4.4f;
-        vc.MaxSteerAngle = 38f;
-        vc.HighSpeedSteerFactor = 0.45f;
-        vc.SteerRate = 300f;
-        vc.CentreRate = 600f;
-        vc.LateralGrip = 9f;
-        vc.CoastDeceleration = 3f;
+    /// <summary>Six wheels on three axles, the steering pair first.</summary>
+    public static readonly TruckDescription Description = new(Width, Length, BedCenter, BedSize, DriverSeat,
+        new TruckRig.Handling(Mass: 3000f, EngineForce: 13500f, TopSpeed: 15f, BrakeForce: 36000f, WheelBase: 4.4f,
+            MaxSteerAngle: 38f, LateralGrip: 9f, SteerRate: 300f, CentreRate: 600f, CoastDeceleration: 3f),
+        WheelRadius: WheelY, TyreWidth: 0.42f,
+        Wheels:
+        [
+            V(-1.15f, WheelY, 2.45f), V(1.15f, WheelY, 2.45f),
+            V(-1.15f, WheelY, -1.0f), V(1.15f, WheelY, -1.0f),
+            V(-1.15f, WheelY, -2.5f), V(1.15f, WheelY, -2.5f),
+        ],
+        Body: Body, Deck: look => Rack(look.Rack), Glass: () => glassMesh ??= BuildGlass())
+    { SideHeight = 1.6f };
 
-        var wheels = Dress(truck, look);
-        var anim = truck.AddComponent<TruckWheels>();
-        anim.vehicle = vc;
-        anim.wheels = wheels;
-        anim.radius = WheelY;
-        return truck;
-    }
+    /// <summary>The drivable truck in the look the shops chose.</summary>
+    public static SceneObject Create(TruckLook look) => TruckRig.Build(Description, look);
 
     /// <summary>A parked truck to look at (the menu's farm): the same look, no physics.</summary>
     public static SceneObject CreateParked(TruckLook look, string name = "Truck")
     {
         var truck = new SceneObject(name);
-        Dress(truck, look);
+        TruckRig.Dress(truck, Description, look);
         truck.AddComponent<ParkedTruck>();
         return truck;
     }
@@ -93,34 +78,6 @@ public static class TruckModel
     {
         var r = truck.Transform.Find(child)?.SceneObject.GetComponent<MeshRenderer>();
         if (r != null) r.Mesh = mesh;
-    }
-
-    /// <summary>Body, cargo rack, glass, driver and the six wheels under <paramref name="truck"/>; returns the tyres.</summary>
-    private static Transform[] Dress(SceneObject truck, TruckLook look)
-    {
-        new SceneObject("TruckBody", truck.Transform).AddComponent<MeshRenderer>().Mesh = Body(look.Paint);
-        new SceneObject("TruckRack", truck.Transform).AddComponent<MeshRenderer>().Mesh = Rack(look.Rack);
-        var glass = new SceneObject("CabGlass", truck.Transform).AddComponent<MeshRenderer>();
-        glass.Mesh = glassMesh ??= BuildGlass();
-        glass.Transparent = true;
-
-        var driver = DriverModel.Create(truck.Transform, look.Outfit, seated: true, out var wears);
-        driver.Transform.LocalPosition = DriverSeat;
-        driver.Transform.LocalScale = new Vector3(DriverScale);
-        driver.AddComponent<WearEquip>().wears = wears;
-
-        var tyres = new Transform[WheelZ.Length * WheelX.Length];
-        var k = 0;
-        foreach (var z in WheelZ)
-            foreach (var x in WheelX)
-            {
-                var w = new SceneObject("Wheel" + k, truck.Transform);
-                w.Transform.LocalPosition = V(x, WheelY, z);
-                var spin = new SceneObject("Tyre", w.Transform);
-                spin.AddComponent<MeshRenderer>().Mesh = TruckRig.WheelMesh(WheelY, 0.42f);
-                tyres[k++] = spin.Transform;
-            }
-        return tyres;
     }
 
     /// <summary>The cab, chassis and trim in a paint (built once per paint).</summary>
@@ -152,9 +109,8 @@ public static class TruckModel
         var seat = Matrix4x4.CreateScale(DriverScale) * Matrix4x4.CreateTranslation(DriverSeat);
         parts.Add((DriverModel.Body(look.Outfit, true), seat));
         if (look.Wear >= 0) parts.Add((DriverModel.Wear(look.Wear), Matrix4x4.CreateTranslation(DriverModel.Head(true)) * seat));
-        foreach (var z in WheelZ)
-            foreach (var x in WheelX)
-                parts.Add((TruckRig.WheelMesh(WheelY, 0.42f), Matrix4x4.CreateTranslation(x, WheelY, z)));
+        foreach (var w in Description.Wheels)
+            parts.Add((TruckRig.WheelMesh(Description.WheelRadius, Description.TyreWidth), Matrix4x4.CreateTranslation(w)));
         return parts;
     }
 

@@ -4,16 +4,50 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Content.World;
 
 /// <summary>
-/// The parts every garage truck shares: the root tagged "Player" with its rigid body, box collider and vehicle
-/// controller, and turning wheels (the first pair steers). Each model adds its own body mesh.
+/// The one builder of the garage's trucks, from a <see cref="TruckDescription"/>: the root tagged "Player" with its
+/// rigid body, box collider and vehicle controller, then the body, the load deck, the cab glass, the driver at the
+/// wheel and the wheels that turn with the speed (the first pair steers).
 /// </summary>
-internal static class TruckRig
+public static class TruckRig
 {
-    /// <summary>How a truck drives: its controller's tuning.</summary>
-    internal readonly record struct Handling(float Mass, float EngineForce, float TopSpeed, float BrakeForce,
-        float WheelBase, float MaxSteerAngle, float LateralGrip);
+    /// <summary>How a truck drives: its rigid body's mass and its controller's tuning.</summary>
+    public readonly record struct Handling(float Mass, float EngineForce, float TopSpeed, float BrakeForce,
+        float WheelBase, float MaxSteerAngle, float LateralGrip, float SteerRate = 120f, float CentreRate = 300f,
+        float CoastDeceleration = 1.6f);
 
-    internal static SceneObject Root(float width, float length, Handling h)
+    /// <summary>The drivable truck of <paramref name="d"/> in <paramref name="look"/>.</summary>
+    public static SceneObject Build(TruckDescription d, TruckLook look)
+    {
+        var truck = Root(d.Width, d.Length, d.Handling);
+        var tyres = Dress(truck, d, look);
+        var anim = truck.AddComponent<TruckWheels>();
+        anim.vehicle = truck.GetComponent<VehicleController>();
+        anim.wheels = tyres;
+        anim.radius = d.WheelRadius;
+        return truck;
+    }
+
+    /// <summary>Body, load deck, glass, driver and wheels under <paramref name="truck"/>; returns the tyres.</summary>
+    public static Transform[] Dress(SceneObject truck, TruckDescription d, TruckLook look)
+    {
+        Part(truck, "TruckBody", d.Body(look.Paint));
+        Part(truck, "TruckRack", d.Deck(look));
+        Part(truck, "CabGlass", d.Glass()).Transparent = true;
+        Driver(truck, look, d.DriverSeat);
+        var mesh = WheelMesh(d.WheelRadius, d.TyreWidth);
+        var tyres = new Transform[d.Wheels.Length];
+        for (var i = 0; i < d.Wheels.Length; i++)
+        {
+            var w = new SceneObject("Wheel" + i, truck.Transform);
+            w.Transform.LocalPosition = d.Wheels[i];
+            var spin = new SceneObject("Tyre", w.Transform);
+            spin.AddComponent<MeshRenderer>().Mesh = mesh;
+            tyres[i] = spin.Transform;
+        }
+        return tyres;
+    }
+
+    private static SceneObject Root(float width, float length, Handling h)
     {
         var truck = new SceneObject("Truck") { Tag = TruckModel.PlayerTag };
         var rb = truck.AddComponent<Rigidbody>();
@@ -28,37 +62,22 @@ internal static class TruckRig
         vc.WheelBase = h.WheelBase;
         vc.MaxSteerAngle = h.MaxSteerAngle;
         vc.HighSpeedSteerFactor = 0.45f;
-        vc.SteerRate = 120f;
-        vc.CentreRate = 300f;
+        vc.SteerRate = h.SteerRate;
+        vc.CentreRate = h.CentreRate;
         vc.LateralGrip = h.LateralGrip;
-        vc.CoastDeceleration = 1.6f;
+        vc.CoastDeceleration = h.CoastDeceleration;
         return truck;
     }
 
-    /// <summary>Adds wheels at the given local points (steering pair first) and the component that turns them.</summary>
-    internal static void Wheels(SceneObject truck, float radius, float tyreWidth, Vector3[] points)
+    private static MeshRenderer Part(SceneObject truck, string name, Mesh mesh)
     {
-        var mesh = WheelMesh(radius, tyreWidth);
-        var spins = new Transform[points.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var w = new SceneObject("Wheel" + i, truck.Transform);
-            w.Transform.LocalPosition = points[i];
-            var spin = new SceneObject("Tyre", w.Transform);
-            spin.AddComponent<MeshRenderer>().Mesh = mesh;
-            spins[i] = spin.Transform;
-        }
-        var anim = truck.AddComponent<TruckWheels>();
-        anim.vehicle = truck.GetComponent<VehicleController>();
-        anim.wheels = spins;
-        anim.radius = radius;
+        var r = new SceneObject(name, truck.Transform).AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        return r;
     }
 
-    internal static void Body(SceneObject truck, Mesh mesh) =>
-        new SceneObject("TruckBody", truck.Transform).AddComponent<MeshRenderer>().Mesh = mesh;
-
     /// <summary>The driver in the chosen outfit and wearable, seated at <paramref name="seat"/> in the cab.</summary>
-    internal static void Driver(SceneObject truck, TruckLook look, Vector3 seat)
+    private static void Driver(SceneObject truck, TruckLook look, Vector3 seat)
     {
         var driver = DriverModel.Create(truck.Transform, look.Outfit, seated: true, out var wears);
         driver.Transform.LocalPosition = seat;
@@ -67,20 +86,16 @@ internal static class TruckRig
     }
 
     /// <summary>See-through tinted glass: boxes of the given centres and sizes, built once per <paramref name="model"/>.</summary>
-    internal static void Glass(SceneObject truck, string model, params (Vector3 Center, Vector3 Size)[] panes)
-    {
-        var glass = new SceneObject("CabGlass", truck.Transform).AddComponent<MeshRenderer>();
-        glass.Mesh = GeneratedContent.Get((model, "glass"), () =>
+    public static Mesh GlassMesh(string model, params (Vector3 Center, Vector3 Size)[] panes) =>
+        GeneratedContent.Get((model, "glass"), () =>
         {
             var b = new MeshBuilder();
             foreach (var (c, s) in panes) b.Box(c, s, Color.Rgb(170, 214, 240, 96));
             return b.Build();
         });
-        glass.Transparent = true;
-    }
 
     /// <summary>A tyre with its rim and hub, built once per size and shared by every truck with that size.</summary>
-    internal static Mesh WheelMesh(float radius, float width) =>
+    public static Mesh WheelMesh(float radius, float width) =>
         GeneratedContent.Get(("truck wheel", radius, width), () => BuildWheel(radius, width));
 
     private static Mesh BuildWheel(float radius, float width)
