@@ -14,7 +14,7 @@ public sealed class RewardArtWarmUp : Component
     /// <summary>Starts the warm-up in the start scene of every boot.</summary>
     internal static void Install() => Runtime.Current.Graph.SceneLoaded += scene =>
     {
-        if (scene.Name == GameBoot.FirstScene) new SceneObject(nameof(RewardArtWarmUp)).AddComponent<RewardArtWarmUp>();
+        if (scene.Name == Core.SceneNames.Start) new SceneObject(nameof(RewardArtWarmUp)).AddComponent<RewardArtWarmUp>();
     };
 
     protected override void Update()

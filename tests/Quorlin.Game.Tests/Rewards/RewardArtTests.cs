@@ -13,7 +13,7 @@ public sealed class RewardArtTests
         h.Frames(RewardArt.All.Count + 1);
         Assert.Null(h.TryFind(nameof(RewardArtWarmUp)));
         Assert.True(RewardArt.AllMade);
-        Assert.Equal(Game.GameBoot.FirstScene, Quorlin.Platform.Scenes.ActiveSceneName);
+        Assert.Equal(Game.Core.SceneNames.Start, Quorlin.Platform.Scenes.ActiveSceneName);
     }
 
     [Fact]
