@@ -62,8 +62,7 @@ public static class DrivingSounds
         var lp = 0f;
         for (var i = 0; i < n; i++)
         {
-            seed = seed * 1664525u + 1013904223u;
-            var noise = (seed >> 8) / 8388608f - 1f;
+            var noise = Noise.Next(ref seed);
             // Crackle: sparse louder grains over a soft low-passed rumble.
             lp += (noise - lp) * 0.25f;
             var grain = (seed & 0x3F) == 0 ? noise : 0;
@@ -95,8 +94,7 @@ public static class DrivingSounds
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)Rate;
-            seed = seed * 1664525u + 1013904223u;
-            var noise = (seed >> 8) / 8388608f - 1f;
+            var noise = Noise.Next(ref seed);
             // A falling low boom with a short knock of noise on top.
             var f = 95f * MathF.Exp(-t * 6f) + 40f;
             s[i] = (MathF.Sin(MathF.Tau * f * t) * MathF.Exp(-t * 9f) * 0.9f + noise * MathF.Exp(-t * 60f) * 0.5f) * 0.8f;
@@ -117,8 +115,7 @@ public static class DrivingSounds
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)Rate;
-            seed = seed * 1664525u + 1013904223u;
-            var noise = (seed >> 8) / 8388608f - 1f;
+            var noise = Noise.Next(ref seed);
             // Band: a low-pass at a few kHz minus its slow part.
             lp += (noise - lp) * 0.45f;
             hp += (lp - hp) * 0.06f;

@@ -115,8 +115,7 @@ public static class TruckSounds
         var seed = 12345u + (uint)start;
         for (var i = 0; i < len; i++)
         {
-            seed = seed * 1664525u + 1013904223u;
-            var noise = (seed >> 8) / 8388608f - 1f;
+            var noise = Noise.Next(ref seed);
             s[start + i] += noise * amp * MathF.Exp(-i / (Rate * 0.004f));
         }
     }
