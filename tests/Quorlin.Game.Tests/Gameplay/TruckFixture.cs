@@ -105,8 +105,6 @@ internal static class TruckFixture
 
     public static void StepUntil(GameHarness h, Func<bool> done, float maxSeconds)
     {
-        var frames = (int)(maxSeconds * 60);
-        for (var i = 0; i < frames && !done(); i++) h.Frames(1);
-        if (!done()) throw new TimeoutException($"condition not reached within {maxSeconds} s");
+        if (!h.StepUntil(done, maxSeconds)) throw new TimeoutException($"condition not reached within {maxSeconds} s");
     }
 }
