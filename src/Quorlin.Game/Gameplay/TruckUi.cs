@@ -197,6 +197,9 @@ public static class TruckUi
     /// The truck game's cards. <paramref name="serviceButtons"/> adds the channel-driven service buttons to the pause
     /// card; the garage's free drives, which never talk to the host, leave them out.
     /// </summary>
+    /// <summary>Height of the pause card with its four buttons only (the garage's free drives).</summary>
+    public const float PlainPauseHeight = 700;
+
     public static Menus BuildMenus(bool serviceButtons = true)
     {
         var canvas = Canvas("TruckMenus", MenuSortOrder);
@@ -242,7 +245,8 @@ public static class TruckUi
         var pause = SceneObject.CreateUI("pausePanel", root);
         pause.RectTransform!.Stretch();
         Kit.Dim(pause.Transform);
-        var p = Kit.Panel(pause.Transform, "Card", new Vector2(860, 900), "Paused", "暂停", UiColor.Blue);
+        // Without the service buttons under its four, the card is only as tall as those four need.
+        var p = Kit.Panel(pause.Transform, "Card", new Vector2(860, serviceButtons ? 900 : PlainPauseHeight), "Paused", "暂停", UiColor.Blue);
         var resume = Kit.Button(p.Content, "resumeBtn", "Resume", "继续", UiColor.Green, new Vector2(560, 120), UiIcons.Play);
         Kit.Place(resume, UiAnchor.Top, new Vector2(0, -25), new Vector2(560, 120));
         var restart = Kit.Button(p.Content, "restartBtn", "Restart level", "重新开始", UiColor.Orange, new Vector2(560, 120), UiIcons.Restart);
