@@ -60,19 +60,14 @@ public sealed class GameHarness : IDisposable
         return h;
     }
 
-    /// <summary>Clears the engine's static state: resources, store, clock, language override, host, listeners.</summary>
+    /// <summary>
+    /// Clears the engine's process state through the engine's own reset (the one every boot starts from), then puts
+    /// in the one double every test needs: no web page is ever opened.
+    /// </summary>
     public static void ResetPlatformStatics()
     {
-        Resources.Clear();
-        Log.ResetListeners();
-        Runtime.ResetExceptionListeners();
-        Prefs.Use(new MemoryPrefsStore());
-        Platform.Clock.Reset();
-        SystemInfo.LanguageOverride = null;
-        SystemInfo.Environment = System.Environment.GetEnvironmentVariable;
-        HostPlayer.currentActivity = null;
+        ProcessState.Reset();
         Application.UrlOpener = _ => { };
-        WebPictures.Reset();
     }
 
     /// <summary>Every exception game code threw into the engine since boot, with where it was caught.</summary>
@@ -110,6 +105,17 @@ public sealed class GameHarness : IDisposable
         Runtime.Tick(realSeconds);
         Clock.Advance(TimeSpan.FromSeconds(realSeconds));
         ThrowUnexpectedExceptions();
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, at most <paramref name="maxSeconds"/> of game time; true when
+    /// it came true (checked before every frame and after the last).
+    /// </summary>
+    public bool StepUntil(Func<bool> done, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameSeconds - 1e-3f);
+        for (var i = 0; i < frames && !done(); i++) Frames(1);
+        return done();
     }
 
     /// <summary>Runs <paramref name="n"/> frames of 1/60 s each.</summary>

@@ -69,6 +69,8 @@ public static class DesktopApp
     /// </summary>
     public static void Claim(DesktopOptions options)
     {
+        // Every boot starts from the engine's own reset; the desktop's services go in after it.
+        ProcessState.Reset();
         SystemInfo.LanguageOverride = options.Language;
         Application.Version = VersionText;
 
@@ -100,12 +102,20 @@ public static class DesktopApp
         Log.Write($"Quorlin {VersionText} starting ({(options.Headless ? "headless" : "window")}, {options.Width}x{options.Height})");
 
         DesktopHost.Install(options.HostConfigPath);
-        GameBoot.Register(new LaunchOptions { Headless = options.Headless, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Level = options.Level, Stage = options.Stage, Truck = options.Truck - 1, Upgrades = options.Upgrades });
-        if (HostPlayer.currentActivity is DesktopHost host)
+        // Everything the desktop hands to the run goes in through the launch options, the store links included.
+        var config = (HostPlayer.currentActivity as DesktopHost)?.Config;
+        GameBoot.Register(new LaunchOptions
         {
-            Quorlin.Game.Garage.StoreLinks.PageBase = host.Config.StorePage;
-            Quorlin.Game.Garage.StoreLinks.ApplicationId = host.Config.StoreAppId;
-        }
+            Headless = options.Headless,
+            Autopilot = options.Autopilot,
+            AutopilotKeys = options.AutopilotKeys,
+            Level = options.Level,
+            Stage = options.Stage,
+            Truck = options.Truck - 1,
+            Upgrades = options.Upgrades,
+            StorePage = config?.StorePage ?? string.Empty,
+            StoreAppId = config?.StoreAppId ?? string.Empty,
+        });
         runtime.Graph.LoadImmediately(GameBoot.FirstScene);
         return runtime;
     }

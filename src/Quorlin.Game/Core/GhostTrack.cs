@@ -8,7 +8,7 @@ namespace Quorlin.Game.Core;
 /// <para>
 /// Kept as bytes of a fixed layout, read by counting, never by running or looking anything up:
 /// "QGST", format version (2 bytes), level (2), route key (4), the run's seconds (4, a float), the sample interval in
-/// milliseconds (2), the number of samples (4); then per sample X and Z in twentieths of a metre (2 + 2, signed) and
+/// milliseconds (2), the number of samples (4), the garage truck driven (2); then per sample X and Z in twentieths of a metre (2 + 2, signed) and
 /// the heading in 65536ths of a turn (2); then a CRC-32 of everything before it (4). All little-endian. A minute's run
 /// takes about 3.6 KB.
 /// </para>
@@ -17,7 +17,7 @@ public sealed class GhostTrack
 {
     public const int Version = 1;
     public const float Interval = 0.1f;
-    public const int HeaderBytes = 22;
+    public const int HeaderBytes = 24;
     public const int SampleBytes = 6;
     public const float MetresPerUnit = 0.05f;
 
@@ -28,8 +28,9 @@ public sealed class GhostTrack
 
     private static ReadOnlySpan<byte> Magic => "QGST"u8;
 
-    public GhostTrack(int level, uint route, float seconds, float[] x, float[] z, float[] yaw, int count)
+    public GhostTrack(int level, uint route, float seconds, float[] x, float[] z, float[] yaw, int count, int truck = 0)
     {
+        Truck = truck;
         Level = level;
         Route = route;
         Seconds = seconds;
@@ -44,6 +45,9 @@ public sealed class GhostTrack
 
     /// <summary>The key of the route the run was driven on: a changed level has another.</summary>
     public uint Route { get; }
+
+    /// <summary>The garage truck the run was driven with (its number in the garage, from 0).</summary>
+    public int Truck { get; }
 
     /// <summary>The time the run took.</summary>
     public float Seconds { get; }
@@ -71,6 +75,7 @@ public sealed class GhostTrack
         BinaryPrimitives.WriteSingleLittleEndian(s[12..], Seconds);
         BinaryPrimitives.WriteUInt16LittleEndian(s[16..], (ushort)MathF.Round(Interval * 1000));
         BinaryPrimitives.WriteInt32LittleEndian(s[18..], n);
+        BinaryPrimitives.WriteUInt16LittleEndian(s[22..], (ushort)Math.Clamp(Truck, 0, ushort.MaxValue));
         for (var i = 0; i < n; i++)
         {
             var at = s[(HeaderBytes + i * SampleBytes)..];
@@ -102,6 +107,7 @@ public sealed class GhostTrack
         var count = BinaryPrimitives.ReadInt32LittleEndian(s[18..]);
         var interval = BinaryPrimitives.ReadUInt16LittleEndian(s[16..]);
         var seconds = BinaryPrimitives.ReadSingleLittleEndian(s[12..]);
+        var truck = BinaryPrimitives.ReadUInt16LittleEndian(s[22..]);
         if (count < 2 || count > MaxSamples || s.Length != HeaderBytes + count * SampleBytes + 4) { why = "its length does not match its samples"; return null; }
         if (interval != (ushort)MathF.Round(Interval * 1000)) { why = "its samples are not 0.1 s apart"; return null; }
         if (!float.IsFinite(seconds) || seconds <= 0 || seconds > MaxSamples * Interval) { why = "its time is not a run's time"; return null; }
@@ -119,7 +125,7 @@ public sealed class GhostTrack
         }
         problem = Problem.None;
         why = string.Empty;
-        return new GhostTrack(level, route, seconds, x, z, yaw, count);
+        return new GhostTrack(level, route, seconds, x, z, yaw, count, truck);
     }
 
     private static readonly uint[] CrcTable = MakeCrcTable();

@@ -27,6 +27,12 @@ public sealed record LaunchOptions
     /// <summary>Workshop step (0..3) of every part of the truck for this run, instead of the stored steps.</summary>
     public int? Upgrades { get; init; }
 
+    /// <summary>The application store's page base (an http or https address) for the garage's store buttons.</summary>
+    public string StorePage { get; init; } = string.Empty;
+
+    /// <summary>The application's identifier in that store.</summary>
+    public string StoreAppId { get; init; } = string.Empty;
+
     /// <summary>Starts the level at one of its stages (1 loading, 2 cages, 3 parking), the truck a little before that goal.</summary>
     public int? Stage { get; init; }
 

@@ -32,6 +32,12 @@ public static class PrefKeys
     /// <summary>int, 1: unlocked levels of the gameplay level selection.</summary>
     public const string TotalLevelUnlocked = "TotalLevelUnlocked";
 
+    /// <summary>
+    /// int, 0: prefix of the truck levels' "how to play" record, followed by the zero-based level: 1 once the full
+    /// card has been read there (the level's later starts show the short one).
+    /// </summary>
+    public const string TipsSeenPrefix = "Quorlin_TipsSeen";
+
     /// <summary>int, 0: level of the template level ladder.</summary>
     public const string TharnLevel = "TharnLevel";
 

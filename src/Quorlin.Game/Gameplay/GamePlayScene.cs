@@ -92,7 +92,7 @@ public static class GamePlayScene
         LevelSound.Feedback(vehicle, follow, guide, load, end, l.Kind, hud.Moment);
         var comfort = end.comfort = LevelComfort.Build(vehicle, load, l.Kind, hud.Canvas);
         end.ghost = LevelGhost.Build(truckKind, truck.Transform, end, level, hud.Canvas);
-        var gui = LevelCards.Build(menus, end);
+        var gui = LevelCards.Build(menus, end, level);
 
         var parts = new LevelAssists.Level(level, vehicle, gui, end, herds.Loaders[level], cage, load);
         LevelAssists.Stage(launch, parts);

@@ -35,9 +35,17 @@ public sealed class GhostRun : Component
     public int level = 1;
     public uint route;
 
-    /// <summary>The see-through truck and its parts, and the best clock's chip and value.</summary>
+    /// <summary>The garage truck of this run, kept with its path.</summary>
+    public int truckIndex;
+
+    /// <summary>Builds the see-through truck for a garage truck: its root and its parts.</summary>
+    public Func<int, (SceneObject Root, MeshRenderer[] Parts)>? makeGhost;
+
+    /// <summary>The see-through truck (made at the start, in the best run's truck, when there is one) and its parts.</summary>
     public SceneObject? ghost;
     public MeshRenderer[] ghostParts = Array.Empty<MeshRenderer>();
+
+    /// <summary>The best clock's chip and value.</summary>
     public SceneObject? clock;
     public Text? clockValue;
 
@@ -94,7 +102,7 @@ public sealed class GhostRun : Component
             for (var i = 1; i < Best.Count; i++)
                 along[i] = along[i - 1] + MathF.Sqrt(Sq(Best.X[i] - Best.X[i - 1]) + Sq(Best.Z[i] - Best.Z[i - 1]));
         }
-        ghost?.SetActive(Best != null);
+        if (Best != null && makeGhost != null) (ghost, ghostParts) = makeGhost(Best.Truck);
         clock?.SetActive(Best != null);
         if (Best != null) Place(0);
     }
@@ -225,7 +233,7 @@ public sealed class GhostRun : Component
         if (count < 2) return false;
         saved = true;
         var n = count;
-        var track = new GhostTrack(level, route, seconds, x[..n], z[..n], yaw[..n], n);
+        var track = new GhostTrack(level, route, seconds, x[..n], z[..n], yaw[..n], n, truckIndex);
         if (!GhostStore.Save(track)) return false;
         keptSeconds = seconds;
         Log.Write($"ghost of level {level} kept: {n} points over {LevelRecords.Clock(seconds)}");

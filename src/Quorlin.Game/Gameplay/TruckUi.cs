@@ -22,7 +22,13 @@ public static class TruckUi
         Text Speed, MinimapView Minimap, GameButton Left, GameButton Right, GameButton Gas, GameButton Brake, SceneObject LevelCompleteBanner, Text Moment);
 
     public sealed record Menus(SceneObject Canvas, SceneObject Tips, SceneObject Pause, SceneObject Loading,
-        Button TipsClose, Button Resume, Button Restart, Button Levels, Button Home);
+        Button TipsClose, Button Resume, Button Restart, Button Levels, Button Home)
+    {
+        /// <summary>The short "how to play" of a level played before: a tap anywhere on it (or any key) starts.</summary>
+        public SceneObject? ShortTips { get; init; }
+
+        public Button? ShortTipsTap { get; init; }
+    }
 
     /// <summary>A screen canvas of the truck scenes at the given sort order, scaled halfway between width and height.</summary>
     internal static SceneObject Canvas(string name, int order)
@@ -191,6 +197,9 @@ public static class TruckUi
     /// The truck game's cards. <paramref name="serviceButtons"/> adds the channel-driven service buttons to the pause
     /// card; the garage's free drives, which never talk to the host, leave them out.
     /// </summary>
+    /// <summary>Height of the pause card with its four buttons only (the garage's free drives).</summary>
+    public const float PlainPauseHeight = 700;
+
     public static Menus BuildMenus(bool serviceButtons = true)
     {
         var canvas = Canvas("TruckMenus", MenuSortOrder);
@@ -236,7 +245,8 @@ public static class TruckUi
         var pause = SceneObject.CreateUI("pausePanel", root);
         pause.RectTransform!.Stretch();
         Kit.Dim(pause.Transform);
-        var p = Kit.Panel(pause.Transform, "Card", new Vector2(860, 900), "Paused", "暂停", UiColor.Blue);
+        // Without the service buttons under its four, the card is only as tall as those four need.
+        var p = Kit.Panel(pause.Transform, "Card", new Vector2(860, serviceButtons ? 900 : PlainPauseHeight), "Paused", "暂停", UiColor.Blue);
         var resume = Kit.Button(p.Content, "resumeBtn", "Resume", "继续", UiColor.Green, new Vector2(560, 120), UiIcons.Play);
         Kit.Place(resume, UiAnchor.Top, new Vector2(0, -25), new Vector2(560, 120));
         var restart = Kit.Button(p.Content, "restartBtn", "Restart level", "重新开始", UiColor.Orange, new Vector2(560, 120), UiIcons.Restart);
@@ -253,8 +263,48 @@ public static class TruckUi
         }
         pause.SetActive(false);
 
+        var (shortTips, tap) = BuildShortTips(root);
         var loading = BuildLoading(root);
-        return new Menus(canvas, tips, pause, loading, go, resume, restart, levels, home);
+        return new Menus(canvas, tips, pause, loading, go, resume, restart, levels, home) { ShortTips = shortTips, ShortTipsTap = tap };
+    }
+
+    /// <summary>
+    /// The short "how to play" for a level played before: a light veil that is one big button, with a small card of
+    /// the three goals in a line and how to start.
+    /// </summary>
+    private static (SceneObject Panel, Button Tap) BuildShortTips(Transform root)
+    {
+        var panel = SceneObject.CreateUI("tipsShortPanel", root);
+        panel.RectTransform!.Stretch();
+        var veil = Kit.Dim(panel.Transform, "Veil", UiPalette.Dim.WithAlpha(0.35f));
+        var tap = veil.AddComponent<Button>();
+        var d = Kit.Panel(panel.Transform, "Card", new Vector2(1100, 360), "Ready?", "准备好了吗？", UiColor.Green);
+        var goals = new (string En, string Zh, UiColor Color)[]
+        {
+            ("Load", "装车", UiColor.Orange), ("To the pen", "送到围栏", UiColor.Blue), ("Park", "停车", UiColor.Green),
+        };
+        for (var i = 0; i < goals.Length; i++)
+        {
+            var x = (i - 1) * 340f;
+            var badge = Kit.Shape(d.Content, "Goal" + (i + 1), UiPalette.Of(goals[i].Color).Light, 36, UiPalette.Of(goals[i].Color).Dark, 4);
+            badge.Ellipse = true;
+            badge.RaycastTarget = false;
+            Kit.Place(badge, UiAnchor.Top, new Vector2(x - 100, -40), new Vector2(72, 72));
+            var num = Kit.Label(badge.Transform, "N", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), null, 40, UiPalette.White, outline: true);
+            num.RectTransform.Stretch();
+            var t = Kit.Label(d.Content, "GoalText" + (i + 1), goals[i].En, goals[i].Zh, UiType.Body + 4, UiPalette.Ink, TextAnchor.MiddleLeft);
+            t.RaycastTarget = false;
+            Kit.Place(t, UiAnchor.Top, new Vector2(x + 66, -40), new Vector2(220, 72));
+        }
+        var hint = Kit.Label(d.Content, "Hint", "Press any key or tap to drive", "按任意键或点一下屏幕出发", UiType.Heading, UiPalette.SoftInk);
+        hint.RaycastTarget = false;
+        Kit.Place(hint, UiAnchor.Bottom, new Vector2(0, 24), new Vector2(1000, 80), new Vector2(0.5f, 0f));
+        // A tap on the card is a tap on the veil: the whole screen starts the drive.
+        var graphics = new List<Graphic>();
+        d.Body.SceneObject.GetComponentsInChildren(graphics, includeInactive: true);
+        foreach (var g in graphics) g.RaycastTarget = false;
+        panel.SetActive(false);
+        return (panel, tap);
     }
 
     /// <summary>A full-screen "loading" card.</summary>

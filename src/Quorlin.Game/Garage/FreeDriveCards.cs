@@ -97,6 +97,7 @@ internal static class FreeDriveCards
         result.title = d.Title;
         result.line = line;
         result.nextButton = next.SceneObject;
+        result.row.AddRange(new[] { again.RectTransform, list.RectTransform, next.RectTransform });
         panel.SetActive(false);
         return result;
     }

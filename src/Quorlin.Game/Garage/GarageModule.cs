@@ -25,6 +25,8 @@ internal static class GarageModule
         Scenes.Register(GarageScenes.ParkingPractice, scene => FreeDriveScene.BuildPractice(scene, launch));
         Scenes.Register(GarageScenes.CountryTrail, scene => FreeDriveScene.BuildTrail(scene, launch));
         ArmSceneSwitch(SystemInfo.Environment(OpenSceneVariable));
+        StoreLinks.PageBase = launch.StorePage;
+        StoreLinks.ApplicationId = launch.StoreAppId;
     }
 
     /// <summary>

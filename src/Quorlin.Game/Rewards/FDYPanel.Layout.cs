@@ -41,17 +41,19 @@ public sealed partial class FDYPanel
         p.openBtn = start;
         p.OpenForm = open.SceneObject;
 
+        // The rain's figures and its close button sit below the level's own top row (its clock, level, goal line,
+        // minimap, settings and pause buttons), which stays in view, dimmed, behind the rain.
         var rain = UiKit.Group(s.Form, "FDYForm");
         var timer = UiKit.CounterChip(rain, "Timer", UiIcons.Clock, withPlus: false, width: 240);
-        UiKit.Place(timer.Root, UiAnchor.Top, new Vector2(-170, -70), new Vector2(240, 84), new Vector2(0.5f, 0.5f));
+        UiKit.Place(timer.Root, UiAnchor.Top, new Vector2(-170, -280), new Vector2(240, 84), new Vector2(0.5f, 0.5f));
         timer.Value.SceneObject.Name = "timeText";
         timer.Value.Content = "20";
         var caught = UiKit.CounterChip(rain, "Caught", RewardArt.Bag, withPlus: false, width: 240);
-        UiKit.Place(caught.Root, UiAnchor.Top, new Vector2(170, -70), new Vector2(240, 84), new Vector2(0.5f, 0.5f));
+        UiKit.Place(caught.Root, UiAnchor.Top, new Vector2(170, -280), new Vector2(240, 84), new Vector2(0.5f, 0.5f));
         caught.Value.SceneObject.Name = "caughtText";
         p.caughtText = caught.Value;
         var hint = UiKit.Label(rain, "Hint", "Tap the falling bags!", "快点击掉落的福袋!", UiType.Heading, UiPalette.White, outline: true);
-        UiKit.Place(hint, UiAnchor.Top, new Vector2(0, -150), new Vector2(900, 60), new Vector2(0.5f, 1f));
+        UiKit.Place(hint, UiAnchor.Top, new Vector2(0, -340), new Vector2(900, 60), new Vector2(0.5f, 1f));
         var anime = rain.SceneObject.AddComponent<RainAnime>();
         anime.timeText = timer.Value;
         anime.downPostions = new RectTransform[SpawnPoints];
@@ -68,7 +70,7 @@ public sealed partial class FDYPanel
         p.rainAnime = anime;
 
         p.closeBtn = UiKit.CloseButton(s.Form);
-        UiKit.Place(p.closeBtn, UiAnchor.TopRight, new Vector2(-80, -80), new Vector2(104, 104), new Vector2(0.5f, 0.5f));
+        UiKit.Place(p.closeBtn, UiAnchor.TopRight, new Vector2(-80, -280), new Vector2(104, 104), new Vector2(0.5f, 0.5f));
         s.Root.AddComponent<BackKey>().back = p.closeBtn;
         DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;

@@ -47,6 +47,15 @@ public static class RewardArt
         ("chest", () => Chest), ("balloon", () => Balloon), ("egg", () => Egg),
     };
 
+    /// <summary>True once every picture of <see cref="All"/> has been painted in this run.</summary>
+    public static bool AllMade
+    {
+        get
+        {
+            lock (Gate) return Cache.Count >= All.Count;
+        }
+    }
+
     private static Sprite Get(string name, int size, Action<IconPainter> paint)
     {
         lock (Gate)

@@ -32,5 +32,6 @@ internal static class RewardsModule
         FDYPanel.RegisterLayout();
         SummaGiftPanel.RegisterLayout();
         LuckyEventObjects.Register();
+        RewardArtWarmUp.Install();
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class ShopPanel
     private static readonly Vector2 Cards = new(280, 330);
     private static readonly Vector2 GridCentre = new(210, -44);
 
+    /// <summary>How far left of its tile's middle an outfit's driver stands, clear of the price tag.</summary>
+    private const float OutfitShift = 68;
+
     internal static void RegisterLayout() => Resources.RegisterPrefab(ResourcePath, Build);
 
     private static SceneObject Build(Transform? parent)
@@ -46,6 +49,14 @@ public sealed partial class ShopPanel
             var o = outfits[i];
             var card = ShopArt.Card(role, "outfit" + i, ShopArt.GridSpot(i, outfits.Count, 3, GridCentre, Cards),
                 LookPictures.Driver(o), o.English, o.Chinese, Cards);
+            // The driver stands left of the middle, so the price tag in the picture's top-right corner leaves the
+            // head in view.
+            card.Picture.RectTransform.AnchoredPosition = new Vector2(-OutfitShift, 0);
+            if (card.Tile.Transform.Find("Shadow")?.SceneObject.RectTransform is { } ground)
+            {
+                ground.AnchoredPosition = new Vector2(-OutfitShift, ground.AnchoredPosition.Y);
+                ground.SizeDelta = new Vector2(110, ground.SizeDelta.Y);
+            }
             var item = card.Face.AddComponent<SkinItem>();
             item.id = o.Id;
             item.price = o.Price;

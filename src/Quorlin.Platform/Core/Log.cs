@@ -33,7 +33,13 @@ public static class Log
 
     private static readonly object Gate = new();
     private static readonly UTF8Encoding Utf8 = new(false);
-    private static readonly Dictionary<string, Recent> RecentLines = new(StringComparer.Ordinal);
+    // The lines seen lately and a pool of their records, made once: tracking a new line allocates nothing.
+    private static readonly Dictionary<string, Recent> RecentLines = new(RecentLimit, StringComparer.Ordinal);
+    private static readonly Stack<Recent> FreeRecords = new(Enumerable.Range(0, RecentLimit).Select(_ => new Recent()));
+
+    // Scratch for the time stamp and a count's words: a line is written without allocating (frames allocate nothing).
+    private static readonly char[] StampChars = new char[32];
+    private static readonly char[] TailChars = new char[96];
     private static StreamWriter? file;
     private static string? filePath;
     private static long fileBytes;
@@ -105,7 +111,7 @@ public static class Log
                 if (seen is null)
                 {
                     if (RecentLines.Count >= RecentLimit) ForgetQuietLines(frame);
-                    if (RecentLines.Count < RecentLimit) RecentLines[line] = seen = new Recent();
+                    if (FreeRecords.TryPop(out seen)) RecentLines[line] = seen;
                 }
                 if (seen != null)
                 {
@@ -120,7 +126,34 @@ public static class Log
     private static void Output(string line, bool failure, DateTime now)
     {
         if (ToStdErr && (failure || Verbose)) TryWrite(ErrorOverride ?? Console.Error, line);
-        ToFile(line, now);
+        ToFile(line, 0, now);
+    }
+
+    /// <summary>"TEXT … repeated N times, the last at HH:MM:SS.mmm", its tail put together in <see cref="TailChars"/>.</summary>
+    private static void OutputRepeats(string text, Recent seen, DateTime now)
+    {
+        var n = 0;
+        void Add(ReadOnlySpan<char> part)
+        {
+            part.CopyTo(TailChars.AsSpan(n));
+            n += part.Length;
+        }
+        Add(" … repeated ");
+        if (seen.Pending == 1)
+        {
+            Add("once more");
+        }
+        else
+        {
+            seen.Pending.TryFormat(TailChars.AsSpan(n), out var digits, default, CultureInfo.InvariantCulture);
+            n += digits;
+            Add(" times");
+        }
+        Add(", the last at ");
+        seen.LastTime.TryFormat(TailChars.AsSpan(n), out var clock, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        n += clock;
+        if (ToStdErr && (seen.Failure || Verbose)) TryWrite(ErrorOverride ?? Console.Error, text + new string(TailChars, 0, n));
+        ToFile(text, n, now);
     }
 
     /// <summary>Writes the count of every line that stopped repeating (or has repeated for a while; all at the end).</summary>
@@ -131,19 +164,25 @@ public static class Log
             if (seen.Pending == 0) continue;
             var stopped = frame - seen.LastFrame > RepeatFrames;
             if (!all && !stopped && frame - seen.SinceFrame < SummaryFrames) continue;
-            var times = seen.Pending == 1 ? "once more" : $"{seen.Pending} times";
-            Output($"{text} … repeated {times}, the last at {seen.LastTime.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)}", seen.Failure, now);
+            OutputRepeats(text, seen, now);
             seen.Pending = 0;
             seen.SinceFrame = frame;
             seen.Failure = false;
         }
     }
 
+    private static Recent Reset(Recent r)
+    {
+        r.Pending = 0;
+        r.Failure = false;
+        return r;
+    }
+
     private static void ForgetQuietLines(long frame)
     {
         foreach (var (text, seen) in RecentLines)
         {
-            if (seen.Pending == 0 && frame - seen.LastFrame > RepeatFrames) RecentLines.Remove(text);
+            if (seen.Pending == 0 && frame - seen.LastFrame > RepeatFrames && RecentLines.Remove(text)) FreeRecords.Push(Reset(seen));
         }
     }
 
@@ -175,15 +214,19 @@ public static class Log
         }
     }
 
-    private static void ToFile(string line, DateTime now)
+    /// <summary>The time stamp, <paramref name="line"/> and the first <paramref name="tail"/> characters of <see cref="TailChars"/>.</summary>
+    private static void ToFile(string line, int tail, DateTime now)
     {
         if (file is null) return;
         try
         {
-            var stamped = now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
-            var bytes = Utf8.GetByteCount(stamped) + 1;
+            now.TryFormat(StampChars, out var stamp, "yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
+            var bytes = stamp + Utf8.GetByteCount(line) + Utf8.GetByteCount(TailChars.AsSpan(0, tail)) + 1;
             if (fileBytes > 0 && fileBytes + bytes > MaxFileBytes && !Rotate(now)) return;
-            file!.WriteLine(stamped);
+            file!.Write(StampChars, 0, stamp);
+            file.Write(line);
+            file.Write(TailChars, 0, tail);
+            file.WriteLine();
             file.Flush();
             fileBytes += bytes;
         }
@@ -314,7 +357,11 @@ public static class Log
     internal static void ResetListeners()
     {
         LineWritten = null;
-        lock (Gate) RecentLines.Clear();
+        lock (Gate)
+        {
+            foreach (var r in RecentLines.Values) FreeRecords.Push(Reset(r));
+            RecentLines.Clear();
+        }
         Now = () => DateTime.Now;
     }
 }

@@ -32,7 +32,7 @@ public static class Application
         return true;
     }
 
-    private static void DefaultOpen(string url)
+    internal static void DefaultOpen(string url)
     {
         try
         {

@@ -138,13 +138,6 @@ public sealed class LevelRoadTests
     private static void ReachMenu(GameHarness h) => StepUntil(h, () =>
         Quorlin.Platform.Scenes.ActiveSceneName == FrameModule.MenuSceneName && h.TryFind("MainPanel/playBtn") is { ActiveInHierarchy: true }, 12f);
 
-    private static void StepUntil(GameHarness h, Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += GameHarness.FrameSeconds)
-        {
-            if (done()) return;
-            h.Frames(1);
-        }
-        Assert.True(done(), "the road stopped");
-    }
+    private static void StepUntil(GameHarness h, Func<bool> done, float seconds) =>
+        Assert.True(h.StepUntil(done, seconds), "the road stopped");
 }

@@ -9,7 +9,7 @@ namespace Quorlin.Game.Tests.Gameplay;
 public sealed class CameraRouteTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Theory]
-    [MemberData(nameof(GuidanceRouteTests.AllLevels), MemberType = typeof(GuidanceRouteTests))]
+    [MemberData(nameof(AllLevels), MemberType = typeof(TruckFixture))]
     public void Nothing_solid_and_no_gate_bar_ever_stands_between_the_truck_and_the_camera(int level)
     {
         using var h = BootLevel(out _, level - 1, autopilot: true);

@@ -52,13 +52,15 @@ public sealed class GhostTests : IDisposable
     [Fact]
     public void A_track_comes_back_from_its_bytes_within_a_few_centimetres_and_a_minute_takes_a_few_kilobytes()
     {
-        var track = Track(count: 600);
+        var t = Track(count: 600);
+        var track = new GhostTrack(t.Level, t.Route, t.Seconds, t.X, t.Z, t.Yaw, t.Count, TruckCatalog.DoubleDeck);
         var bytes = track.Encode();
         Assert.InRange(bytes.Length, 3000, 4000);
         var back = GhostTrack.Decode(bytes, 1, 7, out var problem, out _)!;
         Assert.Equal(GhostTrack.Problem.None, problem);
         Assert.Equal(track.Count, back.Count);
         Assert.Equal(track.Seconds, back.Seconds);
+        Assert.Equal(TruckCatalog.DoubleDeck, back.Truck);
         for (var i = 0; i < track.Count; i++)
         {
             Assert.Equal(track.X[i], back.X[i], 0.026f);
@@ -248,7 +250,7 @@ public sealed class GhostTests : IDisposable
         using (var h = BootLevel(out _, store: store))
         {
             Assert.Null(Ghost(h).Best);
-            Assert.False(h.Find("GhostTruck").ActiveSelf);
+            Assert.Null(h.TryFind("GhostTruck"));
             Assert.False(h.Find("TruckHud/BestClock").ActiveSelf);
             // Off, a slower win leaves the kept ghost alone.
             var kept = File.ReadAllBytes(GhostPath());
@@ -320,5 +322,29 @@ public sealed class GhostTests : IDisposable
         h.Frames((int)(GhostRun.RejoinSeconds * 60) + 10);
         // 250 m along, the ghost was 25 s into its run; the truck is there a few seconds into its own.
         Assert.InRange(Ghost(h).Delta ?? 0, -240, -200);
+    }
+
+    [Fact]
+    public void The_ghost_is_the_truck_the_best_run_was_driven_with()
+    {
+        var store = new MemoryPrefsStore();
+        var l = LevelTable.Levels[0];
+        var track = Track(route: GhostRun.RouteKey(l));
+        using (GameHarness.Boot(store: store))
+            Assert.True(GhostStore.Save(new GhostTrack(1, track.Route, track.Seconds, track.X, track.Z, track.Yaw, track.Count, TruckCatalog.Pickup)));
+        using var h = BootLevel(out _, store: store);
+        Assert.Equal(TruckCatalog.Pickup, Ghost(h).Best!.Truck);
+        // The level drives the livestock truck; the ghost has the pickup's meshes.
+        static List<Mesh?> Meshes(SceneObject root)
+        {
+            var parts = new List<MeshRenderer>();
+            root.GetComponentsInChildren(parts, true);
+            return parts.Select(r => r.Mesh).ToList();
+        }
+        var shown = Meshes(h.Find("GhostTruck"));
+        var pickup = Meshes(LevelGhost.SeeThrough(TruckCatalog.Pickup).Root);
+        var livestock = Meshes(LevelGhost.SeeThrough(TruckCatalog.Livestock).Root);
+        Assert.NotEqual(livestock, pickup);
+        Assert.Equal(pickup, shown);
     }
 }

@@ -9,7 +9,6 @@ namespace Quorlin.Game.Tests.Gameplay;
 /// <summary>The goal arrow over the truck along every level's whole drive: it follows the road and never leads into water.</summary>
 public sealed class GuidanceRouteTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    public static TheoryData<int> AllLevels() => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
 
     /// <summary>How far from a corner the road's direction counts as anything between its two legs.</summary>
     private const float Junction = FarmLayout.RoadWidth;
@@ -113,7 +112,7 @@ public sealed class GuidanceRouteTests(Xunit.Abstractions.ITestOutputHelper outp
     }
 
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(AllLevels), MemberType = typeof(TruckFixture))]
     public void The_arrow_follows_the_road_and_never_leads_into_water_for_the_whole_drive(int level)
     {
         using var h = BootLevel(out _, level - 1, autopilot: true);

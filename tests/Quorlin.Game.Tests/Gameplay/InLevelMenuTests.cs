@@ -29,6 +29,42 @@ public sealed class InLevelMenuTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_played_before_starts_with_the_short_card_that_one_key_or_a_tap_closes(bool byKey)
+    {
+        var store = new MemoryPrefsStore();
+        using (var h = BootLevel(out _, storedLevel: 3, store: store))
+        {
+            h.Step(1.1f);
+            Assert.True(h.Find("tipsPanel").ActiveSelf);
+            Assert.False(h.Find("tipsShortPanel").ActiveSelf);
+            h.Click("TruckMenus/tipsCloseBtn");
+        }
+        using (var h = BootLevel(out _, storedLevel: 3, store: store))
+        {
+            h.Step(1.1f);
+            Assert.False(h.Find("tipsPanel").ActiveSelf);
+            Assert.True(h.Find("tipsShortPanel").ActiveSelf);
+            Assert.True(Parts.Gui.TipsShown);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.Equal("Press any key or tap to drive", h.Text("tipsShortPanel/Hint"));
+            if (byKey) h.HoldKey(Key.Up, 0.05f);
+            else h.Click("tipsShortPanel/Veil");
+            Assert.False(h.Find("tipsShortPanel").ActiveSelf);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.False(AudioListener.Pause);
+        }
+        // Another level has its full card still to be read.
+        using (var h = BootLevel(out _, storedLevel: 4, store: store))
+        {
+            h.Step(1.1f);
+            Assert.True(h.Find("tipsPanel").ActiveSelf);
+            Assert.False(h.Find("tipsShortPanel").ActiveSelf);
+        }
+    }
+
     [Fact]
     public void The_card_speaks_chinese_to_a_chinese_player()
     {

@@ -84,6 +84,7 @@ public sealed class KeyScriptTests
 
     [Theory]
     [InlineData(1)]
+    [InlineData(9)]
     [InlineData(10)]
     public void The_key_script_of_a_hand_won_level_still_wins(int level)
     {

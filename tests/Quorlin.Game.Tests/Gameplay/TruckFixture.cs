@@ -57,13 +57,19 @@ internal static class TruckFixture
         return h;
     }
 
+    /// <summary>Every level's number, for the drives that run along each level's whole route.</summary>
+    public static TheoryData<int> AllLevels() => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+
     public static GamePlayScene.Parts Parts => GamePlayScene.Last ?? throw new InvalidOperationException("no level scene was built");
 
-    /// <summary>Runs frames until the how-to-play card is up, then closes it as a player would.</summary>
+    /// <summary>
+    /// Runs frames until the how-to-play card is up, then closes it as a player would: the full card by its button,
+    /// the short one of a level played before by a tap.
+    /// </summary>
     public static void CloseTips(GameHarness h)
     {
         StepUntil(h, () => Parts.Gui.TipsShown, 3f);
-        h.Click("TruckMenus/tipsCloseBtn");
+        h.Click(h.Find("tipsShortPanel").ActiveSelf ? "tipsShortPanel/Veil" : "TruckMenus/tipsCloseBtn");
     }
 
     /// <summary>Puts the truck standing still at <paramref name="position"/>, heading <paramref name="yaw"/>.</summary>
@@ -99,8 +105,6 @@ internal static class TruckFixture
 
     public static void StepUntil(GameHarness h, Func<bool> done, float maxSeconds)
     {
-        var frames = (int)(maxSeconds * 60);
-        for (var i = 0; i < frames && !done(); i++) h.Frames(1);
-        if (!done()) throw new TimeoutException($"condition not reached within {maxSeconds} s");
+        if (!h.StepUntil(done, maxSeconds)) throw new TimeoutException($"condition not reached within {maxSeconds} s");
     }
 }

@@ -35,6 +35,21 @@ public sealed class FreeDriveTests
         return h;
     }
 
+    /// <summary>The centres of the end card's buttons that show, across, measured from the card's middle.</summary>
+    private static float[] ShownButtonsAcross(GameHarness h)
+    {
+        var card = h.Find("resultPanel/Card").RectTransform!.CanvasCenter.X;
+        return new[] { "againBtn", "garageBtn", "nextBtn" }.Select(n => h.Find("resultPanel/" + n))
+            .Where(o => o.ActiveInHierarchy).Select(o => o.RectTransform!.CanvasCenter.X - card).ToArray();
+    }
+
+    private static void AssertCentred(float[] across)
+    {
+        Assert.True(across.Length >= 2);
+        Assert.Equal(0f, across.Sum(), 1);
+        for (var i = 1; i < across.Length; i++) Assert.True(across[i] > across[i - 1]);
+    }
+
     [Fact]
     public void The_tips_hold_the_drive_and_the_plain_menu_pauses_without_host_calls()
     {
@@ -49,6 +64,12 @@ public sealed class FreeDriveTests
         Assert.True(h.IsVisible("pausePanel"));
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(AudioListener.Pause);
+        // Without service buttons the card is as tall as its four buttons need: no empty half under them.
+        var card = h.Find("pausePanel/Card").RectTransform!;
+        var home = h.Find("pausePanel/homeBtn").RectTransform!;
+        var cardBottom = card.CanvasCenter.Y - card.Rect.Height * 0.5f;
+        var homeBottom = home.CanvasCenter.Y - home.Rect.Height * 0.5f;
+        Assert.InRange(homeBottom - cardBottom, 20f, 140f);
         var clock = Run(h).Elapsed;
         h.Step(1f);
         Assert.Equal(clock, Run(h).Elapsed);
@@ -82,6 +103,7 @@ public sealed class FreeDriveTests
         Assert.True(run.Finished);
         Assert.True(h.IsVisible("resultPanel"));
         Assert.True(h.IsVisible("resultPanel/nextBtn"));
+        AssertCentred(ShownButtonsAcross(h));
         Assert.Equal(2, Prefs.GetInt(PrefKeys.ForestLevelUnlocked, 0));
         var best = Prefs.GetFloat(PrefKeys.Numbered(PrefKeys.TrailBestPrefix, 1), 0);
         Assert.Equal(run.Elapsed, best, 3);
@@ -115,6 +137,8 @@ public sealed class FreeDriveTests
         Assert.True(run.Splashed);
         Assert.True(h.IsVisible("resultPanel"));
         Assert.False(h.IsVisible("resultPanel/nextBtn"));
+        // The two buttons left stand centred on the card.
+        AssertCentred(ShownButtonsAcross(h));
         Assert.False(Quorlin.Game.UI.UIManager.Exists && h.IsVisible("LostPanel"));
     }
 }

@@ -21,9 +21,6 @@ internal static class GarageFixture
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
-    public static void StepUntil(GameHarness h, Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds && !done(); t += GameHarness.FrameSeconds) h.Frames(1);
-        Assert.True(done(), "the condition did not come true in time");
-    }
+    public static void StepUntil(GameHarness h, Func<bool> done, float seconds) =>
+        Assert.True(h.StepUntil(done, seconds), "the condition did not come true in time");
 }

@@ -346,4 +346,62 @@ public sealed class LuckyBagTests
         bag.Name = "bag" + bag.GetHashCode();
         return bag.Name;
     }
+
+    /// <summary>An element's box on the canvas, from its four corners.</summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(SceneObject o)
+    {
+        var rt = o.RectTransform!;
+        var m = rt.CanvasMatrix;
+        var r = rt.Rect;
+        System.Numerics.Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var c in new[] { r.Min, r.Max, new System.Numerics.Vector2(r.Min.X, r.Max.Y), new System.Numerics.Vector2(r.Max.X, r.Min.Y) })
+        {
+            var p = System.Numerics.Vector2.Transform(c, m);
+            min = System.Numerics.Vector2.Min(min, p);
+            max = System.Numerics.Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    [Fact]
+    public void Over_a_level_the_rains_clock_counter_hint_and_close_button_keep_clear_of_the_levels_top_row()
+    {
+        using var h = Gameplay.TruckFixture.BootLevel(out _);
+        Gameplay.TruckFixture.CloseTips(h);
+        h.Step(0.5f);
+        UIManager.Instance.ShowPanel<FDYPanel>();
+        h.Step(1f);
+        h.Click("FDYPanel/openBtn");
+        h.Step(5f);
+        Assert.True(h.IsVisible("FDYPanel/FDYForm"));
+        Assert.True(h.IsVisible("FDYPanel/closeBtn"));
+
+        // Everything the level shows along its top edge and corners: its chips, pills, minimap and buttons.
+        var hud = h.Find("TruckHud");
+        var buttons = new List<Button>();
+        hud.GetComponentsInChildren(buttons);
+        // The level's pause and settings buttons are the frame's game panel's.
+        var frame = new List<Button>();
+        UIManager.Instance.GetPanel<SceneFlow.GamePanel>()!.SceneObject.GetComponentsInChildren(frame);
+        Assert.Contains(frame, b => b.SceneObject.Name == "pauseBtn");
+        buttons.AddRange(frame);
+        var parts = hud.Transform.Children.Select(c => c.SceneObject)
+            .Where(o => o.ActiveInHierarchy && o.RectTransform != null && o.GetComponent<Image>() != null)
+            .Concat(buttons.Select(b => b.SceneObject).Where(o => o.ActiveInHierarchy))
+            .ToList();
+        Assert.Contains(parts, o => o.Name == "TimerChip");
+        var rain = new[] { "FDYPanel/Timer", "FDYPanel/Caught", "FDYPanel/Hint", "FDYPanel/closeBtn" };
+        var clashes = new List<string>();
+        foreach (var path in rain)
+        {
+            var box = Box(h.Find(path));
+            foreach (var o in parts)
+            {
+                var b = Box(o);
+                if (box.Min.X < b.Max.X && b.Min.X < box.Max.X && box.Min.Y < b.Max.Y && b.Min.Y < box.Max.Y)
+                    clashes.Add($"{path} lies on the level's {o.Name}");
+            }
+        }
+        Assert.Empty(clashes);
+    }
 }

@@ -5,6 +5,18 @@ namespace Quorlin.Game.Tests.Rewards;
 public sealed class RewardArtTests
 {
     [Fact]
+    public void The_reward_pictures_are_painted_one_a_frame_while_the_start_scene_loads_so_the_wheel_opens_at_once()
+    {
+        using var h = Frame.FrameFixture.BootGame(out _);
+        // The warm-up runs in the start scene and is gone, every picture made, long before the loading bar ends.
+        Assert.NotNull(h.TryFind(nameof(RewardArtWarmUp)));
+        h.Frames(RewardArt.All.Count + 1);
+        Assert.Null(h.TryFind(nameof(RewardArtWarmUp)));
+        Assert.True(RewardArt.AllMade);
+        Assert.Equal(Game.Core.SceneNames.Start, Quorlin.Platform.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Every_reward_picture_draws_a_shape_of_its_own()
     {
         var seen = new HashSet<string>();

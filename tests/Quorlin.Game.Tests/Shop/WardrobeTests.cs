@@ -10,6 +10,54 @@ public sealed class WardrobeTests
 {
     private static bool WearShown(DialogFixture f, int wear) => f.H.Find("ShopPanel/Driver/Wear" + wear).ActiveSelf;
 
+    /// <summary>An element's box on the canvas, from its four corners.</summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(RectTransform rt, UiRect r)
+    {
+        var m = rt.CanvasMatrix;
+        System.Numerics.Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var c in new[] { r.Min, r.Max, new System.Numerics.Vector2(r.Min.X, r.Max.Y), new System.Numerics.Vector2(r.Max.X, r.Min.Y) })
+        {
+            var p = System.Numerics.Vector2.Transform(c, m);
+            min = System.Numerics.Vector2.Min(min, p);
+            max = System.Numerics.Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    [Fact]
+    public void No_outfit_cards_price_tag_lies_on_the_drivers_head()
+    {
+        using var f = DialogFixture.Boot();
+        var panel = f.Show<ShopPanel>();
+        Assert.NotEmpty(panel.skinItems);
+        foreach (var item in panel.skinItems)
+        {
+            var picture = item.SceneObject.Transform.Find("Tile/Picture")!.SceneObject.GetComponent<Image>()!;
+            var tex = picture.Sprite!.Texture;
+            // The figure's pixels: its top quarter is the head (and what is worn on it).
+            int x0 = tex.Width, x1 = -1, y0 = tex.Height, y1 = -1;
+            for (var y = 0; y < tex.Height; y++)
+                for (var x = 0; x < tex.Width; x++)
+                    if (tex.GetPixel(x, y).A > 0.5f)
+                    {
+                        x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+                    }
+            Assert.True(x1 >= x0, "the outfit's picture is empty");
+            // Where the picture is drawn: fitted into its rectangle, keeping its shape (rows top down).
+            var r = picture.RectTransform.Rect;
+            var scale = MathF.Min(r.Width / tex.Width, r.Height / tex.Height);
+            var left = r.Center.X - tex.Width * scale / 2;
+            var top = r.Center.Y + tex.Height * scale / 2;
+            var headBottom = y0 + (y1 - y0) * 0.25f;
+            var headMin = new System.Numerics.Vector2(left + x0 * scale, top - headBottom * scale);
+            var headMax = new System.Numerics.Vector2(left + (x1 + 1) * scale, top - y0 * scale);
+            var head = Box(picture.RectTransform, new UiRect(headMin, headMax - headMin));
+            var tag = Box(item.priceObj!.RectTransform!, item.priceObj.RectTransform!.Rect);
+            var meet = head.Min.X < tag.Max.X && tag.Min.X < head.Max.X && head.Min.Y < tag.Max.Y && tag.Min.Y < head.Max.Y;
+            Assert.False(meet, $"the price tag of {item.SceneObject.Name} lies on the driver's head");
+        }
+    }
+
     [Fact]
     public void A_fresh_store_dresses_the_driver_in_the_first_outfit_with_nothing_worn()
     {

@@ -4,16 +4,19 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Gameplay;
 
 /// <summary>
-/// The truck level's cards and the manager that runs them: the tips card, the pause card (resume, restart, levels,
-/// home) and the loading card; Esc on a card presses its way back.
+/// The truck level's cards and the manager that runs them: the tips card (the short one on a level played before),
+/// the pause card (resume, restart, levels, home) and the loading card; Esc on a card presses its way back.
 /// </summary>
 public static class LevelCards
 {
-    public static Quorlin_GUIManager Build(TruckUi.Menus menus, Quorlin_LevelEndFinalPosition end)
+    public static Quorlin_GUIManager Build(TruckUi.Menus menus, Quorlin_LevelEndFinalPosition end, int level)
     {
         var guiObj = new SceneObject("Quorlin_GUIManager");
         var gui = guiObj.AddComponent<Quorlin_GUIManager>();
         gui.tipsPanel = menus.Tips;
+        gui.tipsShortPanel = menus.ShortTips;
+        gui.level = level;
+        menus.ShortTipsTap?.OnClick.AddListener(gui.HideTipsPanel);
         gui.pausePanel = menus.Pause;
         gui.loadingScreen = menus.Loading;
         gui.levelEnd = end;

@@ -7,11 +7,29 @@ namespace Quorlin.Game.Gameplay;
 /// <summary>The ghost of the level's best run: its see-through truck, the run's recording and the best clock.</summary>
 public static class LevelGhost
 {
-    /// <summary>The best run's see-through truck, the run's recording and the best clock on the HUD.</summary>
+    /// <summary>The run's recording and the best clock on the HUD; the see-through truck is made once a ghost is found.</summary>
     public static GhostRun Build(TruckKind truckKind, Transform truck, Quorlin_LevelEndFinalPosition end, int level, SceneObject hudCanvas)
     {
-        // The truck is built as it drives and then taken apart: its meshes, placed as in the truck, drawn see-through.
-        var source = truckKind.Build(TruckLook.Current());
+        var clock = TruckUi.BuildBestClock(hudCanvas.Transform);
+        var run = new SceneObject("GhostRun").AddComponent<GhostRun>();
+        run.truck = truck;
+        run.levelEnd = end;
+        run.level = level + 1;
+        run.route = GhostRun.RouteKey(LevelTable.Levels[level]);
+        run.truckIndex = truckKind.Index;
+        run.makeGhost = SeeThrough;
+        run.clock = clock.Group;
+        run.clockValue = clock.Value;
+        return run;
+    }
+
+    /// <summary>
+    /// The garage truck <paramref name="index"/> as a see-through shape: built as it drives, in the look of now, and
+    /// taken apart into its meshes, placed as in the truck, with nothing of its body, collider or controller left.
+    /// </summary>
+    public static (SceneObject Root, MeshRenderer[] Parts) SeeThrough(int index)
+    {
+        var source = TruckCatalog.Get(index).Build(TruckLook.Current());
         source.SetActive(false);
         var ghost = new SceneObject("GhostTruck");
         var renderers = new List<MeshRenderer>();
@@ -31,18 +49,6 @@ public static class LevelGhost
             parts[i] = r;
         }
         SceneObject.Destroy(source);
-        ghost.SetActive(false);
-
-        var clock = TruckUi.BuildBestClock(hudCanvas.Transform);
-        var run = new SceneObject("GhostRun").AddComponent<GhostRun>();
-        run.truck = truck;
-        run.levelEnd = end;
-        run.level = level + 1;
-        run.route = GhostRun.RouteKey(LevelTable.Levels[level]);
-        run.ghost = ghost;
-        run.ghostParts = parts;
-        run.clock = clock.Group;
-        run.clockValue = clock.Value;
-        return run;
+        return (ghost, parts);
     }
 }
