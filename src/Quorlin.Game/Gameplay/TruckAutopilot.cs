@@ -172,10 +172,13 @@ public sealed class TruckAutopilot : Component
         var speed = v.Speed;
 
         // Progress: the nearest path point, searched a little way forward of the last one.
+        // Backing off a spot it is stuck in, the truck may fall back along the route and aims again from there: a
+        // long truck that swung wide of the bay's mouth lines up with it instead of pushing at its side again.
+        var from = reverseFor > 0 ? Math.Max(0, progress - 20) : progress;
         var best = progress;
         var bestD = float.MaxValue;
         var end = Math.Min(path.Length, progress + 40);
-        for (var i = progress; i < end; i++)
+        for (var i = from; i < end; i++)
         {
             var d = Vector2.DistanceSquared(pos, path[i]);
             if (d < bestD) { bestD = d; best = i; }
