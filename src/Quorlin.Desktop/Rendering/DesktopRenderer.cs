@@ -17,6 +17,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly MinimapRenderer minimaps;
     private readonly ModalBackdrop backdrop = new();
     private int sceneStamp;
+    private int lastLayout;
     private AudioOut? audio;
     private SceneGraph? graph;
     private bool sceneLoaded;
@@ -86,9 +87,14 @@ public sealed class DesktopRenderer : IDisposable
         if (!backdrop.IsFor(cut, w, h, sceneStamp, layout))
         {
             minimaps.RenderMaps(runtime);
-            if (!backdrop.BeginCapture(cut, w, h, sceneStamp, layout))
+            // While what lies under the dim changes from frame to frame (a level going on behind a panel), a picture
+            // would be made every frame for one use: the frame is drawn whole instead, and the picture is made once
+            // what is under the dim has held still for a frame.
+            var settled = layout == lastLayout;
+            lastLayout = layout;
+            if (!settled || !backdrop.BeginCapture(cut, w, h, sceneStamp, layout))
             {
-                // No picture kept at this size: the frame is drawn whole.
+                // Not settled yet, or no picture kept at this size: the frame is drawn whole.
                 scene.Render(ViewSetup.From(cam!, w, h), cam!.ClearColor);
                 ui.Draw(runtime);
                 return;

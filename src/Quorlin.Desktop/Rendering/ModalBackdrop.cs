@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quorlin.Platform;
 using Raylib_cs;
 
@@ -12,7 +13,7 @@ namespace Quorlin.Desktop.Rendering;
 /// when the window changes size. The texture lives only while a modal panel is up, and none is made for a window
 /// larger than <see cref="KeptTargets.MaxPixels"/> (the picture is then drawn afresh every frame).
 /// </summary>
-public sealed class ModalBackdrop : IDisposable
+public sealed partial class ModalBackdrop : IDisposable
 {
     private RenderTexture2D target;
     private SceneObject? madeFor;
@@ -53,12 +54,26 @@ public sealed class ModalBackdrop : IDisposable
 
     public static void EndCapture() => PixelSpace.EndTextureMode();
 
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    private const int ColourBufferBit = 0x4000;
+
     /// <summary>Copies the kept picture over the whole screen as it is (no blending: it is the screen's content).</summary>
     public void Draw()
     {
         var w = target.Texture.Width;
         var h = target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
+        if (Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h)
+        {
+            // A framebuffer copy pixel for pixel: cheaper for a software renderer than a textured quad over the screen.
+            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColourBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+            RenderStats.Batch(target.Texture.Id, 2);
+            RenderStats.Break();
+            return;
+        }
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom row first.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
@@ -70,6 +85,10 @@ public sealed class ModalBackdrop : IDisposable
 
     /// <summary>Forgets the picture (no modal panel now) and gives its texture back.</summary>
     public void Forget() => Dispose();
+
+    // The bound library's own declaration of this call takes no arguments; the native one takes these.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()
     {
