@@ -54,6 +54,11 @@ public abstract class NativeAdViewBase : Component
     /// <summary>True while the ad should stay off screen although it is wanted (the icon view, under a dialog).</summary>
     protected virtual bool Held => false;
 
+    /// <summary>Runs each time the ad comes on screen, before it shows: where a view fits itself to what lies under it.</summary>
+    protected virtual void Appearing()
+    {
+    }
+
     /// <summary>"" for the native view, "icon_" for the icon view.</summary>
     protected abstract string ReportPrefix { get; }
 
@@ -114,6 +119,7 @@ public abstract class NativeAdViewBase : Component
 
     private void Appear(SceneObject shown, double now)
     {
+        Appearing();
         shown.SetActive(true);
         armedAt = now;
         if (guard != null) guard.BlocksRaycasts = false;
