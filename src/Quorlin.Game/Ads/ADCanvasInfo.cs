@@ -17,7 +17,6 @@ namespace Quorlin.Game.Ads;
 /// the view: <see cref="Space"/> is scaled to fill the game's canvas by its height (or width), and the game's canvas
 /// itself is left as it is.
 /// </remarks>
-#pragma warning disable IDE1006 // names and configured fields kept as the host and the scenes know them
 public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
 {
     public SceneObject? NativeAd;
@@ -284,4 +283,3 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
         catch (NotSupportedException) { return typeof(T).Name; }
     }
 }
-#pragma warning restore IDE1006

@@ -20,7 +20,6 @@ namespace Quorlin.Game.Ads;
 /// and for its first <see cref="ArmSeconds"/> on screen the pointer passes through it, so a press aimed at what was
 /// there before is not an ad click. Its "reportAdShow" is sent when it does come on screen.
 /// </remarks>
-#pragma warning disable IDE1006 // names kept as the host and the scenes know them
 public abstract class NativeAdViewBase : Component
 {
     /// <summary>Alpha of the close button's hit area when the host asks to see it.</summary>
@@ -343,4 +342,3 @@ public abstract class NativeAdViewBase : Component
         if (text != null) text.Content = value ?? string.Empty;
     }
 }
-#pragma warning restore IDE1006

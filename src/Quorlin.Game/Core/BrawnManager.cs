@@ -14,7 +14,6 @@ namespace Quorlin.Game.Core;
 /// The refill stamp is kept as round-trip text ("o" format, invariant culture), so it reads back exactly whatever
 /// the device language is. A stamp that cannot be read is treated as "the period starts now".
 /// </remarks>
-#pragma warning disable IDE1006 // the store's field names are shared with the rest of the game
 public sealed class BrawnManager
 {
     private static BrawnManager? instance;
@@ -213,4 +212,3 @@ public sealed class BrawnManager
         return elapsed.Minutes.ToString(CultureInfo.InvariantCulture) + ":" + elapsed.Seconds.ToString(CultureInfo.InvariantCulture);
     }
 }
-#pragma warning restore IDE1006

@@ -14,7 +14,6 @@ namespace Quorlin.Game.Rewards;
 /// still-covered crate at random and pays it; an opened crate stays open for good. The first two draws of each
 /// opening are free while at least eight crates are covered; after that every draw needs a rewarded video.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class GirdPanel : BasePanel
 {
     public const int Boxes = 9;
@@ -157,4 +156,3 @@ public sealed partial class GirdPanel : BasePanel
         AnnouncePending();
     }
 }
-#pragma warning restore IDE1006

@@ -19,7 +19,6 @@ namespace Quorlin.Game.Rewards;
 /// Each entry's children 3, 4 and 5 carry its state: 3 the catch-up button (an unsigned entry that is not today's),
 /// 4 today's sign button, 5 the signed stamp. The entries' other children are left alone.
 /// </remarks>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class SignPanel : BasePanel
 {
     public const int Days = 7;
@@ -210,4 +209,3 @@ public sealed partial class SignPanel : BasePanel
     public static bool TryReadDate(string text, out DateTime day) =>
         DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 }
-#pragma warning restore IDE1006

@@ -20,7 +20,6 @@ namespace Quorlin.Game.Rewards;
 /// Sector n rests under the pointer when the wheel has turned 45° × (n − 1) counter-clockwise from its rest
 /// orientation, so the face lays sector n out 45° × (n − 1) clockwise from the top.
 /// </remarks>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class TurnPanel : BasePanel
 {
     public const string VideoTag = "Draws";
@@ -208,4 +207,3 @@ public sealed partial class TurnPanel : BasePanel
     private static readonly Color LightOn = Color.Rgb(255, 250, 200);
     private static readonly Color LightOff = Color.Rgb(250, 170, 60);
 }
-#pragma warning restore IDE1006

@@ -19,7 +19,6 @@ namespace Quorlin.Game.Rewards;
 /// prizes that drop out of the pick once owned; the tenth draw ever lands on the golden pickup while it is not
 /// owned. With no draws left the button asks for a video that sets the count to five.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class TurnPanel_New : BasePanel
 {
     public const string VideoTag = "Draws";
@@ -318,4 +317,3 @@ public sealed partial class TurnPanel_New : BasePanel
         return null;
     }
 }
-#pragma warning restore IDE1006

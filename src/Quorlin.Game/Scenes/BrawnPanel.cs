@@ -5,7 +5,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The brawn gate: a completed video gives 10 brawns, above the refill maximum if need be.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class BrawnPanel : GatePanel
 {
     public const int Reward = 10;
@@ -36,4 +35,3 @@ public sealed partial class BrawnPanel : GatePanel
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<BrawnPanel>();
 }
-#pragma warning restore IDE1006

@@ -5,7 +5,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The coins gate: a completed video gives 500 coins.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class GetCoinsPanel : GatePanel
 {
     public const int Reward = 500;
@@ -36,4 +35,3 @@ public sealed partial class GetCoinsPanel : GatePanel
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<GetCoinsPanel>();
 }
-#pragma warning restore IDE1006

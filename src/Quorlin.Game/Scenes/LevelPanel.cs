@@ -12,7 +12,6 @@ namespace Quorlin.Game.SceneFlow;
 /// A locked button shows its lock overlay (the button's second child), which opens the unlock gate; an open one
 /// spends a brawn, stores the zero-based level for the level scene and goes through the loading scene.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class LevelPanel : BasePanel
 {
     /// <summary>How many levels the level scene has; stored level numbers stay below it.</summary>
@@ -132,4 +131,3 @@ public sealed partial class LevelPanel : BasePanel
         if (kids.Count > 1) kids[1].SceneObject.SetActive(!open);
     }
 }
-#pragma warning restore IDE1006

@@ -15,7 +15,6 @@ namespace Quorlin.Game.SceneFlow;
 /// <remarks>
 /// The round feature buttons sit in the places of <see cref="MenuSlot"/>, one button to a place.
 /// </remarks>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class MainPanel : BasePanel
 {
     public Text? coins;
@@ -46,7 +45,6 @@ public sealed partial class MainPanel : BasePanel
 
     /// <summary>The tick on the gift button once the gift has been taken.</summary>
     public SceneObject? giftTaken;
-
 
     /// <summary>The elapsed time of the running refill period, as of the last frame.</summary>
     private TimeSpan timeSpan;
@@ -199,4 +197,3 @@ public sealed partial class MainPanel : BasePanel
         base.HidePanel(cellBack);
     }
 }
-#pragma warning restore IDE1006

@@ -10,7 +10,6 @@ namespace Quorlin.Game.SceneFlow;
 /// The common reward dialog of the reward features: an icon and an amount; collect runs the action the feature
 /// handed over (once) and closes. A second reward that arrives while the panel is open replaces the first.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class TipsPanel : BasePanel
 {
     /// <summary>The reward kind whose icon is <c>sprites[1]</c>; every other kind shows <c>sprites[0]</c>.</summary>
@@ -62,4 +61,3 @@ public sealed partial class TipsPanel : BasePanel
         BKMusic.PlaySound(FrameSounds.Button);
     }
 }
-#pragma warning restore IDE1006

@@ -13,7 +13,6 @@ namespace Quorlin.Game.Shop;
 /// coins and then put on; beside them the driver as dressed now. The first outfit is worn from the start, no wearable.
 /// The skin rows act on this panel's own keys.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class ShopPanel : ShopDialog, ISkinSeller
 {
     public const string SaveSkinName = PrefKeys.RunItemSkinPrefix;
@@ -144,4 +143,3 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
         previewWears?.Refresh();
     }
 }
-#pragma warning restore IDE1006

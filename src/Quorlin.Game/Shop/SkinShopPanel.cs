@@ -11,7 +11,6 @@ namespace Quorlin.Game.Shop;
 /// from the start). Short of coins, the coins gate opens. The paint in use is the truck's paint in every level and
 /// on the menu's farm. From here the player also reaches the driver's wardrobe, the cargo racks and the workshop.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
 {
     public const string SaveSkinName = PrefKeys.TharnItemSkinPrefix;
@@ -86,4 +85,3 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
         foreach (var item in skinItems) item.UpdateState(states.Get(item.id));
     }
 }
-#pragma warning restore IDE1006

@@ -15,7 +15,6 @@ namespace Quorlin.Game.Shop;
 /// what the next step makes of it, and the next step's price. Short of coins, the coins gate opens. The coins and
 /// the step are saved together in one save.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class WorkshopPanel : ShopDialog
 {
     public Text? coins;
@@ -139,4 +138,3 @@ public sealed class WorkshopCard : Component
         };
     }
 }
-#pragma warning restore IDE1006
