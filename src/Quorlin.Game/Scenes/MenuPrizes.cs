@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorlin.Game.Core;
-using Quorlin.Game.UI;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.SceneFlow;
@@ -9,8 +8,8 @@ namespace Quorlin.Game.SceneFlow;
 /// What the player has won, standing on the farm behind the main menu: the lucky draw's four farm prizes (the red
 /// tractor, the golden fork, the golden pickup and the scarecrow pal) and the gift pack's six items (a scarecrow in
 /// the straw look, party balloons, a treasure chest, a mystery egg in its nest, a second golden fork in the hay and
-/// a toy tractor). Each prize is a model switched on by the key its reward screen writes; they are checked again
-/// whenever the panels change, so a prize comes on the farm as soon as the screen that gave it closes.
+/// a toy tractor). Each prize is a model switched on by the key its reward screen writes; they are checked every
+/// frame, so a prize stands on the farm as soon as it is paid, behind the screen that gave it.
 /// </summary>
 public sealed class MenuPrizes : Component
 {
@@ -41,7 +40,6 @@ public sealed class MenuPrizes : Component
     };
 
     private readonly List<SceneObject> prizes = new();
-    private double seen = double.NaN;
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -64,8 +62,7 @@ public sealed class MenuPrizes : Component
 
     protected override void Update()
     {
-        if (seen == UIManager.LastChangeAt) return;
-        seen = UIManager.LastChangeAt;
+        // Ten lookups of the store a frame, on the menu only: a prize shows however it was paid.
         Refresh();
     }
 
@@ -74,12 +71,24 @@ public sealed class MenuPrizes : Component
     {
         for (var i = 0; i < prizes.Count; i++)
         {
-            var owned = Prefs.GetInt(Spots[i].Key, 0) == 1;
+            var owned = Owned(i);
             if (prizes[i].ActiveSelf != owned) prizes[i].SetActive(owned);
         }
     }
 
-    private static Mesh Model(string name)
+    private static readonly Dictionary<string, Mesh> Models = new(StringComparer.Ordinal);
+
+    /// <summary>The model of the prize named <paramref name="name"/> (one of <see cref="Spots"/>), built once.</summary>
+    public static Mesh Model(string name)
+    {
+        if (!Models.TryGetValue(name, out var mesh)) Models[name] = mesh = BuildModel(name);
+        return mesh;
+    }
+
+    /// <summary>True when the prize of spot <paramref name="i"/> is owned.</summary>
+    public static bool Owned(int i) => Prefs.GetInt(Spots[i].Key, 0) == 1;
+
+    private static Mesh BuildModel(string name)
     {
         var b = new MeshBuilder();
         switch (name)

@@ -10,20 +10,28 @@ namespace Quorlin.Game.Tests.Frame;
 /// <summary>The prizes won stand on the farm behind the main menu once they are owned, and not before.</summary>
 public sealed class MenuPrizesTests
 {
-    private static bool OnFarm(GameHarness h, string name) => h.TryFind("Prizes/" + name) is { ActiveInHierarchy: true };
+    /// <summary>The prize's model stands on the 3D farm, and its picture on the grass of the menu's picture.</summary>
+    private static bool OnFarm(GameHarness h, string name)
+    {
+        var model = h.TryFind("Prizes/" + name) is { ActiveInHierarchy: true };
+        var picture = h.TryFind("MainPanel/PrizeYard/" + name) is { ActiveInHierarchy: true } o && o.GetComponent<Image>()!.Sprite is not null;
+        Assert.Equal(model, picture);
+        return model;
+    }
 
     [Fact]
-    public void A_prize_comes_on_the_menu_farm_when_the_screen_that_gave_it_closes_and_stays_after_a_new_start()
+    public void A_prize_stands_on_the_menu_farm_once_it_is_paid_and_stays_after_a_new_visit()
     {
         using var h = FrameFixture.BootGame(out _);
         FrameFixture.ReachMenu(h);
         foreach (var spot in MenuPrizes.Spots) Assert.False(OnFarm(h, spot.Name), spot.Name + " shows before it is won");
 
-        // The lucky draw pays the scarecrow pal under its key; the farm shows it once the draw closes.
+        // The lucky draw pays the scarecrow pal under its key; behind the draw the farm shows it at once.
         Assert.True(DevPanelOpener.Show(nameof(TurnPanel_New)));
         h.Step(1f);
         Prefs.SetInt(PrefKeys.Character1, 1);
-        Assert.False(OnFarm(h, "ScarecrowPal"));
+        h.Frames(1);
+        Assert.True(OnFarm(h, "ScarecrowPal"));
         UIManager.Instance.HidePanel(nameof(TurnPanel_New));
         h.Step(1f);
         Assert.True(OnFarm(h, "ScarecrowPal"));
