@@ -129,7 +129,6 @@ public sealed partial class GirdPanel : BasePanel
             Prefs.Save();
         }
         dwIds.Remove(dwId);
-        Prize.RefreshMenu();
         StartRoutine(Announce(prize?.Type ?? Prize.CoinType, prize?.Count ?? 0));
     }
 

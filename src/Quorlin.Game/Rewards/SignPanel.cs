@@ -194,12 +194,11 @@ public sealed partial class SignPanel : BasePanel
         Prefs.Save();
     }
 
-    /// <summary>Pays the coins of entry <paramref name="today"/>, refreshes the menu's coins and toasts.</summary>
+    /// <summary>Pays the coins of entry <paramref name="today"/> (the counters follow) and toasts.</summary>
     public static void GetReward(int today)
     {
         var coins = RewardOf(today);
         BrawnManager.Instance.AddCoins(coins);
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
         var n = coins.ToString(CultureInfo.InvariantCulture);
         AdShow.AdAlert("恭喜签到获得 " + n + " 金币奖励!", "Congratulations on signing get " + n + " coin rewards!");
         BKMusic.PlaySound(RewardSounds.Coins);

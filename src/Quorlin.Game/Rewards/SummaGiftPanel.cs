@@ -94,13 +94,15 @@ public sealed partial class SummaGiftPanel : BasePanel
     public void OnDraw(int dwId)
     {
         var prize = dwId is >= 0 and < GirdPanel.Boxes ? Prize.Grid[dwId] : (Prize?)null;
+        BalanceHold? reveal;
         using (Prefs.Transaction())
         {
-            prize?.Pay();
+            // Saved now, counted on screen when the player collects it.
+            reveal = prize?.PayHeld();
             Prefs.SetInt(PrefKeys.NewGirdBox(dwId), 1);
             Prefs.Save();
         }
-        Prize.Announce(prize?.Type ?? Prize.CoinType, prize?.Count ?? 0, Prize.RefreshMenu);
+        Prize.Announce(prize?.Type ?? Prize.CoinType, prize?.Count ?? 0, null, reveal);
     }
 }
 #pragma warning restore CA1051

@@ -27,11 +27,7 @@ public sealed partial class BrawnPanel : GatePanel
     /// <summary>Requests the brawn video.</summary>
     public void GetBrawn() => RequestVideo();
 
-    protected override void Grant()
-    {
-        BrawnManager.Instance.Brawns += Reward;
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeBrawn();
-    }
+    protected override void Grant() => BrawnManager.Instance.Brawns += Reward;
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<BrawnPanel>();
 }

@@ -27,11 +27,7 @@ public sealed partial class GetCoinsPanel : GatePanel
     /// <summary>Requests the coins video.</summary>
     public void GetCoins() => RequestVideo();
 
-    protected override void Grant()
-    {
-        BrawnManager.Instance.AddCoins(Reward);
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-    }
+    protected override void Grant() => BrawnManager.Instance.AddCoins(Reward);
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<GetCoinsPanel>();
 }

@@ -36,8 +36,6 @@ public sealed partial class LevelPanel : BasePanel
     /// <summary>The page shown.</summary>
     public int pageIndex;
 
-    private int shownBrawns = int.MinValue;
-
     public override void Init()
     {
         CloseBtn?.OnClick.AddListener(() =>
@@ -51,20 +49,15 @@ public sealed partial class LevelPanel : BasePanel
         SetUnLockingStatus();
         pageIndex = 0;
         RefreshDots();
-        RefreshBrawns();
+        // The brawn counter follows the balance (a gate may add brawns while the panel is open).
+        BalanceFollower.Follow(SceneObject, RefreshBrawns);
     }
-
-    /// <summary>Keeps the brawn counter current (a gate may add brawns while the panel is open).</summary>
-    protected override void Update() => RefreshBrawns();
 
     private void RefreshBrawns()
     {
         if (brawnCount is null) return;
         var store = BrawnManager.Instance;
-        var n = store.Brawns;
-        if (n == shownBrawns) return;
-        shownBrawns = n;
-        brawnCount.Content = n.ToString(CultureInfo.InvariantCulture) + "/" + store.BrawnsMax.ToString(CultureInfo.InvariantCulture);
+        brawnCount.Content = store.ShownBrawnsText;
     }
 
     /// <summary>Starts level <paramref name="levelID"/> (1 for the first), or opens the brawn gate when no brawn is left.</summary>

@@ -95,8 +95,7 @@ public sealed partial class MainPanel : BasePanel
             privacyBtn?.SceneObject.SetActive(ch.ysclBtn);
         });
         Wire();
-        ChangeCoins();
-        ChangeBrawn();
+        BalanceFollower.Follow(SceneObject, ShowBalance);
         ShowGiftState();
     }
 
@@ -142,7 +141,6 @@ public sealed partial class MainPanel : BasePanel
     {
         Click();
         if (!LevelFlow.SpendBrawn()) return;
-        ChangeBrawn();
         LevelFlow.ThroughLoading(null, () =>
         {
             AdShow.AdStartToGame();
@@ -150,15 +148,22 @@ public sealed partial class MainPanel : BasePanel
         });
     }
 
+    /// <summary>The coin and brawn counters, as the balance shows now (they follow every change of it).</summary>
+    public void ShowBalance()
+    {
+        ChangeCoins();
+        ChangeBrawn();
+    }
+
     public void ChangeCoins()
     {
-        if (coins != null) coins.Content = BrawnManager.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coins != null) coins.Content = BrawnManager.Instance.ShownCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void ChangeBrawn()
     {
         var bm = BrawnManager.Instance;
-        if (brawns != null) brawns.Content = bm.Brawns.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + bm.BrawnsMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (brawns != null) brawns.Content = bm.ShownBrawnsText;
         var below = bm.Brawns < bm.BrawnsMax;
         if (brawnsTime != null)
         {
@@ -174,9 +179,9 @@ public sealed partial class MainPanel : BasePanel
     public void GetBrawn()
     {
         var bm = BrawnManager.Instance;
-        timeSpan = bm.RefillStep(Clock.Now, out var restarted);
+        // A refilled brawn reaches the counters through the balance's change event.
+        timeSpan = bm.RefillStep(Clock.Now, out _);
         ShowClock(timeSpan);
-        if (restarted) ChangeBrawn();
     }
 
     private void ShowClock(TimeSpan elapsed)

@@ -24,6 +24,9 @@ public sealed partial class TipsPanel : BasePanel
 
     private Action? GetAction;
 
+    /// <summary>Prizes kept off the counters until this panel is collected (or goes).</summary>
+    private readonly List<Core.BalanceHold> reveals = new();
+
     public override void ShowPanel()
     {
         base.ShowPanel();
@@ -44,6 +47,17 @@ public sealed partial class TipsPanel : BasePanel
         if (count > 1) countText.DoCounter(0, count, 0.6f).SetUpdate(true);
     }
 
+    /// <summary>Keeps <paramref name="reveal"/> until the prize is collected or the panel goes.</summary>
+    public void HoldUntilCollected(Core.BalanceHold reveal) => reveals.Add(reveal);
+
+    private void ReleaseReveals()
+    {
+        foreach (var reveal in reveals) reveal.Release();
+        reveals.Clear();
+    }
+
+    protected override void OnDestroy() => ReleaseReveals();
+
     public void GetImg(int type)
     {
         if (image is null || sprites.Length == 0) return;
@@ -57,6 +71,7 @@ public sealed partial class TipsPanel : BasePanel
         var action = GetAction;
         GetAction = null;
         action?.Invoke();
+        ReleaseReveals();
         UIManager.Instance.HidePanel<TipsPanel>();
         BKMusic.PlaySound(FrameSounds.Button);
     }

@@ -42,8 +42,7 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
 
     public override void Init()
     {
-        BrawnManager.Instance.BalanceChanged += ChangeCoins;
-        ChangeCoins();
+        BalanceFollower.Follow(SceneObject, ChangeCoins);
         var ui = UIManager.Instance;
         CloseBtn.OnPress(() => ui.HidePanel<ShopPanel>());
         GetCoinsBtn.OnPress(() => ui.ShowPanel<GetCoinsPanel>());
@@ -60,8 +59,6 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
 
     /// <summary>The coin counter follows every change of the balance.</summary>
     public void ChangeCoins() => ShowCoins(coins);
-
-    protected override void OnDestroy() => BrawnManager.Instance.BalanceChanged -= ChangeCoins;
 
     /// <summary>Shows the skin tab (<paramref name="role"/>) or the wearables tab.</summary>
     public void ShowTab(bool role)
@@ -126,7 +123,6 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
             return false;
         }
         bm.DelCoins(price);
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
         return true;
     }
 

@@ -32,8 +32,7 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
 
     public override void Init()
     {
-        BrawnManager.Instance.BalanceChanged += ChangeCoins;
-        ChangeCoins();
+        BalanceFollower.Follow(SceneObject, ChangeCoins);
         var ui = UIManager.Instance;
         CloseBtn.OnPress(() => ui.HidePanel<SkinShopPanel>());
         GetCoinsBtn.OnPress(() => ui.ShowPanel<GetCoinsPanel>());
@@ -50,8 +49,6 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
     /// <summary>The coin counter follows every change of the balance.</summary>
     public void ChangeCoins() => ShowCoins(coins);
 
-    protected override void OnDestroy() => BrawnManager.Instance.BalanceChanged -= ChangeCoins;
-
     public void Buy(int id)
     {
         BKMusic.PlaySound(FrameSounds.Button);
@@ -67,7 +64,6 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
             BrawnManager.Instance.DelCoins(item.price);
             states.Own(item.id);
         }
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
         RefItem();
     }
 
