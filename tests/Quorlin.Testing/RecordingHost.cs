@@ -8,7 +8,6 @@ namespace Quorlin.Testing;
 /// recording the command and its parameter in order. A test answers as the host would with <see cref="Answer"/>,
 /// which sends a message to the receiver; the next frame delivers it.
 /// </summary>
-#pragma warning disable IDE1006 // the host commands' names are fixed by the bridge
 public sealed class RecordingHost
 {
     private readonly List<HostCall> calls = new();
@@ -138,4 +137,3 @@ public sealed class RecordingHost
         public override string ToString() => $"{Name}({Parameter})";
     }
 }
-#pragma warning restore IDE1006

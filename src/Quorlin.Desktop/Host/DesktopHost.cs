@@ -14,7 +14,6 @@ namespace Quorlin.Desktop.Host;
 /// next frame); the host's own screens (rewarded video, toasts, privacy policy, side card) are drawn with the engine
 /// UI on a persistent canvas above the game and run in real time.
 /// </summary>
-#pragma warning disable IDE1006 // command names are the host contract's
 public sealed class DesktopHost : IDisposable
 {
     /// <summary>Sort order of the host's canvas: above every game canvas.</summary>
@@ -367,4 +366,3 @@ public sealed class DesktopHost : IDisposable
         toastView = new ToastView(root);
     }
 }
-#pragma warning restore IDE1006

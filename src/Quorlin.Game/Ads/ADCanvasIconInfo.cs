@@ -10,7 +10,6 @@ namespace Quorlin.Game.Ads;
 /// 2) or a positioned ad card, placed by the record's edges and distances and kept inside the screen. Its reports
 /// carry the prefix "icon_".
 /// </summary>
-#pragma warning disable IDE1006 // names and configured fields kept as the host and the scenes know them
 public sealed class ADCanvasIconInfo : NativeAdViewBase, IIconAdView
 {
     public SceneObject? Icon_NativeGroup;
@@ -163,4 +162,3 @@ public sealed class ADCanvasIconInfo : NativeAdViewBase, IIconAdView
         Show(Icon_AdThreeGroup);
     }
 }
-#pragma warning restore IDE1006

@@ -17,7 +17,6 @@ namespace Quorlin.Game.Ads;
 /// the view: <see cref="Space"/> is scaled to fill the game's canvas by its height (or width), and the game's canvas
 /// itself is left as it is.
 /// </remarks>
-#pragma warning disable IDE1006 // names and configured fields kept as the host and the scenes know them
 public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
 {
     public SceneObject? NativeAd;
@@ -69,7 +68,21 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
     /// The card waits while a dialog is open, whose buttons it would lie on; the result panels are the moments the
     /// card belongs to, so over them (named as the panel registry knows them) it comes once they have settled.
     /// </summary>
-    protected override bool Held => UIManager.DialogOpenOtherThan("WinPanel", "LostPanel");
+    protected override bool Held => UIManager.DialogOpenOtherThan(ResultPanels);
+
+    /// <summary>The panels the card may come over (class names, as the panel registry knows them).</summary>
+    private static readonly string[] ResultPanels = ["WinPanel", "LostPanel"];
+
+    /// <summary>Space kept between the card (its close button included) and a result panel or the screen's edge.</summary>
+    public const float BesideGap = 24;
+
+    /// <summary>The card's own placement (top middle), kept to come back to when no result panel is under it.</summary>
+    private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position)? home;
+
+    private readonly List<Graphic> graphics = new();
+
+    /// <summary>The panels' last change the card's placement was made for.</summary>
+    private double placedFor = double.NaN;
 
     /// <summary>True while the card is on screen.</summary>
     public bool CardShown => NativeAd is { ActiveInHierarchy: true };
@@ -92,12 +105,81 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
     protected override void Update()
     {
         base.Update();
+        // Panels that came or went under a card on show: it fits itself again once they stand still.
+        if (CardShown && placedFor != UIManager.LastChangeAt && Time.RealTimeSinceStart - UIManager.LastChangeAt >= QuietSeconds) Appearing();
         if (!CardShown || !Input.Pressed(InputAction.Back)) return;
         BackKey.Claim(SceneObject.Runtime);
         onNativeClose();
     }
 
     protected override void LateUpdate() => FitSpace();
+
+    /// <summary>
+    /// Over a result panel the card stands beside it, in the widest free margin of the screen (right, left, above or
+    /// below), scaled down to fit it, so the stars, the coins and the buttons stay in sight; elsewhere it stands at
+    /// the top middle at full size.
+    /// </summary>
+    protected override void Appearing()
+    {
+        placedFor = UIManager.LastChangeAt;
+        if (Card is null || NativeAd is null) return;
+        home ??= (Card.AnchorMin, Card.AnchorMax, Card.Pivot, Card.AnchoredPosition);
+        Card.LocalScale = Vector3.One;
+        var h = home.Value;
+        Card.Set(h.AnchorMin, h.AnchorMax, h.Pivot, h.Position, Card.SizeDelta);
+        if (ResultPanelBox() is not var (min, max) || NativeAd.RectTransform is not { } view) return;
+        if (!Matrix3x2.Invert(view.CanvasMatrix, out var toView)) return;
+        // The panel's box and the screen in the view's own units.
+        var a = Vector2.Transform(min, toView);
+        var b = Vector2.Transform(max, toView);
+        (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        var screen = view.Rect;
+        var size = Card.SizeDelta + new Vector2(2 * BesideGap);
+        var mid = (screen.Min + screen.Max) / 2;
+        (float Scale, Vector2 Center) best = (0, mid);
+        void Consider(Vector2 bandMin, Vector2 bandMax)
+        {
+            var band = bandMax - bandMin;
+            if (band.X <= 0 || band.Y <= 0) return;
+            var scale = MathF.Min(1, MathF.Min(band.X / size.X, band.Y / size.Y));
+            if (scale > best.Scale) best = (scale, (bandMin + bandMax) / 2);
+        }
+        Consider(new Vector2(max.X, screen.Min.Y), screen.Max);
+        Consider(screen.Min, new Vector2(min.X, screen.Max.Y));
+        Consider(new Vector2(screen.Min.X, max.Y), screen.Max);
+        Consider(screen.Min, new Vector2(screen.Max.X, min.Y));
+        if (best.Scale <= 0) return;
+        var centre = new Vector2(0.5f, 0.5f);
+        Card.Set(centre, centre, centre, best.Center - mid, Card.SizeDelta);
+        Card.LocalScale = new Vector3(best.Scale, best.Scale, 1);
+    }
+
+    /// <summary>The box (canvas units) of everything drawn on the result panel on screen, or null when there is none.</summary>
+    private (Vector2 Min, Vector2 Max)? ResultPanelBox()
+    {
+        var ui = UIManager.Exists ? UIManager.Instance : null;
+        foreach (var name in ResultPanels)
+        {
+            if (ui?.GetPanel(name) is not { IsDestroyed: false, IsHiding: false, formTransForm: { } form }) continue;
+            graphics.Clear();
+            form.SceneObject.GetComponentsInChildren(graphics);
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            foreach (var g in graphics)
+            {
+                if (!g.SceneObject.ActiveInHierarchy || g.SceneObject.RectTransform is not { } rt) continue;
+                var m = rt.CanvasMatrix;
+                var r = rt.Rect;
+                foreach (var c in (ReadOnlySpan<Vector2>)[r.Min, r.Max, new Vector2(r.Min.X, r.Max.Y), new Vector2(r.Max.X, r.Min.Y)])
+                {
+                    var p = Vector2.Transform(c, m);
+                    min = Vector2.Min(min, p);
+                    max = Vector2.Max(max, p);
+                }
+            }
+            if (min.X <= max.X) return (min, max);
+        }
+        return null;
+    }
 
     /// <summary>Scales the design space to the canvas: its height (or width) fills the canvas's.</summary>
     private void FitSpace()
@@ -201,4 +283,3 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
         catch (NotSupportedException) { return typeof(T).Name; }
     }
 }
-#pragma warning restore IDE1006

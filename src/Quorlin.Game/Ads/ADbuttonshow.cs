@@ -12,7 +12,6 @@ namespace Quorlin.Game.Ads;
 /// Exit asks the host afresh on every tap and acts only when that answer arrives: a channel without its own
 /// confirmation exits through the host at once, any other shows <see cref="ExitYN"/>.
 /// </remarks>
-#pragma warning disable IDE1006 // names and configured fields kept as the scenes and the host know them
 public sealed class ADbuttonshow : Component
 {
     public Text? email;
@@ -79,4 +78,3 @@ public sealed class ADbuttonshow : Component
 
     public void YsclBtn() => AdShow.AdYscl();
 }
-#pragma warning restore IDE1006

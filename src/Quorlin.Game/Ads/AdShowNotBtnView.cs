@@ -4,7 +4,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Ads;
 
 /// <summary>Asks the host for an icon ad without buttons when it starts; the host may answer with an icon ad record.</summary>
-#pragma warning disable IDE1006 // the component keeps its established name
 public sealed class AdShowNotBtnView : Component
 {
     /// <summary>Horizontal and vertical distance of the icon ad, joined by "_".</summary>
@@ -12,4 +11,3 @@ public sealed class AdShowNotBtnView : Component
 
     protected override void Start() => ClientIdeSystem.Control(ClientIde.iconNative, Placement);
 }
-#pragma warning restore IDE1006

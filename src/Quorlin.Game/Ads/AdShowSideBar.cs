@@ -6,7 +6,6 @@ namespace Quorlin.Game.Ads;
 /// An object shown only when the channel offers the sidebar entry. Each one asks for the channel record when it
 /// starts, and each answer shows or hides every such object of the loaded scenes at once.
 /// </summary>
-#pragma warning disable IDE1006 // the component and its operation keep their established names
 public sealed class AdShowSideBar : Component
 {
     protected override void Start() =>
@@ -14,4 +13,3 @@ public sealed class AdShowSideBar : Component
 
     public void ChengeShow(bool show) => ChannelButtons.Show(this, show);
 }
-#pragma warning restore IDE1006

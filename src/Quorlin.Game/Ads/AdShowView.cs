@@ -8,7 +8,6 @@ namespace Quorlin.Game.Ads;
 /// service e-mail line follow the channel record asked for at start. Exit uses the <c>showExit</c> of the last
 /// record received: until one arrives a tap exits through the host at once.
 /// </summary>
-#pragma warning disable IDE1006 // names and configured fields kept as the scenes and the host know them
 public sealed class AdShowView : Component
 {
     public Button? policyButton;
@@ -66,4 +65,3 @@ public sealed class AdShowView : Component
 
     public void MoreGs() => AdShow.AdMore();
 }
-#pragma warning restore IDE1006

@@ -4,7 +4,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Ads;
 
 /// <summary>The main menu's ad moment: when it starts it asks for the menu's icon ad (top right) and the home placement.</summary>
-#pragma warning disable IDE1006 // the component keeps its established name
 public sealed class MainADshowM : Component
 {
     /// <summary>Edges and distances of the menu's icon ad, joined by "_".</summary>
@@ -16,4 +15,3 @@ public sealed class MainADshowM : Component
         AdShow.AdHome();
     }
 }
-#pragma warning restore IDE1006

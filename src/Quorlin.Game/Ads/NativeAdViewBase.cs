@@ -20,7 +20,6 @@ namespace Quorlin.Game.Ads;
 /// and for its first <see cref="ArmSeconds"/> on screen the pointer passes through it, so a press aimed at what was
 /// there before is not an ad click. Its "reportAdShow" is sent when it does come on screen.
 /// </remarks>
-#pragma warning disable IDE1006 // names kept as the host and the scenes know them
 public abstract class NativeAdViewBase : Component
 {
     /// <summary>Alpha of the close button's hit area when the host asks to see it.</summary>
@@ -54,6 +53,11 @@ public abstract class NativeAdViewBase : Component
 
     /// <summary>True while the ad should stay off screen although it is wanted (the icon view, under a dialog).</summary>
     protected virtual bool Held => false;
+
+    /// <summary>Runs each time the ad comes on screen, before it shows: where a view fits itself to what lies under it.</summary>
+    protected virtual void Appearing()
+    {
+    }
 
     /// <summary>"" for the native view, "icon_" for the icon view.</summary>
     protected abstract string ReportPrefix { get; }
@@ -115,6 +119,7 @@ public abstract class NativeAdViewBase : Component
 
     private void Appear(SceneObject shown, double now)
     {
+        Appearing();
         shown.SetActive(true);
         armedAt = now;
         if (guard != null) guard.BlocksRaycasts = false;
@@ -337,4 +342,3 @@ public abstract class NativeAdViewBase : Component
         if (text != null) text.Content = value ?? string.Empty;
     }
 }
-#pragma warning restore IDE1006

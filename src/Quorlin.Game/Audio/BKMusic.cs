@@ -14,7 +14,6 @@ namespace Quorlin.Game.Audio;
 /// truck scenes bring their own tunes), the background music steps aside and comes back when that music ends, so
 /// two tunes never play over each other.
 /// </remarks>
-#pragma warning disable IDE1006 // names shared with the whole frame
 public sealed class BKMusic : Component
 {
     public const string ObjectName = "BKMusic";
@@ -229,4 +228,3 @@ public sealed class BKMusic : Component
             if (s.SceneObject.Tag == TempTag) Destroy(s.SceneObject);
     }
 }
-#pragma warning restore IDE1006

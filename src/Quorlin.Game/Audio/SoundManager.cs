@@ -50,13 +50,11 @@ public sealed class SoundManager : Component
         }
     }
 
-#pragma warning disable IDE1006 // the cue operations keep their established names
     /// <summary>Sets clip, volume and loop on the click source and starts it again from the beginning.</summary>
     public void playSound(AudioClip? clip, float volume, bool isLoop) => Play(soundSource, clip, volume, isLoop);
 
     /// <summary>Sets clip, volume and loop on the music source and starts it again from the beginning.</summary>
     public void playMusic(AudioClip? clip, float volume, bool isLoop) => Play(musicSource, clip, volume, isLoop);
-#pragma warning restore IDE1006
 
     private static void Play(AudioSource? source, AudioClip? clip, float volume, bool loop)
     {

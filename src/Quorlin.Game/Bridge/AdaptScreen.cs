@@ -4,7 +4,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Bridge;
 
 /// <summary>Insets a form left and right by the host's safe-area size, flush at the top and bottom.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class AdaptScreen : Component
 {
     public RectTransform? formTransForm;
@@ -28,4 +27,3 @@ public sealed class AdaptScreen : Component
         form.OffsetMin = new Vector2(safe, 0);
     }
 }
-#pragma warning restore IDE1006

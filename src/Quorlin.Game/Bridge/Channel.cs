@@ -1,7 +1,6 @@
 namespace Quorlin.Game.Bridge;
 
 /// <summary>The distribution channel named by the host's channel record ("channelName").</summary>
-#pragma warning disable IDE1006 // member names are the host's channel names
 public enum Channel
 {
     Null = 0,
@@ -32,4 +31,3 @@ public enum Channel
     ohmo = 25,
     other = 26,
 }
-#pragma warning restore IDE1006

@@ -4,7 +4,6 @@ namespace Quorlin.Game.Bridge;
 /// The channel configuration handed to a waiting "onChannelInfo" callback: a fresh record per answer, built from the
 /// receiver's stored fields. <see cref="entranceArr"/> is the receiver's own list, not a copy.
 /// </summary>
-#pragma warning disable IDE1006 // the channel record's names are the host's
 public sealed class ChannelObj
 {
     public ChannelObj(Channel initChannel, Platform platform, string mail, bool moreGames, bool ysclBtn, bool showMail,
@@ -58,4 +57,3 @@ public sealed class ChannelObj
 
     public int safeSize { get; set; }
 }
-#pragma warning restore IDE1006

@@ -1,7 +1,6 @@
 namespace Quorlin.Game.Bridge;
 
 /// <summary>The names of every host command and the audio command codes. Nothing else lives here.</summary>
-#pragma warning disable IDE1006 // the host contract fixes these names
 public static class ClientIde
 {
     public const int PlayMusic = 1;
@@ -43,4 +42,3 @@ public static class ClientIde
     public const string installShortcut = "onInstallShortcut";
     public const string isShortcut = "isStartupByShortcut";
 }
-#pragma warning restore IDE1006

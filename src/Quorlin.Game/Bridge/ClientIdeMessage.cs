@@ -16,7 +16,6 @@ namespace Quorlin.Game.Bridge;
 /// and a waiting callback is only removed once it has been served (a throwing callback is logged and counts as served).
 /// A single slot is cleared after its callback returns, unless the callback itself stored a new request there.
 /// </remarks>
-#pragma warning disable IDE1006 // the host and the other panels address these names
 public sealed class ClientIdeMessage : Component
 {
     /// <summary>The scene object the host addresses its messages to.</summary>
@@ -590,4 +589,3 @@ public sealed class ClientIdeMessage : Component
 
     private static string Shorten(string text) => text.Length <= 80 ? text : text[..80] + "…";
 }
-#pragma warning restore IDE1006

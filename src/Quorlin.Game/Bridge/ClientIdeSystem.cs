@@ -16,7 +16,6 @@ namespace Quorlin.Game.Bridge;
 /// <c>(bool ok) =&gt; ...</c>, <c>(string text) =&gt; ...</c>, <c>(string[] paths) =&gt; ...</c>,
 /// <c>(Sprite? picture) =&gt; ...</c>, <c>(ChannelObj ch) =&gt; ...</c>.
 /// </remarks>
-#pragma warning disable IDE1006 // the working operations keep the bridge's established names
 public static class ClientIdeSystem
 {
     private const string TestPrefix = "Test";
@@ -227,4 +226,3 @@ public static class ClientIdeSystem
         return receiver;
     }
 }
-#pragma warning restore IDE1006

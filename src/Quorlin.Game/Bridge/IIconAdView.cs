@@ -1,7 +1,6 @@
 namespace Quorlin.Game.Bridge;
 
 /// <summary>The icon ad view as the message receiver reaches it.</summary>
-#pragma warning disable IDE1006 // the view's operations keep their established names
 public interface IIconAdView
 {
     void showNativeAD(ZQXNaviteAdData data);
@@ -12,4 +11,3 @@ public interface IIconAdView
     /// <summary>Shows or hides the whole icon view.</summary>
     void setIconShow(bool show);
 }
-#pragma warning restore IDE1006

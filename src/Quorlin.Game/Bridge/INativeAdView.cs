@@ -1,7 +1,6 @@
 namespace Quorlin.Game.Bridge;
 
 /// <summary>The native ad view as the message receiver reaches it: show a host-supplied ad, or close it silently.</summary>
-#pragma warning disable IDE1006 // the view's operations keep their established names
 public interface INativeAdView
 {
     void showNativeAD(ZQXNaviteAdData data);
@@ -9,4 +8,3 @@ public interface INativeAdView
     /// <summary>Closes the view without reporting anything to the host.</summary>
     void onCallNativeClose();
 }
-#pragma warning restore IDE1006

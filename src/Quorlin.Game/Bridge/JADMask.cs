@@ -3,7 +3,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Bridge;
 
 /// <summary>A mask view the host lifts with "abMask"; it is also hidden as soon as the component starts.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class JADMask : Component
 {
     public SceneObject? View;
@@ -18,4 +17,3 @@ public sealed class JADMask : Component
         if (View is { IsDestroyed: false }) View.SetActive(false);
     }
 }
-#pragma warning restore IDE1006

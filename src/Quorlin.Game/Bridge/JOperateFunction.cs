@@ -6,7 +6,6 @@ namespace Quorlin.Game.Bridge;
 /// Turns a host operations event ("callAcceptOperate") into an in-game event object: a fresh copy of the configured
 /// template as a child of this object, activated. Types are compared exactly; every message makes a new copy.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class JOperateFunction : Component
 {
     /// <summary>Template created for "Lucky bag rain".</summary>
@@ -42,4 +41,3 @@ public sealed class JOperateFunction : Component
         copy.SetActive(true);
     }
 }
-#pragma warning restore IDE1006

@@ -6,7 +6,6 @@ namespace Quorlin.Game.Bridge;
 /// The policy text view of the privacy scene: asks the host for the text, shows it ("-1" keeps the previous text)
 /// and scrolls to the top.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class JPPDetails : Component
 {
     /// <summary>The host's answer meaning "no text".</summary>
@@ -27,4 +26,3 @@ public sealed class JPPDetails : Component
         if (scrollView is { IsDestroyed: false }) scrollView.VerticalNormalizedPosition = 1f;
     }
 }
-#pragma warning restore IDE1006

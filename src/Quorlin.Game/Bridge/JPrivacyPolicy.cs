@@ -6,7 +6,6 @@ namespace Quorlin.Game.Bridge;
 /// The privacy-policy scene's consent logic: agree stores the consent and opens the game (the scene with build
 /// index 1), disagree asks the host to end the program, the policy button asks the host to show its policy.
 /// </summary>
-#pragma warning disable IDE1006 // operations keep the bridge's established names
 public sealed class JPrivacyPolicy : Component
 {
     public const string SceneName = Core.SceneNames.Privacy;
@@ -34,4 +33,3 @@ public sealed class JPrivacyPolicy : Component
         openGame();
     }
 }
-#pragma warning restore IDE1006

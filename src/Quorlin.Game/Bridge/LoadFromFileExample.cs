@@ -9,7 +9,6 @@ namespace Quorlin.Game.Bridge;
 /// opens <see cref="sceneName"/>. An empty list stops here; a path that is not a readable bundle logs why and ends
 /// the routine in place (bundles loaded before it stay loaded).
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class LoadFromFileExample : Component
 {
     /// <summary>Cache version of every bundle this scene loads.</summary>
@@ -78,4 +77,3 @@ public sealed class LoadFromFileExample : Component
         }
     }
 }
-#pragma warning restore IDE1006

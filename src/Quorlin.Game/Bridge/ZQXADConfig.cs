@@ -1,7 +1,6 @@
 namespace Quorlin.Game.Bridge;
 
 /// <summary>How a native ad's close button sits and which taps count as ad clicks.</summary>
-#pragma warning disable IDE1006 // field names are the host's JSON keys
 public sealed class ZQXADConfig
 {
     public bool closeBgBtn;
@@ -12,4 +11,3 @@ public sealed class ZQXADConfig
     public int closePosX;
     public int closePosY;
 }
-#pragma warning restore IDE1006

@@ -1,7 +1,6 @@
 namespace Quorlin.Game.Bridge;
 
 /// <summary>Where the icon ad view sits: the edges it keeps to and its distances from them.</summary>
-#pragma warning disable IDE1006 // field names are the host's JSON keys
 public sealed class ZQXIconAd
 {
     /// <summary>2: a mini ad (one small picture); anything else: an ad card.</summary>
@@ -11,4 +10,3 @@ public sealed class ZQXIconAd
     public int horizontal_num;
     public int vertical_num;
 }
-#pragma warning restore IDE1006

@@ -1,7 +1,6 @@
 namespace Quorlin.Game.Bridge;
 
 /// <summary>A native-ad record from the host ("callNaviteData", "callIconNaviteData"); only the first ad is shown.</summary>
-#pragma warning disable IDE1006 // field names are the host's JSON keys
 public sealed class ZQXNaviteAdData
 {
     public List<ZQXNaviteAdItem> adList = new();
@@ -13,4 +12,3 @@ public sealed class ZQXNaviteAdData
 
     public ZQXIconAd icon = new();
 }
-#pragma warning restore IDE1006

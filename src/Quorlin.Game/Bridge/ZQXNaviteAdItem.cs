@@ -1,7 +1,6 @@
 namespace Quorlin.Game.Bridge;
 
 /// <summary>One native ad: texts, picture addresses and its layout kind (<see cref="creativeType"/>).</summary>
-#pragma warning disable IDE1006 // field names are the host's JSON keys
 public sealed class ZQXNaviteAdItem
 {
     public string adId = string.Empty;
@@ -17,4 +16,3 @@ public sealed class ZQXNaviteAdItem
     public int creativeType;
     public int interactionType;
 }
-#pragma warning restore IDE1006

@@ -14,7 +14,6 @@ namespace Quorlin.Game.Core;
 /// The refill stamp is kept as round-trip text ("o" format, invariant culture), so it reads back exactly whatever
 /// the device language is. A stamp that cannot be read is treated as "the period starts now".
 /// </remarks>
-#pragma warning disable IDE1006 // the store's field names are shared with the rest of the game
 public sealed class BrawnManager
 {
     private static BrawnManager? instance;
@@ -56,10 +55,64 @@ public sealed class BrawnManager
     internal static void ResetStatics() => instance = null;
 
     /// <summary>
-    /// Raised in the same frame after the coin or the brawn balance changed: every counter on screen follows it, so
-    /// whoever pays needs to know none of them.
+    /// Raised in the same frame after the coin or the brawn balance changed, or a hold on what the counters show was
+    /// released: every counter on screen follows it (see <see cref="BalanceFollower"/>), so whoever pays needs to know
+    /// none of them.
     /// </summary>
     public event Action? BalanceChanged;
+
+    /// <summary>What the open holds keep off the counters (see <see cref="Withhold"/>).</summary>
+    private long heldCoins, heldBrawns;
+
+    /// <summary>Above zero while <see cref="Withhold"/> runs a payment: its changes are announced once, at its end.</summary>
+    private int muted;
+
+    /// <summary>The coins the counters show: the balance less what a running reveal still holds back.</summary>
+    public int ShownCoins => Saturated(Coins - heldCoins);
+
+    /// <summary>The brawns the counters show: the count less what a running reveal still holds back.</summary>
+    public int ShownBrawns => Saturated(Brawns - heldBrawns);
+
+    /// <summary>The brawn counter's text: the shown count over the maximum ("8/10").</summary>
+    public string ShownBrawnsText =>
+        ShownBrawns.ToString(CultureInfo.InvariantCulture) + "/" + BrawnsMax.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Runs <paramref name="pay"/> (a prize saved before it is revealed) and keeps exactly what it changed off the
+    /// counters until the returned hold is released, when they catch up to the stored balance through
+    /// <see cref="BalanceChanged"/>. What is paid outside the hold (a price) shows at once.
+    /// </summary>
+    public BalanceHold Withhold(Action pay)
+    {
+        var coins0 = (long)Coins;
+        var brawns0 = (long)Brawns;
+        muted++;
+        try
+        {
+            pay();
+        }
+        finally
+        {
+            muted--;
+        }
+        var hold = new BalanceHold(this, Coins - coins0, Brawns - brawns0);
+        heldCoins += hold.Coins;
+        heldBrawns += hold.Brawns;
+        Changed();
+        return hold;
+    }
+
+    internal void Release(BalanceHold hold)
+    {
+        heldCoins -= hold.Coins;
+        heldBrawns -= hold.Brawns;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        if (muted == 0) BalanceChanged?.Invoke();
+    }
 
     public int Coins
     {
@@ -67,7 +120,7 @@ public sealed class BrawnManager
         set
         {
             PrefCache.Write(ref coins, CoinsPPName, value);
-            BalanceChanged?.Invoke();
+            Changed();
         }
     }
 
@@ -89,7 +142,7 @@ public sealed class BrawnManager
         set
         {
             PrefCache.Write(ref brawns, PrefKeys.Brawns, value);
-            BalanceChanged?.Invoke();
+            Changed();
         }
     }
 
@@ -148,7 +201,7 @@ public sealed class BrawnManager
         PrefCache.Store(ref getBrawnsTime, PrefKeys.BrawnsTime, FormatStamp(Clock.Now));
         Prefs.SetInt(PrefKeys.FirstAnimalValue, 1);
         Prefs.Save();
-        BalanceChanged?.Invoke();
+        Changed();
     }
 
     /// <summary>
@@ -213,4 +266,3 @@ public sealed class BrawnManager
         return elapsed.Minutes.ToString(CultureInfo.InvariantCulture) + ":" + elapsed.Seconds.ToString(CultureInfo.InvariantCulture);
     }
 }
-#pragma warning restore IDE1006

@@ -6,7 +6,6 @@ namespace Quorlin.Game.Core;
 /// The level ladder kept from the game template: one root object per level, of which exactly one is active.
 /// Nothing else in the game calls it; <see cref="StartLevel"/> is there to be bound to a button.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class LevelManager : Component
 {
     private const string LevelKey = PrefKeys.TharnLevel;
@@ -56,4 +55,3 @@ public sealed class LevelManager : Component
 
     public void StartLevel() => Scenes.Load("GameScene");
 }
-#pragma warning restore IDE1006

@@ -9,7 +9,6 @@ namespace Quorlin.Game.Gameplay;
 /// feeds the truck's speed, turn rate and hits to a <see cref="ComfortModel"/>. When the ride upsets them they call
 /// out and hop in the bed. It only reads the truck; comfort never wins or loses a level.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class AnimalComfort : Component
 {
     public const float HopSeconds = 0.36f;
@@ -104,4 +103,3 @@ public sealed class AnimalComfort : Component
         }
     }
 }
-#pragma warning restore IDE1006

@@ -8,7 +8,6 @@ namespace Quorlin.Game.Gameplay;
 /// path to another spot. The waypoint mover's events set the animation flags: a path start makes it walk or run, a
 /// path end makes it idle. <see cref="SendAlong"/> takes over with a given path (boarding the truck, entering a pen).
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class AnimalWander : Component
 {
     public WaypointMover? mover;
@@ -107,4 +106,3 @@ public sealed class AnimalWander : Component
         cb?.Invoke(this);
     }
 }
-#pragma warning restore IDE1006

@@ -9,7 +9,6 @@ namespace Quorlin.Game.Gameplay;
 /// chase view close behind the truck, a high view farther back and above that shows more of the road ahead, and the
 /// view from the cab at the driver's eyes. The chosen view is kept in the settings and used in every level.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class CameraViews : Component
 {
     public enum View { Chase, High, Cab }
@@ -78,4 +77,3 @@ public sealed class CameraViews : Component
         return new Vector3(seat.X * 0.4f, seat.Y + head.Y + 0.12f, seat.Z + 0.3f);
     }
 }
-#pragma warning restore IDE1006

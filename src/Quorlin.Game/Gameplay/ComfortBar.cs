@@ -9,7 +9,6 @@ namespace Quorlin.Game.Gameplay;
 /// below it and upset under half; the bar goes from green to yellow to red the same way. Texts are made once and
 /// the bar is only touched when the whole percent changes, so driving never allocates or redraws it needlessly.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class ComfortBar : Component
 {
     private static readonly string[] PercentTexts = MakePercents();
@@ -65,4 +64,3 @@ public sealed class ComfortBar : Component
         if (percent != null) percent.Content = PercentTexts[p];
     }
 }
-#pragma warning restore IDE1006

@@ -8,7 +8,6 @@ namespace Quorlin.Game.Gameplay;
 /// is a kinematic body: the truck bumps off it as off any obstacle, and it never yields. Its motion is a function of
 /// the fixed steps run since the level started, so every run of a level sees it in the same place at the same time.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class FarmTraffic : Component
 {
     public Vector2 from;
@@ -85,4 +84,3 @@ public sealed class FarmTraffic : Component
         else rb.AngularVelocityY = 0;
     }
 }
-#pragma warning restore IDE1006

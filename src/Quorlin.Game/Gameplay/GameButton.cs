@@ -7,7 +7,6 @@ namespace Quorlin.Game.Gameplay;
 /// <see cref="onPointerUp"/> when it is released. <see cref="IsHeld"/> stays true in between, so a pedal can act
 /// every frame it is held; a release outside the button still ends the hold.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class GameButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     public Action? onPointerDown;
@@ -34,4 +33,3 @@ public sealed class GameButton : Component, IPointerDownHandler, IPointerUpHandl
         onPointerUp?.Invoke();
     }
 }
-#pragma warning restore IDE1006

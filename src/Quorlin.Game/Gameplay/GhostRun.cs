@@ -14,7 +14,6 @@ namespace Quorlin.Game.Gameplay;
 /// clock says how far ahead (green, "-1.2") or behind (red, "+1.2") the truck is against the ghost at the same spot
 /// of the road; off the ghost's line it shows the best run's time.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class GhostRun : Component
 {
     /// <summary>Farther than this from the ghost's path the truck is off its line: the clock shows the best time.</summary>
@@ -240,4 +239,3 @@ public sealed class GhostRun : Component
         return true;
     }
 }
-#pragma warning restore IDE1006

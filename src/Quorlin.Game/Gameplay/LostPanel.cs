@@ -11,7 +11,6 @@ namespace Quorlin.Game.Gameplay;
 /// <summary>
 /// The level-failed panel: says why the level was lost; restart plays the same level again for a brawn, home is free.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class LostPanel : BasePanel
 {
     public Button? restartBtn;
@@ -59,4 +58,3 @@ public sealed partial class LostPanel : BasePanel
         UIManager.Instance.HidePanel<LostPanel>();
     });
 }
-#pragma warning restore IDE1006

@@ -7,7 +7,6 @@ namespace Quorlin.Game.Gameplay;
 /// once that this is the right place: the pad turns brighter and pulses. Counts the truck's colliders (tagged
 /// "Player") that touch the volume.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class PadGlow : Component
 {
     public MeshRenderer? pad;
@@ -49,4 +48,3 @@ public sealed class PadGlow : Component
         pad.Tint = new Color(lit.R * k, lit.G * k, lit.B * k, lit.A);
     }
 }
-#pragma warning restore IDE1006

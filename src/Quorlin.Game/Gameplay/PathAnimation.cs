@@ -7,7 +7,6 @@ namespace Quorlin.Game.Gameplay;
 /// Sets an animal's movement state for path events: exactly one of "Walking", "Idle", "LockBack", "GotAttacked"
 /// and "Running" is on after each call (all are off until the first one).
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class PathAnimation : Component
 {
     public const string Walking = AnimalRig.WalkingFlag;
@@ -57,4 +56,3 @@ public sealed class PathAnimation : Component
         ani.SetBool(Running, running);
     }
 }
-#pragma warning restore IDE1006

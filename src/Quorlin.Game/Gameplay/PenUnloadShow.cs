@@ -7,7 +7,6 @@ namespace Quorlin.Game.Gameplay;
 /// A level's animals arriving at their cage pen: hidden until <see cref="Begin"/>, then they step off behind the
 /// truck, trot through the pen's gate and settle down to mill about inside.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class PenUnloadShow : Component
 {
     public AnimalWander[] animals = Array.Empty<AnimalWander>();
@@ -49,4 +48,3 @@ public sealed class PenUnloadShow : Component
 
     private void Settle(AnimalWander a) => a.WanderIn(inside, insideHalf);
 }
-#pragma warning restore IDE1006

@@ -8,7 +8,6 @@ namespace Quorlin.Game.Gameplay;
 /// moves with the camera; when a layer has fallen its own height it goes back on top, so the fall never stops and
 /// never jumps. Runs in scaled time, so it stands still while the game is paused.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Precipitation : Component
 {
     public Transform? follow;
@@ -49,4 +48,3 @@ public sealed class Precipitation : Component
         return b.Build();
     }
 }
-#pragma warning restore IDE1006

@@ -16,7 +16,6 @@ namespace Quorlin.Game.Gameplay;
 /// level from the start at normal speed, even when it is asked for from the pause card.
 /// </para>
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Quorlin_GUIManager : Component
 {
     public const float TipsDelaySeconds = 1f;
@@ -34,7 +33,6 @@ public sealed class Quorlin_GUIManager : Component
 
     /// <summary>Says whether the level has ended, so Esc no longer pauses; set by the scene.</summary>
     public Quorlin_LevelEndFinalPosition? levelEnd;
-
 
     private bool leaving;
 
@@ -145,4 +143,3 @@ public sealed class Quorlin_GUIManager : Component
         ShowPausePanel();
     }
 }
-#pragma warning restore IDE1006

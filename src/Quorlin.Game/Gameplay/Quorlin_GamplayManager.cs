@@ -9,7 +9,6 @@ namespace Quorlin.Game.Gameplay;
 /// the level's start, the final-position object in the cages area is placed, and the minimap follows the truck.
 /// Every per-level array is indexed by the stored level number.
 /// </summary>
-#pragma warning disable IDE1006 // scene-configured fields keep their established names
 public sealed class Quorlin_GamplayManager : Component
 {
     public SceneObject[] RandomLoaderAnimals = Array.Empty<SceneObject>();
@@ -58,4 +57,3 @@ public sealed class Quorlin_GamplayManager : Component
         }
     }
 }
-#pragma warning restore IDE1006

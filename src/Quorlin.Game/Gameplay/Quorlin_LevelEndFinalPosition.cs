@@ -13,7 +13,6 @@ namespace Quorlin.Game.Gameplay;
 /// step in which the truck stays in the zone fills the parking bar by 0.01, and leaving empties it; a full bar
 /// wins the level. Nothing here stops after the end: the later requests repeat, but only one result panel shows.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Quorlin_LevelEndFinalPosition : Component
 {
     public const string PlayerTag = "Player";
@@ -149,4 +148,3 @@ public sealed class Quorlin_LevelEndFinalPosition : Component
         UIManager.Instance.ShowPanel(ResultPanels.Lost);
     }
 }
-#pragma warning restore IDE1006

@@ -13,7 +13,6 @@ namespace Quorlin.Game.Gameplay;
 /// locked level offers a rewarded video that opens the next level in order.
 /// Level indexes on the buttons count from 1.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Quorlin_LevelSelectionManager : Component
 {
     public const string UnlockedToastChinese = "视频观看完成，关卡已解锁";
@@ -129,4 +128,3 @@ public sealed class Quorlin_LevelSelectionManager : Component
         Scenes.LoadAsync(SceneNames.GarageMenu);
     }
 }
-#pragma warning restore IDE1006

@@ -10,7 +10,6 @@ namespace Quorlin.Game.Gameplay;
 /// until the waiting animals have walked up the ramp (see <see cref="TruckLoadShow"/>).
 /// </para>
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Quorlin_LoaderPosition : Component
 {
     public SceneObject[] loadedAnimalsInTrucks = Array.Empty<SceneObject>();
@@ -48,4 +47,3 @@ public sealed class Quorlin_LoaderPosition : Component
         if (levelNumber < loadedAnimalsInTrucks.Length) loadedAnimalsInTrucks[levelNumber]?.SetActive(true);
     }
 }
-#pragma warning restore IDE1006

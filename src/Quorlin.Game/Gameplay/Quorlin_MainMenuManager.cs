@@ -8,7 +8,6 @@ namespace Quorlin.Game.Gameplay;
 /// The truck game's part of the main menu: at start it sets normal speed, lifts the audio pause and asks for the
 /// menu music; its button leads to the truck game's own level selection.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Quorlin_MainMenuManager : Component
 {
     public SceneObject? loadingScreen;
@@ -43,4 +42,3 @@ public sealed class Quorlin_MainMenuManager : Component
         Application.OpenUrl(string.Empty);
     }
 }
-#pragma warning restore IDE1006

@@ -7,7 +7,6 @@ namespace Quorlin.Game.Gameplay;
 /// switched off. In the farm scene that entry is the load rack on the truck, so the animals leave the truck there
 /// and walk into the pen. The truck stays under the player's control so it can drive on to the end zone.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Quorlin_MoveToCagesPosition : Component
 {
     public SceneObject[] trucksList = Array.Empty<SceneObject>();
@@ -22,4 +21,3 @@ public sealed class Quorlin_MoveToCagesPosition : Component
         if (levelNumber < trucksList.Length) trucksList[levelNumber]?.SetActive(false);
     }
 }
-#pragma warning restore IDE1006

@@ -3,7 +3,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Gameplay;
 
 /// <summary>Shows one waiting group picked at random (index 0 to 9) instead of the level's own.</summary>
-#pragma warning disable IDE1006
 public sealed class Quorlin_RandomeIndexGenerator : Component
 {
     public SceneObject[] RandomLoaderAnimals = Array.Empty<SceneObject>();
@@ -28,4 +27,3 @@ public sealed class Quorlin_RandomeIndexGenerator : Component
         if (PickedIndex < RandomLoaderAnimals.Length) RandomLoaderAnimals[PickedIndex]?.SetActive(true);
     }
 }
-#pragma warning restore IDE1006

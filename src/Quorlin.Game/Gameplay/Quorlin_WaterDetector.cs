@@ -8,7 +8,6 @@ namespace Quorlin.Game.Gameplay;
 /// Water: the truck driving into it loses the level. Once the level has ended (won, or lost already) the water
 /// changes nothing, so no second result panel comes up over the first.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Quorlin_WaterDetector : Component
 {
     public const string PlayerTag = "Player";
@@ -31,4 +30,3 @@ public sealed class Quorlin_WaterDetector : Component
         UIManager.Instance.ShowPanel(ResultPanels.Lost);
     }
 }
-#pragma warning restore IDE1006

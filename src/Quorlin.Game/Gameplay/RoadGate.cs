@@ -9,7 +9,6 @@ namespace Quorlin.Game.Gameplay;
 /// while the truck is under it, so it never comes down on the truck. The cycle runs on the level's fixed steps, so
 /// every run sees the same timing. The bar, wherever it has swung to, is in the way of the chase camera's sight.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class RoadGate : Component, ICameraBlocker
 {
     public Transform? bar;
@@ -125,4 +124,3 @@ public sealed class RoadGate : Component, ICameraBlocker
         if (bar != null) bar.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lift * 1.45f);
     }
 }
-#pragma warning restore IDE1006

@@ -14,7 +14,6 @@ namespace Quorlin.Game.Gameplay;
 /// the straight line back to the nearest point of the route ahead that does not cross water.
 /// </para>
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class RouteGuide : Component
 {
     /// <summary>Metres between the points the route is cut into.</summary>
@@ -240,4 +239,3 @@ public sealed class RouteGuide : Component
         minimap.LineGoal = guide != null && stage < guide.markers.Length ? guide.markers[stage] : null;
     }
 }
-#pragma warning restore IDE1006

@@ -9,7 +9,6 @@ namespace Quorlin.Game.Gameplay;
 /// turns, so the way is plain even before the goal's beacon shows. Where the truck is on the route and which goal is
 /// next come from the level's <see cref="RouteGuide"/>, the same the arrow and the minimap follow.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class RouteHint : Component
 {
     public RouteGuide? way;
@@ -50,4 +49,3 @@ public sealed class RouteHint : Component
         }
     }
 }
-#pragma warning restore IDE1006

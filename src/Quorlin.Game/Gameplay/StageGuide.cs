@@ -10,7 +10,6 @@ namespace Quorlin.Game.Gameplay;
 /// the goal's beacon and minimap marker are the only ones shown, and the HUD line says what to do. The stage is read from the scene: the loading zone is gone once
 /// the animals are aboard, the load rack is gone once they are in the pen.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class StageGuide : Component
 {
     public enum Stage { Load, Cages, Park }
@@ -102,4 +101,3 @@ public sealed class StageGuide : Component
         if (arrow.SceneObject.ActiveSelf == near) arrow.SceneObject.SetActive(!near);
     }
 }
-#pragma warning restore IDE1006

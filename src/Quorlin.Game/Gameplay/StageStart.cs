@@ -9,7 +9,6 @@ namespace Quorlin.Game.Gameplay;
 /// animals loaded, then unloaded at the pen) and the truck stands on the route <see cref="before"/> metres short of
 /// the chosen stage's goal, facing along the route.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class StageStart : Component
 {
     /// <summary>1 loading, 2 cages, 3 parking.</summary>
@@ -81,4 +80,3 @@ public sealed class StageStart : Component
         SceneObject.FindObjectOfType<VehicleCamera>()?.SnapToTarget();
     }
 }
-#pragma warning restore IDE1006

@@ -15,7 +15,6 @@ namespace Quorlin.Game.Gameplay;
 /// being seconds of the countdown used, C the animals' comfort and L the route's length; headless, that also sets the
 /// exit code.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class TruckAutopilot : Component
 {
     private const float Spacing = 1f;
@@ -316,4 +315,3 @@ public sealed class TruckAutopilot : Component
         return cap;
     }
 }
-#pragma warning restore IDE1006

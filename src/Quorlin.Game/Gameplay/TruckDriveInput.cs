@@ -7,7 +7,6 @@ namespace Quorlin.Game.Gameplay;
 /// the vehicle's external input (the same road the autopilot takes). The brake pedal brakes and, once the truck
 /// stands, backs it up.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class TruckDriveInput : Component
 {
     public VehicleController? vehicle;
@@ -24,4 +23,3 @@ public sealed class TruckDriveInput : Component
         if (steer != 0 || throttle != 0) vehicle.SetExternalInput(throttle, steer, 0, false);
     }
 }
-#pragma warning restore IDE1006

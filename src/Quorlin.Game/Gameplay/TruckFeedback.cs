@@ -10,7 +10,6 @@ namespace Quorlin.Game.Gameplay;
 /// a camera jolt and a puff of dust; the animals' calls as they climb aboard and reach the pen; and the short
 /// "Loaded!", "Delivered!" and "Parked!" moments with their chimes. Only reads the scene; it never changes the run.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class TruckFeedback : Component
 {
     public VehicleController? vehicle;
@@ -216,4 +215,3 @@ public sealed class TruckFeedback : Component
         }
     }
 }
-#pragma warning restore IDE1006

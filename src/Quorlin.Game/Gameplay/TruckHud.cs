@@ -6,7 +6,6 @@ namespace Quorlin.Game.Gameplay;
 /// The driving HUD's live parts: the speed readout (texts made once, so driving never allocates) and the parking
 /// bar, which shows while the truck is at the bay or the bar holds some fill.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class TruckHud : Component
 {
     private static readonly string[] SpeedTexts = MakeSpeeds();
@@ -45,4 +44,3 @@ public sealed class TruckHud : Component
         }
     }
 }
-#pragma warning restore IDE1006

@@ -9,7 +9,6 @@ namespace Quorlin.Game.Gameplay;
 /// waiting one disappears, a rider appears on the bed). When the rack is switched off at the cages, the pen's
 /// unloading takes over and the animals walk off the truck into the pen.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class TruckLoadShow : Component
 {
     public SceneObject[] riders = Array.Empty<SceneObject>();
@@ -113,4 +112,3 @@ public sealed class TruckLoadShow : Component
         unload.Begin(rear);
     }
 }
-#pragma warning restore IDE1006

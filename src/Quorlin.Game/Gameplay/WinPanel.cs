@@ -13,7 +13,6 @@ namespace Quorlin.Game.Gameplay;
 /// level, and the stored level moves on to the following one, so both next and restart play that level. After the
 /// last level there is no following one; the stored level stays on the last and both buttons replay it.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class WinPanel : BasePanel
 {
     public Button? nextBtn;
@@ -147,4 +146,3 @@ public sealed partial class WinPanel : BasePanel
         }
     }
 }
-#pragma warning restore IDE1006

@@ -4,17 +4,15 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Gameplay;
 
 /// <summary>Sets an animal's gait: exactly one of "idle", "run" and "walk" is on; an animal starts idle.</summary>
-#pragma warning disable IDE1006, CS8981 // the scene binds this component by its established lower-case name
+#pragma warning disable CS8981 // the scene binds this component by its established lower-case name
 public sealed class animation : Component
-#pragma warning restore IDE1006, CS8981
+#pragma warning restore CS8981
 {
     public const string IdleParam = AnimalRig.IdleGait;
     public const string RunParam = AnimalRig.RunGait;
     public const string WalkParam = AnimalRig.WalkGait;
 
-#pragma warning disable IDE1006
     public Animator? ani;
-#pragma warning restore IDE1006
 
     protected override void Start()
     {

@@ -5,7 +5,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Garage;
 
 /// <summary>Holds the drive's level number and writes it to the log as the drive starts.</summary>
-#pragma warning disable IDE1006
 public sealed class EnvironmentSelection : Component
 {
     public int levelNo;
@@ -20,4 +19,3 @@ public sealed class EnvironmentSelection : Component
 
     public static bool IsEven(int n) => n % 2 == 0;
 }
-#pragma warning restore IDE1006

@@ -11,7 +11,6 @@ namespace Quorlin.Game.Garage;
 /// drive with its time. The best time per bay or trail is kept; a finished trail opens the next one. Driving into
 /// water ends the drive too, and offers another go.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class FreeDriveRun : Component
 {
     public const float ParkSeconds = 2.5f;
@@ -169,4 +168,3 @@ public sealed class FreeDriveRun : Component
         vc.ResetMotion();
     }
 }
-#pragma warning restore IDE1006

@@ -10,7 +10,6 @@ namespace Quorlin.Game.Garage;
 /// clock; a restart reloads the drive itself. Esc or the gamepad's start button closes the card that is open, or
 /// pauses the running drive; on its cards the keys work as on every overlay (the back key, the focus ring).
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class GUIManager : Component
 {
     public SceneObject? tipsPanel;
@@ -76,4 +75,3 @@ public sealed class GUIManager : Component
         Scenes.LoadAsync(TruckScenes.LevelSelection);
     }
 }
-#pragma warning restore IDE1006

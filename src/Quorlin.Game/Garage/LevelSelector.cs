@@ -9,7 +9,6 @@ namespace Quorlin.Game.Garage;
 /// A bay's button stores its number (from 0 under "LevelNumber", from 1 under "CurrentLevel") and starts the
 /// practice drive. The locks take the presses of closed bays in the layout; the handlers do not check them.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class LevelSelector : Component
 {
     public int index;
@@ -59,4 +58,3 @@ public sealed class LevelSelector : Component
         Scenes.LoadAsync(GarageScenes.MainMenu);
     }
 }
-#pragma warning restore IDE1006

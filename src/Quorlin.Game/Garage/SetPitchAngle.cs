@@ -3,7 +3,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Garage;
 
 /// <summary>Sets the chase camera's pitch as the scene is made.</summary>
-#pragma warning disable IDE1006
 public sealed class SetPitchAngle : Component
 {
     /// <summary>Degrees the camera looks down at the vehicle.</summary>
@@ -17,4 +16,3 @@ public sealed class SetPitchAngle : Component
         if (cam != null) cam.PitchAngle = setPitchAngleToVehicle;
     }
 }
-#pragma warning restore IDE1006

@@ -13,7 +13,6 @@ namespace Quorlin.Game.Garage;
 /// the last item, as if the position were on it, instead of reaching past the list.
 /// </para>
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class TruckSelection : Component
 {
     public List<SceneObject> itemList = new();
@@ -77,4 +76,3 @@ public sealed class TruckSelection : Component
         Scenes.LoadAsync(GarageScenes.CountryTrail);
     }
 }
-#pragma warning restore IDE1006

@@ -9,7 +9,6 @@ namespace Quorlin.Game.Garage;
 /// them, wrapping at both ends; confirming stores the choice under "TruckSelected" and goes on to the level list.
 /// A stored number the garage no longer has shows the first truck.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class TruckSelector : Component
 {
     public List<SceneObject> truckList = new();
@@ -73,4 +72,3 @@ public sealed class TruckSelector : Component
         Scenes.LoadAsync(GarageScenes.MainMenu);
     }
 }
-#pragma warning restore IDE1006

@@ -9,7 +9,6 @@ namespace Quorlin.Game.Garage;
 /// Choosing an open trail stores it under "forestLevelNumber", shows the loading card and, two seconds of real time
 /// later (the wait holds even at time scale 0), goes on to the cargo carousel in front of the trail.
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class levelSelectionScript : Component
 {
     public const float PlayWaitSeconds = 2f;
@@ -91,4 +90,3 @@ public sealed class levelSelectionScript : Component
         Scenes.LoadAsync(GarageScenes.MainMenu);
     }
 }
-#pragma warning restore IDE1006

@@ -3,7 +3,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.I18n;
 
 /// <summary>A UI image with a Chinese and an English sprite; it changes only when the switch applies the language.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class LanguageImageComponent : Component
 {
     public Image? mImage;
@@ -17,4 +16,3 @@ public sealed class LanguageImageComponent : Component
         mImage.Sprite = language == Language.Chinese ? ChineseSprite : EnglishSprite;
     }
 }
-#pragma warning restore IDE1006

@@ -7,7 +7,6 @@ namespace Quorlin.Game.I18n;
 /// any of its forms, otherwise English), survives every scene load and, after each load, tells every language
 /// component to show its variant. A later switch removes itself at once.
 /// </summary>
-#pragma warning disable IDE1006 // names read throughout the game
 public sealed class LanguageManager : Component
 {
     /// <summary>The scene object that carries the switch.</summary>
@@ -71,4 +70,3 @@ public sealed class LanguageManager : Component
     /// <summary>The Chinese or the English text by the current language.</summary>
     public static string Pick(string chinese, string english) => mLanguage == Language.Chinese ? chinese : english;
 }
-#pragma warning restore IDE1006

@@ -6,7 +6,6 @@ namespace Quorlin.Game.I18n;
 /// A UI text with a Chinese and an English variant. When enabled, a Chinese text equal to a word of
 /// <see cref="TextArr"/> is replaced by its partner in <see cref="TextArr2"/> (for good), then the current language is shown.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class LanguageTextComponent : Component
 {
     public static readonly string[] DefaultTextArr = { "对", "不", "加载", "戏", "附件", "范围" };
@@ -38,4 +37,3 @@ public sealed class LanguageTextComponent : Component
         mText.Content = LanguageText.Breaks(language == Language.Chinese ? ChineseText : EnglishText);
     }
 }
-#pragma warning restore IDE1006

@@ -3,7 +3,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.I18n;
 
 /// <summary>A 3D text mesh with a Chinese and an English variant, shown when enabled and after each scene load.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class LanguageTextMeshComponent : Component
 {
     public TextMesh? mText;
@@ -19,4 +18,3 @@ public sealed class LanguageTextMeshComponent : Component
         mText.Text = LanguageText.Breaks(language == Language.Chinese ? ChineseText : EnglishText);
     }
 }
-#pragma warning restore IDE1006

@@ -14,7 +14,6 @@ namespace Quorlin.Game.Rewards;
 /// target (3 to 7 taps) asks the host for a video and closes the event, and a watched video pays 1 to 3 brawns.
 /// The game stands still meanwhile; everything here runs in real time.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class FDPanel : BasePanel
 {
     public const string EventTag = "FD";
@@ -114,4 +113,3 @@ public sealed partial class FDPanel : BasePanel
         }
     }
 }
-#pragma warning restore IDE1006

@@ -13,7 +13,6 @@ namespace Quorlin.Game.Rewards;
 /// screen. Catching the target number of bags (3 to 7) asks the host for a video and ends the rain; a watched
 /// video pays 1 to 3 brawns. The game stands still meanwhile; everything here runs in real time.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class FDYPanel : BasePanel
 {
     public const string EventTag = "FDY";
@@ -97,4 +96,3 @@ public sealed partial class FDYPanel : BasePanel
         if (btnNum > 0) LuckyEvent.Punch(caughtText.Transform);
     }
 }
-#pragma warning restore IDE1006

@@ -5,7 +5,7 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Rewards;
 
 /// <summary>The gift's own motion: the big box hops now and then while it waits; taken, the items bounce one by one.</summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable CA1051 // configured names
 public sealed class GiftShow : Component
 {
     public RectTransform? box;
@@ -40,4 +40,4 @@ public sealed class GiftShow : Component
         BKMusic.PlaySound(RewardSounds.Coins);
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore CA1051

@@ -5,7 +5,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Rewards;
 
 /// <summary>The prize picture under one nine-grid cover: grows into view over a second (real time) once opened.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class GirdImg : Component
 {
     public const float GrowSeconds = 1f;
@@ -37,4 +36,3 @@ public sealed class GirdImg : Component
         img.Transform.DoScale(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(img.SetNativeSize);
     }
 }
-#pragma warning restore IDE1006

@@ -4,7 +4,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Rewards;
 
 /// <summary>The cover of one nine-grid box: shown while the box is covered (state 0), gone once it is opened (1).</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class GirdItem : Component
 {
     public const float FlipSeconds = 0.2f;
@@ -43,4 +42,3 @@ public sealed class GirdItem : Component
             .OnComplete(() => box.SetActive(false));
     }
 }
-#pragma warning restore IDE1006

@@ -14,7 +14,6 @@ namespace Quorlin.Game.Rewards;
 /// still-covered crate at random and pays it; an opened crate stays open for good. The first two draws of each
 /// opening are free while at least eight crates are covered; after that every draw needs a rewarded video.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class GirdPanel : BasePanel
 {
     public const int Boxes = 9;
@@ -130,7 +129,6 @@ public sealed partial class GirdPanel : BasePanel
             Prefs.Save();
         }
         dwIds.Remove(dwId);
-        Prize.RefreshMenu();
         StartRoutine(Announce(prize?.Type ?? Prize.CoinType, prize?.Count ?? 0));
     }
 
@@ -157,4 +155,3 @@ public sealed partial class GirdPanel : BasePanel
         AnnouncePending();
     }
 }
-#pragma warning restore IDE1006

@@ -63,18 +63,15 @@ public static class LuckyEvent
     public static void GetReward(float heldScale, Action? hidePanel)
     {
         var row = Rewards[Rand.RangeInclusive(0, Rewards.Length - 1)];
-        Core.BrawnManager.Instance.AddBrawns(row.Brawns);
+        var store = Core.BrawnManager.Instance;
+        // The brawns are saved now and counted on screen when the player collects them.
+        var reveal = store.Withhold(() => store.AddBrawns(row.Brawns));
         Log.Write(row.LogLine);
         Time.TimeScale = heldScale;
         hidePanel?.Invoke();
         // Every outcome pays brawns, so every outcome is announced with the brawn picture (half of the rows name
         // coins in their kind and log line; the player must see what is actually paid).
-        Prize.Announce(Prize.BrawnType, row.Count, () =>
-        {
-            var menu = UIManager.Instance.GetPanel<SceneFlow.MainPanel>();
-            menu?.ChangeBrawn();
-            menu?.ChangeCoins();
-        });
+        Prize.Announce(Prize.BrawnType, row.Count, null, reveal);
     }
 
     /// <summary>The close button stays locked and unseen for its first seconds, then bounces in (real time).</summary>

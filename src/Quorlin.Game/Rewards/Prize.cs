@@ -38,19 +38,28 @@ public readonly record struct Prize(int Type, int Count, string LogLine)
         Log.Write(LogLine);
     }
 
-    /// <summary>Shows the tips panel with a prize; <paramref name="onCollect"/> runs when the player takes it.</summary>
-    public static void Announce(int type, int count, Action? onCollect)
+    /// <summary>
+    /// Shows the tips panel with a prize; <paramref name="onCollect"/> runs when the player takes it, and
+    /// <paramref name="reveal"/> (the prize held off the counters) is released then, so the counters count it.
+    /// </summary>
+    public static void Announce(int type, int count, Action? onCollect, BalanceHold? reveal = null)
     {
         var ui = UIManager.Instance;
         ui.ShowPanel<TipsPanel>();
-        ui.GetPanel<TipsPanel>()?.UpdateContext(type, count, onCollect);
+        var tips = ui.GetPanel<TipsPanel>();
+        if (tips is null)
+        {
+            reveal?.Release();
+            return;
+        }
+        tips.UpdateContext(type, count, onCollect);
+        if (reveal != null) tips.HoldUntilCollected(reveal);
     }
 
-    /// <summary>Refreshes the main menu's coin and brawn counters, when the menu is there.</summary>
-    public static void RefreshMenu()
+    /// <summary>Pays the prize held off the counters until the returned hold is released (see <see cref="Announce"/>).</summary>
+    public BalanceHold PayHeld()
     {
-        var menu = UIManager.Instance.GetPanel<MainPanel>();
-        menu?.ChangeCoins();
-        menu?.ChangeBrawn();
+        var prize = this;
+        return BrawnManager.Instance.Withhold(prize.Pay);
     }
 }

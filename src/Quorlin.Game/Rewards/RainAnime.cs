@@ -11,7 +11,6 @@ namespace Quorlin.Game.Rewards;
 /// each falling 1400 units in 1 to 4 s, for twenty counted seconds; a tapped bag counts and pops, a bag that reaches
 /// the bottom is gone. Everything runs in real time (the game stands still meanwhile).
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class RainAnime : Component
 {
     /// <summary>The falling bag's resource.</summary>
@@ -137,4 +136,3 @@ public sealed class RainAnime : Component
         ClearBtn();
     }
 }
-#pragma warning restore IDE1006

@@ -3,7 +3,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Rewards;
 
 /// <summary>Removes its object after some seconds of real time (effects that play while the game stands still).</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class RealTimeDespawn : Component
 {
     public float seconds = 1f;
@@ -16,4 +15,3 @@ public sealed class RealTimeDespawn : Component
         if (age >= seconds) Destroy(SceneObject);
     }
 }
-#pragma warning restore IDE1006

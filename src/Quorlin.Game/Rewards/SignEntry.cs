@@ -8,7 +8,6 @@ namespace Quorlin.Game.Rewards;
 /// The look of one sign-in card beyond its state children: a golden frame that breathes around today's card, and
 /// the stamp that slams down when the card is signed.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class SignEntry : Component
 {
     /// <summary>The frame shown around today's card.</summary>
@@ -38,4 +37,3 @@ public sealed class SignEntry : Component
         }
     }
 }
-#pragma warning restore IDE1006

@@ -19,7 +19,6 @@ namespace Quorlin.Game.Rewards;
 /// Each entry's children 3, 4 and 5 carry its state: 3 the catch-up button (an unsigned entry that is not today's),
 /// 4 today's sign button, 5 the signed stamp. The entries' other children are left alone.
 /// </remarks>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class SignPanel : BasePanel
 {
     public const int Days = 7;
@@ -195,12 +194,11 @@ public sealed partial class SignPanel : BasePanel
         Prefs.Save();
     }
 
-    /// <summary>Pays the coins of entry <paramref name="today"/>, refreshes the menu's coins and toasts.</summary>
+    /// <summary>Pays the coins of entry <paramref name="today"/> (the counters follow) and toasts.</summary>
     public static void GetReward(int today)
     {
         var coins = RewardOf(today);
         BrawnManager.Instance.AddCoins(coins);
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
         var n = coins.ToString(CultureInfo.InvariantCulture);
         AdShow.AdAlert("恭喜签到获得 " + n + " 金币奖励!", "Congratulations on signing get " + n + " coin rewards!");
         BKMusic.PlaySound(RewardSounds.Coins);
@@ -210,4 +208,3 @@ public sealed partial class SignPanel : BasePanel
     public static bool TryReadDate(string text, out DateTime day) =>
         DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 }
-#pragma warning restore IDE1006

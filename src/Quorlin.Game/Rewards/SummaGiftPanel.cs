@@ -11,7 +11,7 @@ namespace Quorlin.Game.Rewards;
 /// The one-time gift: after a rewarded video the player gets a bundle of six items, and the button stays "Rewarded"
 /// for good. <see cref="OnDraw"/> pays the grid's prize ladder under keys of its own.
 /// </summary>
-#pragma warning disable IDE1006, CA1051 // configured names
+#pragma warning disable CA1051 // configured names
 public sealed partial class SummaGiftPanel : BasePanel
 {
     public const string VideoTag = "buy";
@@ -94,13 +94,15 @@ public sealed partial class SummaGiftPanel : BasePanel
     public void OnDraw(int dwId)
     {
         var prize = dwId is >= 0 and < GirdPanel.Boxes ? Prize.Grid[dwId] : (Prize?)null;
+        BalanceHold? reveal;
         using (Prefs.Transaction())
         {
-            prize?.Pay();
+            // Saved now, counted on screen when the player collects it.
+            reveal = prize?.PayHeld();
             Prefs.SetInt(PrefKeys.NewGirdBox(dwId), 1);
             Prefs.Save();
         }
-        Prize.Announce(prize?.Type ?? Prize.CoinType, prize?.Count ?? 0, Prize.RefreshMenu);
+        Prize.Announce(prize?.Type ?? Prize.CoinType, prize?.Count ?? 0, null, reveal);
     }
 }
-#pragma warning restore IDE1006, CA1051
+#pragma warning restore CA1051

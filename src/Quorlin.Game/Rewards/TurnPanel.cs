@@ -20,7 +20,6 @@ namespace Quorlin.Game.Rewards;
 /// Sector n rests under the pointer when the wheel has turned 45° × (n − 1) counter-clockwise from its rest
 /// orientation, so the face lays sector n out 45° × (n − 1) clockwise from the top.
 /// </remarks>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class TurnPanel : BasePanel
 {
     public const string VideoTag = "Draws";
@@ -42,6 +41,12 @@ public sealed partial class TurnPanel : BasePanel
     public int drawPrice = 500;
 
     private Sequence? sequence;
+
+    /// <summary>The prize of the running spin, held off the counters until the tips panel takes it over.</summary>
+    private BalanceHold? reveal;
+
+    /// <summary>A panel gone half way through a spin lets the counters count its prize.</summary>
+    protected override void OnDestroy() => reveal?.Release();
     private int dwId;
     private bool Drawflag;
     private float angle;
@@ -125,13 +130,10 @@ public sealed partial class TurnPanel : BasePanel
         dwId = Rand.RangeInclusive(1, Sectors);
         using (Prefs.Transaction())
         {
-            if (price > 0)
-            {
-                BrawnManager.Instance.DelCoins(price);
-                // The menu counts the price now and the prize when it is collected.
-                UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-            }
-            PrizeOf(dwId)?.Pay();
+            // The counters count the price now and the prize when it is collected.
+            if (price > 0) BrawnManager.Instance.DelCoins(price);
+            reveal?.Release();
+            reveal = PrizeOf(dwId)?.PayHeld();
         }
         if (turnTable is null) return;
         var t = turnTable.Transform;
@@ -180,12 +182,13 @@ public sealed partial class TurnPanel : BasePanel
             sector.LocalScale = new Vector3(1.35f, 1.35f, 1);
             sector.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetUpdate(true);
         }
+        var held = reveal;
+        reveal = null;
         Prize.Announce(prize?.Type ?? 0, prize?.Count ?? 0, () =>
         {
             Drawflag = true;
             if (!IsDestroyed) SetButtons(true);
-            Prize.RefreshMenu();
-        });
+        }, held);
     }
 
     private void SetButtons(bool on)
@@ -208,4 +211,3 @@ public sealed partial class TurnPanel : BasePanel
     private static readonly Color LightOn = Color.Rgb(255, 250, 200);
     private static readonly Color LightOff = Color.Rgb(250, 170, 60);
 }
-#pragma warning restore IDE1006

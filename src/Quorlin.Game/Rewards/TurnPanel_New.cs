@@ -19,7 +19,6 @@ namespace Quorlin.Game.Rewards;
 /// prizes that drop out of the pick once owned; the tenth draw ever lands on the golden pickup while it is not
 /// owned. With no draws left the button asks for a video that sets the count to five.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class TurnPanel_New : BasePanel
 {
     public const string VideoTag = "Draws";
@@ -73,6 +72,12 @@ public sealed partial class TurnPanel_New : BasePanel
 
     private Transform? chooseBox;
     private bool isRotate;
+
+    /// <summary>The prize of the running spin, held off the counters until the tips panel takes it over.</summary>
+    private BalanceHold? reveal;
+
+    /// <summary>A panel gone half way through a spin lets the counters count its prize.</summary>
+    protected override void OnDestroy() => reveal?.Release();
     private int index;
     private int DrawTimes;
     private readonly int[] AA = (int[])Weights.Clone();
@@ -160,7 +165,9 @@ public sealed partial class TurnPanel_New : BasePanel
             Prefs.SetInt(PrefKeys.DrawTimes, DrawTimes);
             Prefs.SetInt(PrefKeys.AllDrawTimes, Prefs.GetInt(PrefKeys.AllDrawTimes, 0) + 1);
             drawn = Pick();
-            Grant(drawn);
+            // Saved now, counted on screen when the player collects it.
+            reveal?.Release();
+            reveal = BrawnManager.Instance.Withhold(() => Grant(drawn));
             Prefs.Save();
         }
         RefreshDrawTimes();
@@ -293,14 +300,15 @@ public sealed partial class TurnPanel_New : BasePanel
         int type = 0, count = 0;
         if (dwId is >= 0 and < Boxes) (type, count) = (Table[dwId].Type, Table[dwId].Count);
         BKMusic.PlaySound(RewardSounds.Coins);
+        var held = reveal;
+        reveal = null;
         Prize.Announce(type, count, () =>
         {
             if (IsDestroyed) return;
             if (closeBtn != null) closeBtn.Interactable = true;
             objRefresh();
             Rewardref();
-            UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-        });
+        }, held);
         // A farm prize shows its own picture rather than a coin or a heart.
         if (dwId is >= 0 and < Boxes && itemPictures[dwId] is { } picture && UIManager.Instance.GetPanel<TipsPanel>()?.image is { } image)
         {
@@ -318,4 +326,3 @@ public sealed partial class TurnPanel_New : BasePanel
         return null;
     }
 }
-#pragma warning restore IDE1006

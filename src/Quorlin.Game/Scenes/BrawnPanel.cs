@@ -5,7 +5,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The brawn gate: a completed video gives 10 brawns, above the refill maximum if need be.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class BrawnPanel : GatePanel
 {
     public const int Reward = 10;
@@ -28,12 +27,7 @@ public sealed partial class BrawnPanel : GatePanel
     /// <summary>Requests the brawn video.</summary>
     public void GetBrawn() => RequestVideo();
 
-    protected override void Grant()
-    {
-        BrawnManager.Instance.Brawns += Reward;
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeBrawn();
-    }
+    protected override void Grant() => BrawnManager.Instance.Brawns += Reward;
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<BrawnPanel>();
 }
-#pragma warning restore IDE1006

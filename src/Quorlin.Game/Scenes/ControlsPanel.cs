@@ -13,7 +13,6 @@ namespace Quorlin.Game.SceneFlow;
 /// slider, and a reset to the defaults. While a gamepad is in use each row also shows the pad's control in its
 /// picture. Every change is kept in the settings at once.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class ControlsPanel : BasePanel
 {
     public Button? closeBtn, resetBtn;
@@ -155,4 +154,3 @@ public sealed class ControlRow : Component
     public Text[] keyTexts = Array.Empty<Text>();
     public PadPicture? pad;
 }
-#pragma warning restore IDE1006

@@ -10,7 +10,6 @@ namespace Quorlin.Game.SceneFlow;
 /// The exit confirmation. It shows nothing until the host's channel record says whether this channel confirms
 /// exits itself: without confirmation the exit command goes to the host at once; with it the panel fades in.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class ExitPanel : BasePanel
 {
     public Button? noBtn;
@@ -81,4 +80,3 @@ public sealed partial class ExitPanel : BasePanel
     /// <summary>The host ends the application.</summary>
     public void ExitGame() => AdShow.AdQuit();
 }
-#pragma warning restore IDE1006

@@ -4,7 +4,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The in-level overlay: the pause and settings buttons.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class GamePanel : BasePanel
 {
     public Button? pauseBtn;
@@ -26,4 +25,3 @@ public sealed partial class GamePanel : BasePanel
         base.HidePanel(cellBack);
     }
 }
-#pragma warning restore IDE1006

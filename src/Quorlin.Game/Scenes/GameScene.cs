@@ -24,7 +24,5 @@ public sealed class GameScene : Component
     public void ShowAd() => ClientIdeSystem.Control(ClientIde.ReqOperate, 2);
 
     /// <summary>The in-game ad moment, for controls and events of the scene to call.</summary>
-#pragma warning disable IDE1006 // the name scene controls and animation events bind to
     public void adshow108() => AdShow.AdInGame();
-#pragma warning restore IDE1006
 }

@@ -5,7 +5,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The coins gate: a completed video gives 500 coins.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class GetCoinsPanel : GatePanel
 {
     public const int Reward = 500;
@@ -28,12 +27,7 @@ public sealed partial class GetCoinsPanel : GatePanel
     /// <summary>Requests the coins video.</summary>
     public void GetCoins() => RequestVideo();
 
-    protected override void Grant()
-    {
-        BrawnManager.Instance.AddCoins(Reward);
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
-    }
+    protected override void Grant() => BrawnManager.Instance.AddCoins(Reward);
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<GetCoinsPanel>();
 }
-#pragma warning restore IDE1006

@@ -12,7 +12,6 @@ namespace Quorlin.Game.SceneFlow;
 /// A locked button shows its lock overlay (the button's second child), which opens the unlock gate; an open one
 /// spends a brawn, stores the zero-based level for the level scene and goes through the loading scene.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class LevelPanel : BasePanel
 {
     /// <summary>How many levels the level scene has; stored level numbers stay below it.</summary>
@@ -37,8 +36,6 @@ public sealed partial class LevelPanel : BasePanel
     /// <summary>The page shown.</summary>
     public int pageIndex;
 
-    private int shownBrawns = int.MinValue;
-
     public override void Init()
     {
         CloseBtn?.OnClick.AddListener(() =>
@@ -52,20 +49,15 @@ public sealed partial class LevelPanel : BasePanel
         SetUnLockingStatus();
         pageIndex = 0;
         RefreshDots();
-        RefreshBrawns();
+        // The brawn counter follows the balance (a gate may add brawns while the panel is open).
+        BalanceFollower.Follow(SceneObject, RefreshBrawns);
     }
-
-    /// <summary>Keeps the brawn counter current (a gate may add brawns while the panel is open).</summary>
-    protected override void Update() => RefreshBrawns();
 
     private void RefreshBrawns()
     {
         if (brawnCount is null) return;
         var store = BrawnManager.Instance;
-        var n = store.Brawns;
-        if (n == shownBrawns) return;
-        shownBrawns = n;
-        brawnCount.Content = n.ToString(CultureInfo.InvariantCulture) + "/" + store.BrawnsMax.ToString(CultureInfo.InvariantCulture);
+        brawnCount.Content = store.ShownBrawnsText;
     }
 
     /// <summary>Starts level <paramref name="levelID"/> (1 for the first), or opens the brawn gate when no brawn is left.</summary>
@@ -132,4 +124,3 @@ public sealed partial class LevelPanel : BasePanel
         if (kids.Count > 1) kids[1].SceneObject.SetActive(!open);
     }
 }
-#pragma warning restore IDE1006

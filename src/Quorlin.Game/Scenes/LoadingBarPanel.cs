@@ -18,7 +18,6 @@ namespace Quorlin.Game.SceneFlow;
 /// so when another scene replaces that one first (the host opened the privacy consent, say), the new scene decides
 /// where the player goes next: the bar stops, its load is dropped and the panel goes.</para>
 /// </remarks>
-#pragma warning disable IDE1006 // configured names
 public abstract class LoadingBarPanel : BasePanel
 {
     /// <summary>Real seconds to wait for the host's picture before the built-in one is used.</summary>
@@ -181,4 +180,3 @@ public abstract class LoadingBarPanel : BasePanel
             .OnComplete(() => Settle(onFull));
     }
 }
-#pragma warning restore IDE1006

@@ -5,7 +5,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The logout confirmation; yes hands the logout to the host and the panel stays until the host acts.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class LogoutPanel : BasePanel
 {
     public Button? noBtn;
@@ -31,4 +30,3 @@ public sealed partial class LogoutPanel : BasePanel
 
     public void LogoutGame() => AdShow.AdLogout();
 }
-#pragma warning restore IDE1006

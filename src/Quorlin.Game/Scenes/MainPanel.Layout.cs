@@ -36,6 +36,8 @@ public sealed partial class MainPanel
         p.bgBase = under;
         p.exitPanel = true;
         var form = s.Form;
+        // The prizes won, on the picture's grass behind every button.
+        PrizeYard.Build(form);
 
         // Counters.
         var coinChip = UiKit.CounterChip(form, "CoinChip", UiIcons.Coin, withPlus: true, plusName: "coinsBtn");

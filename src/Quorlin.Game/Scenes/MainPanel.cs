@@ -15,7 +15,6 @@ namespace Quorlin.Game.SceneFlow;
 /// <remarks>
 /// The round feature buttons sit in the places of <see cref="MenuSlot"/>, one button to a place.
 /// </remarks>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class MainPanel : BasePanel
 {
     public Text? coins;
@@ -46,7 +45,6 @@ public sealed partial class MainPanel : BasePanel
 
     /// <summary>The tick on the gift button once the gift has been taken.</summary>
     public SceneObject? giftTaken;
-
 
     /// <summary>The elapsed time of the running refill period, as of the last frame.</summary>
     private TimeSpan timeSpan;
@@ -97,8 +95,7 @@ public sealed partial class MainPanel : BasePanel
             privacyBtn?.SceneObject.SetActive(ch.ysclBtn);
         });
         Wire();
-        ChangeCoins();
-        ChangeBrawn();
+        BalanceFollower.Follow(SceneObject, ShowBalance);
         ShowGiftState();
     }
 
@@ -144,7 +141,6 @@ public sealed partial class MainPanel : BasePanel
     {
         Click();
         if (!LevelFlow.SpendBrawn()) return;
-        ChangeBrawn();
         LevelFlow.ThroughLoading(null, () =>
         {
             AdShow.AdStartToGame();
@@ -152,15 +148,22 @@ public sealed partial class MainPanel : BasePanel
         });
     }
 
+    /// <summary>The coin and brawn counters, as the balance shows now (they follow every change of it).</summary>
+    public void ShowBalance()
+    {
+        ChangeCoins();
+        ChangeBrawn();
+    }
+
     public void ChangeCoins()
     {
-        if (coins != null) coins.Content = BrawnManager.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coins != null) coins.Content = BrawnManager.Instance.ShownCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void ChangeBrawn()
     {
         var bm = BrawnManager.Instance;
-        if (brawns != null) brawns.Content = bm.Brawns.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + bm.BrawnsMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (brawns != null) brawns.Content = bm.ShownBrawnsText;
         var below = bm.Brawns < bm.BrawnsMax;
         if (brawnsTime != null)
         {
@@ -176,9 +179,9 @@ public sealed partial class MainPanel : BasePanel
     public void GetBrawn()
     {
         var bm = BrawnManager.Instance;
-        timeSpan = bm.RefillStep(Clock.Now, out var restarted);
+        // A refilled brawn reaches the counters through the balance's change event.
+        timeSpan = bm.RefillStep(Clock.Now, out _);
         ShowClock(timeSpan);
-        if (restarted) ChangeBrawn();
     }
 
     private void ShowClock(TimeSpan elapsed)
@@ -199,4 +202,3 @@ public sealed partial class MainPanel : BasePanel
         base.HidePanel(cellBack);
     }
 }
-#pragma warning restore IDE1006

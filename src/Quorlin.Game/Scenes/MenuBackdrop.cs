@@ -6,7 +6,8 @@ namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The farm behind the main menu, built from simple shapes: a sunny field with a red barn and a silo, fences, trees,
-/// hay bales, a pond, hills on the horizon and the livestock truck parked by the barn, filmed by a camera that
+/// hay bales, a pond, hills on the horizon, the livestock truck parked by the barn and the prizes won (see
+/// <see cref="MenuPrizes"/>), filmed by a camera that
 /// drifts slowly to and fro. It shows wherever the host's menu picture does not cover it.
 /// </summary>
 public static class MenuBackdrop
@@ -49,6 +50,7 @@ public static class MenuBackdrop
         truck.Transform.LocalPosition = V(4.5f, 0, 0.8f);
         truck.Transform.LocalEulerAngles = V(0, -120, 0);
         Mesh("Pond", Pond(), V(14, 0, 10));
+        MenuPrizes.Build();
 
         var cam = new SceneObject("Main Camera");
         var c = cam.AddComponent<Camera>();

@@ -4,7 +4,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>A self-closing message: shown with its text, it hides itself after the given seconds of scaled time.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class MsgPanel : BasePanel
 {
     public Text? message;
@@ -25,4 +24,3 @@ public sealed partial class MsgPanel : BasePanel
 
     public void HideMe() => UIManager.Instance.HidePanel<MsgPanel>();
 }
-#pragma warning restore IDE1006

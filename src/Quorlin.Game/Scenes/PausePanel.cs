@@ -9,7 +9,6 @@ namespace Quorlin.Game.SceneFlow;
 /// The pause over a running level: freezes the game (time scale 0) from its showing until it is hidden or one of
 /// its buttons sets the time scale back to 1. Restart replays the running scene behind the loading bar.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class PausePanel : BasePanel
 {
     public Button? restartBtn;
@@ -67,4 +66,3 @@ public sealed partial class PausePanel : BasePanel
         UIManager.Instance.HidePanel<PausePanel>();
     }
 }
-#pragma warning restore IDE1006

@@ -14,7 +14,6 @@ namespace Quorlin.Game.SceneFlow;
 /// asks first, follows the host's channel record.
 /// Nothing here touches the time scale: settings opened from a level leave it running.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class SettingPanel : BasePanel
 {
     public const string MailPrefixChinese = "客服邮箱:";
@@ -123,4 +122,3 @@ public sealed partial class SettingPanel : BasePanel
         soundSlider?.SetValueWithoutNotify(BKMusic.SoundValue);
     }
 }
-#pragma warning restore IDE1006

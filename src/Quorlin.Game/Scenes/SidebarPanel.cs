@@ -6,7 +6,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.SceneFlow;
 
 /// <summary>The sidebar offer: ok asks the host for its side card, close just closes.</summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class SidebarPanel : BasePanel
 {
     public Button? okBtm;
@@ -33,4 +32,3 @@ public sealed partial class SidebarPanel : BasePanel
         });
     }
 }
-#pragma warning restore IDE1006

@@ -10,7 +10,6 @@ namespace Quorlin.Game.SceneFlow;
 /// The common reward dialog of the reward features: an icon and an amount; collect runs the action the feature
 /// handed over (once) and closes. A second reward that arrives while the panel is open replaces the first.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class TipsPanel : BasePanel
 {
     /// <summary>The reward kind whose icon is <c>sprites[1]</c>; every other kind shows <c>sprites[0]</c>.</summary>
@@ -24,6 +23,9 @@ public sealed partial class TipsPanel : BasePanel
     public Sprite[] sprites = Array.Empty<Sprite>();
 
     private Action? GetAction;
+
+    /// <summary>Prizes kept off the counters until this panel is collected (or goes).</summary>
+    private readonly List<Core.BalanceHold> reveals = new();
 
     public override void ShowPanel()
     {
@@ -45,6 +47,17 @@ public sealed partial class TipsPanel : BasePanel
         if (count > 1) countText.DoCounter(0, count, 0.6f).SetUpdate(true);
     }
 
+    /// <summary>Keeps <paramref name="reveal"/> until the prize is collected or the panel goes.</summary>
+    public void HoldUntilCollected(Core.BalanceHold reveal) => reveals.Add(reveal);
+
+    private void ReleaseReveals()
+    {
+        foreach (var reveal in reveals) reveal.Release();
+        reveals.Clear();
+    }
+
+    protected override void OnDestroy() => ReleaseReveals();
+
     public void GetImg(int type)
     {
         if (image is null || sprites.Length == 0) return;
@@ -58,8 +71,8 @@ public sealed partial class TipsPanel : BasePanel
         var action = GetAction;
         GetAction = null;
         action?.Invoke();
+        ReleaseReveals();
         UIManager.Instance.HidePanel<TipsPanel>();
         BKMusic.PlaySound(FrameSounds.Button);
     }
 }
-#pragma warning restore IDE1006

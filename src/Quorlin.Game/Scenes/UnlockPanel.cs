@@ -8,7 +8,6 @@ namespace Quorlin.Game.SceneFlow;
 /// The unlock gate: a completed video opens one more level of the level panel. Opened by the video skin shop it
 /// offers that shop's waiting skin instead, and its video button runs the shop's own unlock.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class UnlockPanel : GatePanel
 {
     public Button? unLockBtn;
@@ -82,4 +81,3 @@ public sealed partial class UnlockPanel : GatePanel
 
     protected override void HideSelf() => UIManager.Instance.HidePanel<UnlockPanel>();
 }
-#pragma warning restore IDE1006

@@ -24,6 +24,6 @@ public abstract class ShopDialog : BasePanel
     /// <summary>Shows the coin balance in <paramref name="label"/>.</summary>
     protected static void ShowCoins(Text? label)
     {
-        if (label != null) label.Content = BrawnManager.Instance.Coins.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Content = BrawnManager.Instance.ShownCoins.ToString(CultureInfo.InvariantCulture);
     }
 }

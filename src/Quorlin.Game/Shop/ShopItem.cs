@@ -7,7 +7,6 @@ namespace Quorlin.Game.Shop;
 /// One item row of a coin shop: the price tag and the buy button while not owned, the use button once owned, the
 /// in-use marker while in use. The row's parts are switched by <see cref="UpdateState"/>.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public abstract class ShopItem : Component
 {
     /// <summary>The item's number, also its index in the shop's item array (configured).</summary>
@@ -52,4 +51,3 @@ public abstract class ShopItem : Component
         usedFrame?.SetActive(newState == ItemStates.InUse);
     }
 }
-#pragma warning restore IDE1006

@@ -13,7 +13,6 @@ namespace Quorlin.Game.Shop;
 /// coins and then put on; beside them the driver as dressed now. The first outfit is worn from the start, no wearable.
 /// The skin rows act on this panel's own keys.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class ShopPanel : ShopDialog, ISkinSeller
 {
     public const string SaveSkinName = PrefKeys.RunItemSkinPrefix;
@@ -43,8 +42,7 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
 
     public override void Init()
     {
-        BrawnManager.Instance.BalanceChanged += ChangeCoins;
-        ChangeCoins();
+        BalanceFollower.Follow(SceneObject, ChangeCoins);
         var ui = UIManager.Instance;
         CloseBtn.OnPress(() => ui.HidePanel<ShopPanel>());
         GetCoinsBtn.OnPress(() => ui.ShowPanel<GetCoinsPanel>());
@@ -61,8 +59,6 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
 
     /// <summary>The coin counter follows every change of the balance.</summary>
     public void ChangeCoins() => ShowCoins(coins);
-
-    protected override void OnDestroy() => BrawnManager.Instance.BalanceChanged -= ChangeCoins;
 
     /// <summary>Shows the skin tab (<paramref name="role"/>) or the wearables tab.</summary>
     public void ShowTab(bool role)
@@ -127,7 +123,6 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
             return false;
         }
         bm.DelCoins(price);
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
         return true;
     }
 
@@ -144,4 +139,3 @@ public sealed partial class ShopPanel : ShopDialog, ISkinSeller
         previewWears?.Refresh();
     }
 }
-#pragma warning restore IDE1006

@@ -11,7 +11,6 @@ namespace Quorlin.Game.Shop;
 /// from the start). Short of coins, the coins gate opens. The paint in use is the truck's paint in every level and
 /// on the menu's farm. From here the player also reaches the driver's wardrobe, the cargo racks and the workshop.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
 {
     public const string SaveSkinName = PrefKeys.TharnItemSkinPrefix;
@@ -33,8 +32,7 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
 
     public override void Init()
     {
-        BrawnManager.Instance.BalanceChanged += ChangeCoins;
-        ChangeCoins();
+        BalanceFollower.Follow(SceneObject, ChangeCoins);
         var ui = UIManager.Instance;
         CloseBtn.OnPress(() => ui.HidePanel<SkinShopPanel>());
         GetCoinsBtn.OnPress(() => ui.ShowPanel<GetCoinsPanel>());
@@ -51,8 +49,6 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
     /// <summary>The coin counter follows every change of the balance.</summary>
     public void ChangeCoins() => ShowCoins(coins);
 
-    protected override void OnDestroy() => BrawnManager.Instance.BalanceChanged -= ChangeCoins;
-
     public void Buy(int id)
     {
         BKMusic.PlaySound(FrameSounds.Button);
@@ -68,7 +64,6 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
             BrawnManager.Instance.DelCoins(item.price);
             states.Own(item.id);
         }
-        UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
         RefItem();
     }
 
@@ -86,4 +81,3 @@ public sealed partial class SkinShopPanel : ShopDialog, ISkinSeller
         foreach (var item in skinItems) item.UpdateState(states.Get(item.id));
     }
 }
-#pragma warning restore IDE1006

@@ -7,7 +7,6 @@ namespace Quorlin.Game.Shop;
 /// A row of the video skin shop: the unlock button while locked, the use button once unlocked. The unlock button
 /// itself only clicks; the resource binds it to the shop's unlock.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class UnlockSkinItem : Component
 {
     public int id;
@@ -34,4 +33,3 @@ public sealed class UnlockSkinItem : Component
         unlockedBtn?.SceneObject.SetActive(newState == ItemStates.Owned);
     }
 }
-#pragma warning restore IDE1006

@@ -12,7 +12,6 @@ namespace Quorlin.Game.Shop;
 /// one at a time (the first from the start). A locked row opens the unlock gate, whose video then unlocks the
 /// waiting row.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class UnlockSkinShopPanel : ShopDialog
 {
     public const string SaveSkinName = PrefKeys.MorvishItemSkinPrefix;
@@ -90,4 +89,3 @@ public sealed partial class UnlockSkinShopPanel : ShopDialog
         }
     }
 }
-#pragma warning restore IDE1006

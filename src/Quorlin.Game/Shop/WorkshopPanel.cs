@@ -15,7 +15,6 @@ namespace Quorlin.Game.Shop;
 /// what the next step makes of it, and the next step's price. Short of coins, the coins gate opens. The coins and
 /// the step are saved together in one save.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed partial class WorkshopPanel : ShopDialog
 {
     public Text? coins;
@@ -51,6 +50,7 @@ public sealed partial class WorkshopPanel : ShopDialog
             var part = card.part;
             card.buyBtn?.OnClick.AddListener(() => Buy(part));
         }
+        BalanceFollower.Follow(SceneObject, () => ShowCoins(coins));
         Refresh();
     }
 
@@ -70,17 +70,15 @@ public sealed partial class WorkshopPanel : ShopDialog
                 UIManager.Instance.ShowPanel<GetCoinsPanel>();
                 return;
             case TruckUpgrades.Outcome.Bought:
-                UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
                 Bought?.Invoke(truck);
                 break;
         }
         Refresh();
     }
 
-    /// <summary>Redraws the coins, the truck's name and every card from the store.</summary>
+    /// <summary>Redraws the truck's name and every card from the store (the coins follow the balance).</summary>
     public void Refresh()
     {
-        ShowCoins(coins);
         var kind = TruckCatalog.Get(truck);
         if (truckName != null) truckName.Content = LanguageManager.Pick(kind.Chinese, kind.English);
         var steps = TruckUpgrades.Of(truck);
@@ -139,4 +137,3 @@ public sealed class WorkshopCard : Component
         };
     }
 }
-#pragma warning restore IDE1006

@@ -7,7 +7,6 @@ namespace Quorlin.Game.UI;
 /// The attention wobble of an ad button: it tilts to 20 degrees and back, linearly, for as long as it lives
 /// (real time, so it keeps moving during a pause).
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class AdBtnAnime : Component
 {
     public float fadeTime = 1.0f;
@@ -20,4 +19,3 @@ public sealed class AdBtnAnime : Component
             .SetUpdate(true);
     }
 }
-#pragma warning restore IDE1006

@@ -15,7 +15,6 @@ namespace Quorlin.Game.UI;
 /// shrinks the form in real time but fades and finishes in scaled time: a panel hidden during a pause finishes
 /// (and runs its hide callback) only once time runs again.
 /// </remarks>
-#pragma warning disable IDE1006 // configured names shared by every panel resource
 public abstract class BasePanel : Component
 {
     public const float FadeInSeconds = 0.3f;
@@ -196,4 +195,3 @@ public abstract class BasePanel : Component
         fadeTweens.Clear();
     }
 }
-#pragma warning restore IDE1006

@@ -7,7 +7,6 @@ namespace Quorlin.Game.UI;
 /// Press feedback: the button grows by <see cref="Rate"/> while the pointer is over it or pressing it and bounces
 /// back when it leaves or lets go. Real time, so buttons still answer during a pause.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class ButtonAnime : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     public float Rate = 1.15f;
@@ -41,4 +40,3 @@ public sealed class ButtonAnime : Component, IPointerEnterHandler, IPointerExitH
         running = Transform.DoScale(scale, btnTime).SetEase(Ease.OutBounce).SetUpdate(true);
     }
 }
-#pragma warning restore IDE1006

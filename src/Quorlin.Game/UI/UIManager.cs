@@ -91,9 +91,7 @@ public sealed class UIManager
     private static void Changed() => LastChangeAt = Time.RealTimeSinceStart;
 
     /// <summary>The canvas every panel lives under.</summary>
-#pragma warning disable IDE1006
     public Transform canvasTrans { get; }
-#pragma warning restore IDE1006
 
     /// <summary>
     /// Shows the panel of type <typeparamref name="T"/>: the live one as it is (no second fade-in, no second Init),

@@ -50,6 +50,16 @@ public sealed class AdPlacementTests
     private static List<SceneObject> AdViewsOnScreen(GameHarness h) =>
         new[] { "Icon_miniAD", "Icon_NativeAd", "NativeAd/Card" }.Select(h.Find).Where(o => o.ActiveInHierarchy).ToList();
 
+    private static readonly string[] ResultPanels = ["WinPanel", "LostPanel"];
+
+    /// <summary>Everything drawn on a panel's form (its dim backdrop lies outside the form).</summary>
+    private static List<Graphic> Drawn(SceneObject form)
+    {
+        var drawn = new List<Graphic>();
+        form.GetComponentsInChildren(drawn);
+        return drawn.Where(g => g.SceneObject.ActiveInHierarchy && g.Color.A > 0).ToList();
+    }
+
     /// <summary>Every button of <paramref name="panel"/> a player can press now.</summary>
     private static List<Button> EnabledButtons(SceneObject panel)
     {
@@ -84,8 +94,14 @@ public sealed class AdPlacementTests
             var buttons = EnabledButtons(panel.SceneObject);
             Assert.True(buttons.Count > 0, name + " has no button to press");
             foreach (var ad in AdViewsOnScreen(h))
+            {
                 foreach (var b in buttons.Where(b => Meet(Box(ad), Box(b.SceneObject))))
                     clashes.Add($"{where}: {ad.Name} lies on {name}'s {b.SceneObject.Name}");
+                // Over a result panel nothing it shows is hidden either: not the stars, the coins nor any text.
+                if (!ResultPanels.Contains(name)) continue;
+                foreach (var g in Drawn(panel.formTransForm!.SceneObject).Where(g => Meet(Box(ad), Box(g.SceneObject))))
+                    clashes.Add($"{where}: {ad.Name} hides {name}'s {g.SceneObject.Name}");
+            }
             AdViewFixture.Native.onCallNativeClose();
             UIManager.Instance.HidePanel(name);
             h.Step(1.5f);
@@ -124,6 +140,32 @@ public sealed class AdPlacementTests
         h.Step(3f);
 
         Assert.Empty(Clashes(h, host, "level", LevelDialogs));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Over_the_result_panels_the_native_card_stands_beside_them_and_back_at_the_top_elsewhere(int width, int height)
+    {
+        using var host = new DesktopHost();
+        host.StartDemoAds();
+        using var h = Boot(host, new LaunchOptions { Level = 1 });
+        h.Runtime.ScreenSize = (width, height);
+        for (var i = 0; i < 900 && UIManager.Instance.GetPanel<GamePanel>() is null; i++) h.Frames(1);
+        UIManager.Instance.HidePanel(nameof(TipsPanel));
+        h.Step(3f);
+
+        Assert.Empty(Clashes(h, host, "level", ["WinPanel", "LostPanel"]));
+        var card = h.Find("NativeAd/Card");
+        Assert.True(card.Transform.LocalScale.X is > 0.2f and < 1f, "the card is scaled to the margin beside the panel");
+
+        // With no result panel under it, the card is back at the top middle at its full size.
+        Messages.Send(ClientIdeMessage.ObjectName, "callNaviteData", host.DemoAds!.NextCard());
+        h.Step(2f);
+        Assert.True(h.IsVisible("NativeAd/Card"));
+        Assert.Equal(1f, card.Transform.LocalScale.X);
+        Assert.Equal(new Vector2(0.5f, 1f), card.RectTransform!.AnchorMin);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ public sealed class MessageTests : EngineTest
 
     public MessageTests() => Journal.Clear();
 
-#pragma warning disable IDE1006 // receivers take the host's message names
     public sealed class Receiver : Component
     {
         public string Label { get; set; } = "r";
@@ -30,7 +29,6 @@ public sealed class MessageTests : EngineTest
     {
         public void callMsg(string payload) => Journal.Add($"other.callMsg({payload})");
     }
-#pragma warning restore IDE1006
 
     private Receiver Make(string objectName, string tag)
     {

@@ -17,7 +17,6 @@ namespace Quorlin.Game.Content.UiKit;
 /// "On top" follows the drawing order: a canvas with a higher sort order first, then later siblings over earlier
 /// ones. A panel that is fading out no longer counts.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class BackKey : Component
 {
     /// <summary>The button a back press stands for; null when the back key does nothing on this overlay.</summary>
@@ -241,4 +240,3 @@ public sealed class BackKey : Component
         return path;
     }
 }
-#pragma warning restore IDE1006

@@ -9,7 +9,6 @@ namespace Quorlin.Game.Content.UiKit;
 /// and the best time beside them. It reads the store whenever it shows, so a new record appears the next time the
 /// level choice opens.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class LevelRecordView : Component
 {
     public static readonly Color Lit = Color.White;
@@ -74,4 +73,3 @@ public sealed class LevelRecordView : Component
         if (time != null) time.Content = LevelRecords.BestSeconds(level) is { } s ? LevelRecords.Clock(s) : string.Empty;
     }
 }
-#pragma warning restore IDE1006

@@ -10,7 +10,6 @@ namespace Quorlin.Game.Content.World;
 /// Reads both flag sets (the path flags "Walking", "Running", "Idle", "LockBack", "GotAttacked" and the gait flags
 /// "walk", "run", "idle").
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class AnimalRig : Component
 {
     /// <summary>The path flags, set by the path events.</summary>
@@ -93,4 +92,3 @@ public sealed class AnimalRig : Component
         return Gait.Still;
     }
 }
-#pragma warning restore IDE1006

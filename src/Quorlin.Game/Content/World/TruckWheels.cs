@@ -4,7 +4,6 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Content.World;
 
 /// <summary>Turns the truck's wheels with its speed; the first two wheels also show the steer angle.</summary>
-#pragma warning disable IDE1006
 public sealed class TruckWheels : Component
 {
     public VehicleController? vehicle;
@@ -29,4 +28,3 @@ public sealed class TruckWheels : Component
         }
     }
 }
-#pragma warning restore IDE1006

@@ -7,7 +7,6 @@ namespace Quorlin.Game.Content.World;
 /// Shows the worn wearable on a character: of its <see cref="wears"/> (the first four count) only the one stored
 /// under "CurrentWearNum" is on; none when nothing is worn or the number is out of range.
 /// </summary>
-#pragma warning disable IDE1006 // configured names
 public sealed class WearEquip : Component
 {
     /// <summary>The number of wearables a character can show.</summary>
@@ -26,4 +25,3 @@ public sealed class WearEquip : Component
         if (worn >= 0 && worn < Slots && worn < wears.Length) wears[worn]?.SetActive(true);
     }
 }
-#pragma warning restore IDE1006
