@@ -19,6 +19,8 @@ namespace Quorlin.Bench;
 /// a stretch of frames is measured: wall time per frame (tick, draw and present), the process's CPU time on all
 /// threads (the software renderer's threads included), the main thread's allocations, and what was drawn.
 /// With --panel a result or pause panel is opened at frame 300 and the frames behind it are measured instead.
+/// --warmup N starts the stretch at frame N or later (a later part of the level); --alloc-frames prints each measured
+/// frame that allocated and every log line with its frame, to standard error, to find what allocates.
 /// With --check-ui nothing is measured: every frame up to the end of the warm-up is drawn twice, the usual way (the
 /// picture kept behind a modal panel, the UI's kept layer) and wholly afresh, and the two pictures are compared pixel
 /// by pixel. With --dialogs as well, every dialog of the level (or, with --menu, of the main menu) and the host's
@@ -36,7 +38,7 @@ public sealed partial class WindowMode : IBenchMode
 
     public string Name => "window";
 
-    public string Summary => "a level in a window (run under xvfb-run): --level N, --menu, --panel win|pause, --screenshot PATH, --size WxH, --check-ui [--dialogs [NAME,...]]";
+    public string Summary => "a level in a window (run under xvfb-run): --level N, --menu, --panel win|pause, --screenshot PATH, --size WxH, --warmup N, --alloc-frames, --check-ui [--dialogs [NAME,...]]";
 
     public int Run(string[] args)
     {
@@ -48,6 +50,8 @@ public sealed partial class WindowMode : IBenchMode
         var dialogs = false;
         string[]? only = null;
         var menu = false;
+        var allocFrames = false;
+        var warmup = StretchStart;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -74,8 +78,12 @@ public sealed partial class WindowMode : IBenchMode
                     break;
                 case "--menu":
                     menu = true; break;
+                case "--warmup" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) && w >= StretchStart:
+                    warmup = w; i++; break;
+                case "--alloc-frames":
+                    allocFrames = true; break;
                 default:
-                    Console.Error.WriteLine($"window: cannot use '{args[i]}' (--level 1-{TruckLevels.Count}, --menu, --panel win|pause, --screenshot PATH, --size WxH, --check-ui [--dialogs [NAME,...]])");
+                    Console.Error.WriteLine($"window: cannot use '{args[i]}' (--level 1-{TruckLevels.Count}, --menu, --panel win|pause, --screenshot PATH, --size WxH, --warmup N, --alloc-frames, --check-ui [--dialogs [NAME,...]])");
                     return 2;
             }
         }
@@ -109,7 +117,7 @@ public sealed partial class WindowMode : IBenchMode
             var runtime = DesktopApp.Boot(options);
             if (!WindowLoop.Open(options)) return 1;
             var script = dialogs ? DialogScript.For(menu, only) : panel != null ? DialogScript.One(panel, PanelFrame) : DialogScript.None;
-            var code = checkUi ? CheckUi(runtime, script, screenshot) : Drive(runtime, panel, screenshot, threads);
+            var code = checkUi ? CheckUi(runtime, script, screenshot) : Drive(runtime, panel, screenshot, threads, allocFrames, warmup);
             Raylib_cs.Raylib.CloseWindow();
             Log.CloseFile();
             return code;
@@ -120,7 +128,7 @@ public sealed partial class WindowMode : IBenchMode
         }
     }
 
-    private static int Drive(Runtime runtime, string? panel, string? screenshot, string threads)
+    private static int Drive(Runtime runtime, string? panel, string? screenshot, string threads, bool allocFrames, int warmup)
     {
         using var backend = new DesktopRenderer();
         var input = new InputBridge();
@@ -135,26 +143,45 @@ public sealed partial class WindowMode : IBenchMode
         }
 
         Action one = One;
+        // Every log line with the frame it came in, the warm-up's too: what happens at a time set by the machine's
+        // speed (a worker's result, a reply of the host) shows there.
+        var logged = new List<(int Frame, string Line)>(4096);
+        void Logged(string line)
+        {
+            lock (logged)
+            {
+                if (logged.Count < logged.Capacity) logged.Add((frame, line));
+            }
+        }
+        if (allocFrames) Log.LineWritten += Logged;
         // The stretch starts at the same frame in every run unless the JIT is still busy then.
-        TickMeter.WarmUp(one, StretchStart);
+        TickMeter.WarmUp(one, warmup);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
         var samples = new long[StretchFrames];
+        var frameBytes = new long[StretchFrames];
         long drawCalls = 0, triangles = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < StretchFrames; i++)
         {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             one();
             samples[i] = Stopwatch.GetTimestamp() - t0;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
             drawCalls += RenderStats.DrawCalls;
             triangles += RenderStats.Triangles;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        if (allocFrames)
+        {
+            Log.LineWritten -= Logged;
+            ReportAllocFrames(frame - StretchFrames, frameBytes, samples, logged);
+        }
 
         TickMeter.Line("frame_us_median", TickMeter.MedianMicros(samples), "0");
         TickMeter.Line("frame_us_p99", TickMeter.P99Micros(samples), "0");
@@ -166,6 +193,21 @@ public sealed partial class WindowMode : IBenchMode
         var pilot = GamePlayScene.Last?.Autopilot;
         Console.Error.WriteLine($"(frames {frame}, stage at the end: {GamePlayScene.Last?.Guide.Current}, finished: {pilot?.Finished})");
         return 0;
+    }
+
+    /// <summary>
+    /// Prints every measured frame that allocated on the main thread (its number from the game's start, the bytes and
+    /// the frame's wall time) and every log line of the run so far with its frame, to standard error.
+    /// </summary>
+    private static void ReportAllocFrames(int start, long[] frameBytes, long[] samples, List<(int Frame, string Line)> logged)
+    {
+        for (var i = 0; i < frameBytes.Length; i++)
+        {
+            if (frameBytes[i] == 0) continue;
+            var ms = samples[i] * 1000.0 / Stopwatch.Frequency;
+            Console.Error.WriteLine($"alloc: frame {start + i + 1} (stretch {i}): {frameBytes[i]} B, {ms:0.0} ms");
+        }
+        foreach (var (frame, line) in logged) Console.Error.WriteLine($"logged: frame {frame}: {line}");
     }
 
     /// <summary>
