@@ -35,8 +35,8 @@ public sealed class ChunkedMeshes
         return b;
     }
 
-    /// <summary>Builds every chunk into a mesh object under <paramref name="parent"/>; returns how many meshes were made.</summary>
-    public int Emit(Transform parent, string name, bool transparent = false, bool unlit = false, bool background = false)
+    /// <summary>Builds every chunk into a mesh, each named after <paramref name="name"/> and its chunk, into <paramref name="into"/>.</summary>
+    public void Bake(List<FarmPlan.Chunk> into, string name, bool transparent = false, bool unlit = false, bool background = false)
     {
         var n = 0;
         foreach (var (key, list) in chunks)
@@ -44,15 +44,9 @@ public sealed class ChunkedMeshes
             foreach (var b in list)
             {
                 if (b.VertexCount == 0) continue;
-                var o = new SceneObject($"{name} {key.Item1},{key.Item2}#{n}", parent);
-                var r = o.AddComponent<MeshRenderer>();
-                r.Mesh = b.Build();
-                r.Transparent = transparent;
-                r.Unlit = unlit;
-                r.Background = background;
+                into.Add(new FarmPlan.Chunk($"{name} {key.Item1},{key.Item2}#{n}", b.Build(), transparent, unlit, background));
                 n++;
             }
         }
-        return n;
     }
 }

@@ -43,60 +43,82 @@ public static class FarmMap
         return found;
     }
 
-    /// <summary>The map for <paramref name="level"/>, its grass, crops and trees in the colours of <paramref name="season"/>.</summary>
+    /// <summary>
+    /// The map for <paramref name="level"/>, its grass, crops and trees in the colours of <paramref name="season"/>.
+    /// The farm of a season and the level's bay are each built once per process and shared: this places a new
+    /// root with its own colliders around the same meshes.
+    /// </summary>
     public static SceneObject Build(int level, Season season)
+    {
+        var bayLevel = Math.Clamp(level, 0, LevelTable.Levels.Length - 1);
+        var farm = GeneratedContent.Get(("farm", season), () => Plan(season));
+        var bay = GeneratedContent.Get(("farm bay", bayLevel), () => BayPlan(LevelTable.Levels[bayLevel]));
+        var root = new SceneObject("Farm");
+        var obstacles = new SceneObject("Obstacles", root.Transform).Transform;
+        var water = new SceneObject("Water", root.Transform).Transform;
+        // The bay's colliders keep their place among the farm's, where the map has always built them.
+        farm.PlacePieces(obstacles, water, 0, farm.LevelPiecesAt);
+        bay.PlacePieces(obstacles, water, 0, bay.Pieces.Count);
+        farm.PlacePieces(obstacles, water, farm.LevelPiecesAt, farm.Pieces.Count - farm.LevelPiecesAt);
+        farm.PlaceChunks(root.Transform);
+        bay.PlaceChunks(root.Transform);
+        return root;
+    }
+
+    /// <summary>Builds the farm of <paramref name="season"/>: everything but a level's parking bay.</summary>
+    private static FarmPlan Plan(Season season)
     {
         pal = SeasonPalette.Of(season);
         snowy = season == Season.Winter;
-        var root = new SceneObject("Farm");
         var solid = new ChunkedMeshes(ChunkSize);
         var ground = new ChunkedMeshes(GroundChunkSize);
         var turf = new ChunkedMeshes(GroundChunkSize);
-        var colliders = new SceneObject("Obstacles", root.Transform);
-        var water = new SceneObject("Water", root.Transform);
+        var pieces = new List<FarmPlan.Piece>();
         var rng = new Random(20240611);
 
         BuildGround(turf, ground, rng);
         BuildRoads(ground);
-        BuildRiver(ground, solid, colliders.Transform, water.Transform);
-        BuildPonds(ground, solid, water.Transform, rng);
+        BuildRiver(ground, solid, pieces);
+        BuildPonds(ground, solid, pieces, rng);
         for (var i = 0; i < LevelTable.Levels.Length; i++)
         {
             // Levels that share a farm share its buildings too.
             var l = LevelTable.Levels[i];
             var shared = false;
             for (var k = 0; k < i && !shared; k++) shared = LevelTable.Levels[k].Load == l.Load && LevelTable.Levels[k].PaddockSide == l.PaddockSide;
-            if (!shared) BuildFarmyard(solid, colliders.Transform, l, rng);
+            if (!shared) BuildFarmyard(solid, pieces, l, rng);
         }
-        foreach (var pen in FarmLayout.Pens) BuildPen(solid, colliders.Transform, pen);
-        BuildBay(solid, colliders.Transform, LevelTable.Levels[Math.Clamp(level, 0, LevelTable.Levels.Length - 1)]);
-        BuildBorder(solid, colliders.Transform);
-        BuildTrees(solid, colliders.Transform, rng);
+        foreach (var pen in FarmLayout.Pens) BuildPen(solid, pieces, pen);
+        var levelPiecesAt = pieces.Count;
+        BuildBorder(solid, pieces);
+        BuildTrees(solid, pieces, rng);
 
         // The grass under everything draws last, so roads, fields and all that stands on it hide its pixels.
-        turf.Emit(root.Transform, "Turf", background: true);
-        ground.Emit(root.Transform, "Ground");
-        solid.Emit(root.Transform, "Scenery");
-        return root;
+        var chunks = new List<FarmPlan.Chunk>();
+        turf.Bake(chunks, "Turf", background: true);
+        ground.Bake(chunks, "Ground");
+        solid.Bake(chunks, "Scenery");
+        return new FarmPlan(pieces, chunks, levelPiecesAt);
+    }
+
+    /// <summary>Builds the parking bay of level <paramref name="l"/>, the one part of the map that differs by level.</summary>
+    private static FarmPlan BayPlan(LevelTable.Level l)
+    {
+        var solid = new ChunkedMeshes(ChunkSize);
+        var pieces = new List<FarmPlan.Piece>();
+        BuildBay(solid, pieces, l);
+        var chunks = new List<FarmPlan.Chunk>();
+        solid.Bake(chunks, "Bay");
+        return new FarmPlan(pieces, chunks, pieces.Count);
     }
 
     // ---- obstacles ------------------------------------------------------------------------------------------------
 
-    private static void BoxObstacle(Transform parent, Vector2 center, Vector2 size, float yaw = 0)
-    {
-        var o = new SceneObject("Box", parent);
-        o.Transform.Position = V(center.X, 0, center.Y);
-        o.Transform.Rotation = Yaw(yaw);
-        var c = o.AddComponent<BoxCollider>();
-        c.Size = V(size.X, 1, size.Y);
-    }
+    private static void BoxObstacle(List<FarmPlan.Piece> pieces, Vector2 center, Vector2 size, float yaw = 0) =>
+        pieces.Add(new FarmPlan.Piece("Box", false, center, size, yaw, 0, false));
 
-    private static void CircleObstacle(Transform parent, Vector2 center, float radius)
-    {
-        var o = new SceneObject("Post", parent);
-        o.Transform.Position = V(center.X, 0, center.Y);
-        o.AddComponent<CircleCollider>().Radius = radius;
-    }
+    private static void CircleObstacle(List<FarmPlan.Piece> pieces, Vector2 center, float radius) =>
+        pieces.Add(new FarmPlan.Piece("Post", false, center, default, 0, radius, false));
 
     // ---- ground ---------------------------------------------------------------------------------------------------
 
@@ -167,16 +189,10 @@ public static class FarmMap
 
     // ---- water ----------------------------------------------------------------------------------------------------
 
-    private static void WaterTrigger(Transform parent, Vector2 center, Vector2 size)
-    {
-        var o = new SceneObject("River", parent);
-        o.Transform.Position = V(center.X, 0, center.Y);
-        var c = o.AddComponent<BoxCollider>();
-        c.Size = V(size.X, 1, size.Y);
-        c.IsTrigger = true;
-    }
+    private static void WaterTrigger(List<FarmPlan.Piece> pieces, Vector2 center, Vector2 size) =>
+        pieces.Add(new FarmPlan.Piece("River", true, center, size, 0, 0, true));
 
-    private static void BuildRiver(ChunkedMeshes g, ChunkedMeshes solid, Transform obstacles, Transform water)
+    private static void BuildRiver(ChunkedMeshes g, ChunkedMeshes solid, List<FarmPlan.Piece> pieces)
     {
         var w0 = FarmLayout.RiverWest;
         var w1 = FarmLayout.RiverEast;
@@ -199,12 +215,12 @@ public static class FarmMap
         foreach (var (bz, bw) in bridges)
         {
             var to = bz - bw / 2 - RailingReach;
-            WaterTrigger(water, new Vector2(cx, (from + to) / 2), new Vector2(w1 - w0, to - from));
+            WaterTrigger(pieces, new Vector2(cx, (from + to) / 2), new Vector2(w1 - w0, to - from));
             from = bz + bw / 2 + RailingReach;
         }
-        WaterTrigger(water, new Vector2(cx, (from + top) / 2), new Vector2(w1 - w0, top - from));
+        WaterTrigger(pieces, new Vector2(cx, (from + top) / 2), new Vector2(w1 - w0, top - from));
 
-        foreach (var (bz, bw) in bridges) BuildBridge(solid, obstacles, cx, w1 - w0 + 8, bz, bw);
+        foreach (var (bz, bw) in bridges) BuildBridge(solid, pieces, cx, w1 - w0 + 8, bz, bw);
     }
 
     // A bridge railing's collider: its line stands this far beyond the deck's edge, the collider is moved out by the
@@ -212,7 +228,7 @@ public static class FarmMap
     private const float RailingGap = 0.2f, RailingShift = 0.15f, RailingThickness = 0.6f;
     private const float RailingReach = RailingGap + RailingShift + RailingThickness / 2;
 
-    private static void BuildBridge(ChunkedMeshes solid, Transform obstacles, float cx, float length, float z, float width)
+    private static void BuildBridge(ChunkedMeshes solid, List<FarmPlan.Piece> pieces, float cx, float length, float z, float width)
     {
         var b = solid.At(V(cx, 0, z), 6000);
         // Deck of planks, a little raised, with ramps at both ends.
@@ -230,7 +246,7 @@ public static class FarmMap
                 b.Box(V(cx + x, 0.7f, rz), V(0.3f, 1.0f, 0.3f), FarmColors.WoodDark);
             b.Box(V(cx - rail / 2 - 0.6f, 0.5f, rz + side * RailingShift), V(1.2f, 1f, 0.6f), FarmColors.Stone);
             b.Box(V(cx + rail / 2 + 0.6f, 0.5f, rz + side * RailingShift), V(1.2f, 1f, 0.6f), FarmColors.Stone);
-            BoxObstacle(obstacles, new Vector2(cx, rz + side * RailingShift), new Vector2(rail + 2.4f, RailingThickness));
+            BoxObstacle(pieces, new Vector2(cx, rz + side * RailingShift), new Vector2(rail + 2.4f, RailingThickness));
             // Guard rails flare out from the stones over both banks: a truck coming in off line slides along them
             // onto the deck instead of slipping round the railing into the river.
             var flare = MathF.Max(width / 2 + 0.35f, FarmLayout.RoadWidth / 2) + 1.8f;
@@ -238,12 +254,12 @@ public static class FarmMap
             {
                 var from = new Vector2(cx + end * (rail / 2 + 1.2f), rz + side * RailingShift);
                 var to = new Vector2(cx + end * (rail / 2 + 7.5f), z + side * flare);
-                FenceLine(b, obstacles, from, to, FarmColors.BarnTrim, FarmColors.WoodDark);
+                FenceLine(b, pieces, from, to, FarmColors.BarnTrim, FarmColors.WoodDark);
             }
         }
     }
 
-    private static void BuildPonds(ChunkedMeshes g, ChunkedMeshes solid, Transform water, Random rng)
+    private static void BuildPonds(ChunkedMeshes g, ChunkedMeshes solid, List<FarmPlan.Piece> pieces, Random rng)
     {
         foreach (var (c, r) in FarmLayout.Ponds)
         {
@@ -252,11 +268,7 @@ public static class FarmMap
             b.Cylinder(at + V(0, 0.08f, 0), r + 2.2f, 0.04f, FarmColors.Sand, 18);
             b.Cylinder(at + V(0, 0.11f, 0), r, 0.04f, FarmColors.Water, 18);
             b.Cylinder(at + V(r * 0.3f, 0.14f, -r * 0.2f), r * 0.25f, 0.01f, FarmColors.WaterLight, 10);
-            var o = new SceneObject("Pond", water);
-            o.Transform.Position = at;
-            var col = o.AddComponent<CircleCollider>();
-            col.Radius = r;
-            col.IsTrigger = true;
+            pieces.Add(new FarmPlan.Piece("Pond", true, c, default, 0, r, true));
             // Reeds and a lily pad or two.
             var s = solid.At(at, 2000);
             for (var k = 0; k < 8; k++)
@@ -277,7 +289,7 @@ public static class FarmMap
 
     public const float PaddockHalf = 7f;
 
-    private static void BuildFarmyard(ChunkedMeshes solid, Transform obstacles, LevelTable.Level l, Random rng)
+    private static void BuildFarmyard(ChunkedMeshes solid, List<FarmPlan.Piece> pieces, LevelTable.Level l, Random rng)
     {
         var c = PaddockCenter(l);
         var side = l.PaddockSide;
@@ -285,7 +297,7 @@ public static class FarmMap
         var b = solid.At(V(c.X, 0, c.Y), 9000);
         // Paddock ground and fence with a gate towards the road.
         b.Plane(V(c.X, 0.04f, c.Y), new Vector2(PaddockHalf * 2, PaddockHalf * 2), pal.GrassDark * 0.95f);
-        FenceSquare(b, obstacles, c, PaddockHalf, side, 4f, FarmColors.WoodLight, FarmColors.Wood);
+        FenceSquare(b, pieces, c, PaddockHalf, side, 4f, FarmColors.WoodLight, FarmColors.Wood);
         // A track from the gate to the road.
         var gate = c - side * PaddockHalf;
         var roadEdge = l.Load + side * (FarmLayout.RoadWidth / 2);
@@ -297,16 +309,16 @@ public static class FarmMap
         var barn = c + side * (PaddockHalf + 7f);
         var yaw = MathF.Atan2(side.X, side.Y) * Mathf.Rad2Deg;
         Barn(b, V(barn.X, 0, barn.Y), yaw);
-        BoxObstacle(obstacles, barn, new Vector2(10, 8), yaw);
+        BoxObstacle(pieces, barn, new Vector2(10, 8), yaw);
         var silo = barn + across * 8f;
         b.Cylinder(V(silo.X, 4f, silo.Y), 2f, 8f, FarmColors.Silo, 12);
         b.Cone(V(silo.X, 8f, silo.Y), 2.2f, 1.6f, FarmColors.RoofGrey, 12);
-        CircleObstacle(obstacles, silo, 2f);
+        CircleObstacle(pieces, silo, 2f);
         for (var k = 0; k < 3; k++)
         {
             var hay = c + across * (PaddockHalf + 2.5f) + side * (k * 2.2f - 2.2f);
             b.Cylinder(V(hay.X, 0.7f, hay.Y), 0.75f, 1.4f, FarmColors.Hay, 10, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-            CircleObstacle(obstacles, hay, 0.75f);
+            CircleObstacle(pieces, hay, 0.75f);
         }
         // A trough inside the paddock.
         var trough = c + across * (PaddockHalf - 1.5f);
@@ -337,7 +349,7 @@ public static class FarmMap
     }
 
     /// <summary>A square fence of half size <paramref name="half"/>, open over <paramref name="gateWidth"/> on the side facing <c>-side</c>.</summary>
-    private static void FenceSquare(MeshBuilder b, Transform obstacles, Vector2 c, float half, Vector2 side, float gateWidth, Color rail, Color post)
+    private static void FenceSquare(MeshBuilder b, List<FarmPlan.Piece> pieces, Vector2 c, float half, Vector2 side, float gateWidth, Color rail, Color post)
     {
         var corners = new[] { c + new Vector2(-half, -half), c + new Vector2(half, -half), c + new Vector2(half, half), c + new Vector2(-half, half) };
         for (var e = 0; e < 4; e++)
@@ -352,14 +364,14 @@ public static class FarmMap
                 var dir = Vector2.Normalize(d - a);
                 var len = Vector2.Distance(a, d);
                 var seg = (len - gateWidth) / 2;
-                FenceLine(b, obstacles, a, a + dir * seg, rail, post);
-                FenceLine(b, obstacles, d - dir * seg, d, rail, post);
+                FenceLine(b, pieces, a, a + dir * seg, rail, post);
+                FenceLine(b, pieces, d - dir * seg, d, rail, post);
             }
-            else FenceLine(b, obstacles, a, d, rail, post);
+            else FenceLine(b, pieces, a, d, rail, post);
         }
     }
 
-    private static void FenceLine(MeshBuilder b, Transform obstacles, Vector2 a, Vector2 d, Color rail, Color post)
+    private static void FenceLine(MeshBuilder b, List<FarmPlan.Piece> pieces, Vector2 a, Vector2 d, Color rail, Color post)
     {
         var len = Vector2.Distance(a, d);
         if (len < 0.1f) return;
@@ -375,16 +387,16 @@ public static class FarmMap
             var p = a + dir * (len * i / posts);
             b.Box(V(p.X, 0.6f, p.Y), V(0.22f, 1.3f, 0.22f), post);
         }
-        BoxObstacle(obstacles, mid, new Vector2(0.3f, len), yaw);
+        BoxObstacle(pieces, mid, new Vector2(0.3f, len), yaw);
     }
 
-    private static void BuildPen(ChunkedMeshes solid, Transform obstacles, FarmLayout.Pen pen)
+    private static void BuildPen(ChunkedMeshes solid, List<FarmPlan.Piece> pieces, FarmLayout.Pen pen)
     {
         var c = pen.Center;
         var b = solid.At(V(c.X, 0, c.Y), 9000);
         const float Half = 11f;
         b.Plane(V(c.X, 0.04f, c.Y), new Vector2(Half * 2, Half * 2), FarmColors.FieldSoil * 1.1f);
-        FenceSquare(b, obstacles, c, Half, pen.FromRoad, 6f, FarmColors.Metal, FarmColors.MetalDark);
+        FenceSquare(b, pieces, c, Half, pen.FromRoad, 6f, FarmColors.Metal, FarmColors.MetalDark);
         // A third rail makes the pen read as a cage.
         var across = new Vector2(-pen.FromRoad.Y, pen.FromRoad.X);
         // Shelter at the back.
@@ -404,7 +416,7 @@ public static class FarmMap
         var gate = c - pen.FromRoad * (Half + 1f) + across * 5f;
         b.Box(V(gate.X, 1.2f, gate.Y), V(0.2f, 2.4f, 0.2f), FarmColors.WoodDark);
         b.Box(V(gate.X, 2.4f, gate.Y), MathF.Abs(across.X) > 0.5f ? V(2.4f, 1.2f, 0.15f) : V(0.15f, 1.2f, 2.4f), FarmColors.BarnTrim);
-        CircleObstacle(obstacles, gate, 0.3f);
+        CircleObstacle(pieces, gate, 0.3f);
     }
 
     /// <summary>Where a pen's animals gather, at its centre.</summary>
@@ -413,7 +425,7 @@ public static class FarmMap
     /// <summary>The pen's gate, on the road side.</summary>
     public static Vector2 PenGate(int pen) => FarmLayout.Pens[pen].Center - FarmLayout.Pens[pen].FromRoad * 11f;
 
-    private static void BuildBay(ChunkedMeshes solid, Transform obstacles, LevelTable.Level l)
+    private static void BuildBay(ChunkedMeshes solid, List<FarmPlan.Piece> pieces, LevelTable.Level l)
     {
         var q = Yaw(l.BayYaw);
         var fwd = new Vector2(MathF.Sin(l.BayYaw * Mathf.Deg2Rad), MathF.Cos(l.BayYaw * Mathf.Deg2Rad));
@@ -431,18 +443,18 @@ public static class FarmMap
                 var p = l.Bay + right * s * (l.BayWidth / 2 + 0.25f) + fwd * k;
                 b.Box(V(p.X, 0.5f, p.Y), V(0.4f, 1f, 0.4f), FarmColors.BollardRed, null, FarmColors.White);
                 b.Box(V(p.X, 0.55f, p.Y), V(0.42f, 0.25f, 0.42f), FarmColors.White);
-                CircleObstacle(obstacles, p, 0.28f);
+                CircleObstacle(pieces, p, 0.28f);
             }
         }
         // Hay bales close the back of the bay.
         var backP = l.Bay + fwd * 5.8f;
         b.Box(V(backP.X, 0.6f, backP.Y), V(l.BayWidth + 1.2f, 1.2f, 1.2f), FarmColors.Hay, q, FarmColors.Hay * 1.05f);
-        BoxObstacle(obstacles, backP, new Vector2(l.BayWidth + 1.2f, 1.2f), l.BayYaw);
+        BoxObstacle(pieces, backP, new Vector2(l.BayWidth + 1.2f, 1.2f), l.BayYaw);
     }
 
     // ---- border and trees -----------------------------------------------------------------------------------------
 
-    private static void BuildBorder(ChunkedMeshes solid, Transform obstacles)
+    private static void BuildBorder(ChunkedMeshes solid, List<FarmPlan.Piece> pieces)
     {
         var h = FarmLayout.Half - 6;
         Vector2[] corners = { new(-h, -h), new(h, -h), new(h, h), new(-h, h) };
@@ -456,7 +468,7 @@ public static class FarmMap
             {
                 var p0 = a + dir * s;
                 var p1 = a + dir * MathF.Min(len, s + 40f);
-                FenceLine(solid.At(V((p0.X + p1.X) / 2, 0, (p0.Y + p1.Y) / 2), 1500), obstacles, p0, p1, FarmColors.WoodLight, FarmColors.Wood);
+                FenceLine(solid.At(V((p0.X + p1.X) / 2, 0, (p0.Y + p1.Y) / 2), 1500), pieces, p0, p1, FarmColors.WoodLight, FarmColors.Wood);
             }
         }
     }
@@ -493,7 +505,7 @@ public static class FarmMap
         return true;
     }
 
-    private static void BuildTrees(ChunkedMeshes solid, Transform obstacles, Random rng)
+    private static void BuildTrees(ChunkedMeshes solid, List<FarmPlan.Piece> pieces, Random rng)
     {
         var placed = 0;
         var h = FarmLayout.Half - 10;
@@ -518,7 +530,7 @@ public static class FarmMap
                 b.Sphere(at + V(0, 3.4f * scale, 0), 2.1f * scale, rng.Next(2) == 0 ? pal.Leaf : pal.LeafLight, 3, 6);
             }
             // Wide enough that the cab meets the trunk before it would pass into the crown.
-            CircleObstacle(obstacles, p, 1.1f * scale);
+            CircleObstacle(pieces, p, 1.1f * scale);
             placed++;
         }
     }
