@@ -43,6 +43,7 @@ public static class GamePlayScene
         var manager = new SceneObject("Quorlin_GamplayManager").AddComponent<Quorlin_GamplayManager>();
 
         var farm = FarmMap.Build(level);
+        LevelPrizes.Build(l);
         var water = FarmMap.WaterTriggers(farm).Select(w => w.AddComponent<Quorlin_WaterDetector>()).ToArray();
         var truck = LevelTruck.Build(launch, out var truckKind);
         var vehicle = truck.GetComponent<VehicleController>()!;
