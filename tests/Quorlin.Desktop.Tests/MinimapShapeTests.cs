@@ -16,34 +16,46 @@ public sealed class MinimapShapeTests
     [Theory]
     [InlineData(0f)]
     [InlineData(4f)]
-    public void The_players_marker_has_one_sharp_tip_ahead_and_a_round_back(float grow)
+    public void The_players_marker_has_one_sharp_tip_ahead_and_a_square_back(float grow)
     {
-        var pts = new Vector2[20];
-        var n = MinimapRenderer.PointerOutline(pts, 30f, grow);
-        Assert.Equal(20, n);
-        var sharp = new List<int>();
-        for (var i = 0; i < n; i++)
-            if (Corner(pts[(i + n - 1) % n], pts[i], pts[(i + 1) % n]) < 120f) sharp.Add(i);
-        // The tip alone is sharp, and it is the point farthest ahead.
-        Assert.Equal(new[] { 0 }, sharp);
-        for (var i = 1; i < n; i++) Assert.True(pts[i].Y < pts[0].Y - 5f);
-        // Counter-clockwise and symmetric about its axis.
-        var area = 0f;
-        for (var i = 0; i < n; i++) { var b = pts[(i + 1) % n]; area += pts[i].X * b.Y - b.X * pts[i].Y; }
-        Assert.True(area > 0);
+        var pts = new Vector2[5];
+        MinimapRenderer.TruckOutline(pts, 40f, grow);
+        // Convex and counter-clockwise: every corner turns the same way, so nothing is notched into it.
+        for (var i = 0; i < 5; i++)
+        {
+            var a = pts[(i + 4) % 5];
+            var b = pts[i];
+            var c = pts[(i + 1) % 5];
+            var cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            Assert.True(cross > 0, $"corner {i} turns the wrong way");
+        }
+        // The tip alone is sharper than a right angle, on the axis, and well ahead of everything else.
+        Assert.True(Corner(pts[4], pts[0], pts[1]) < 89f);
+        for (var i = 1; i < 5; i++) Assert.True(Corner(pts[(i + 4) % 5], pts[i], pts[(i + 1) % 5]) >= 89.9f, $"corner {i} is sharp");
         Assert.Equal(0f, pts[0].X, 4);
-        Assert.Equal(-pts[1].X, pts[n - 1].X, 3);
+        for (var i = 1; i < 5; i++) Assert.True(pts[i].Y < pts[0].Y - 10f);
+        // The back is one straight edge across the heading, and the marker is symmetric about its axis.
+        Assert.Equal(pts[2].Y, pts[3].Y, 4);
+        Assert.Equal(-pts[1].X, pts[4].X, 4);
+        Assert.Equal(-pts[2].X, pts[3].X, 4);
     }
 
     [Fact]
     public void A_rim_grows_the_marker_evenly_outward()
     {
-        var inner = new Vector2[20];
-        var outer = new Vector2[20];
-        MinimapRenderer.PointerOutline(inner, 30f, 0f);
-        MinimapRenderer.PointerOutline(outer, 30f, 3f);
-        for (var i = 1; i < 20; i++) Assert.Equal(3f, Vector2.Distance(inner[i], outer[i]), 3);
-        Assert.True(outer[0].Y > inner[0].Y + 3f);
+        var inner = new Vector2[5];
+        var outer = new Vector2[5];
+        MinimapRenderer.TruckOutline(inner, 40f, 0f);
+        MinimapRenderer.TruckOutline(outer, 40f, 3f);
+        // Every edge of the rim lies 3 units outside the matching edge of the marker.
+        for (var i = 0; i < 5; i++)
+        {
+            var a = inner[i];
+            var d = Vector2.Normalize(inner[(i + 1) % 5] - a);
+            var outward = new Vector2(d.Y, -d.X);
+            Assert.Equal(3f, Vector2.Dot(outer[i] - a, outward), 3);
+            Assert.Equal(3f, Vector2.Dot(outer[(i + 1) % 5] - a, outward), 3);
+        }
     }
 
     [Theory]

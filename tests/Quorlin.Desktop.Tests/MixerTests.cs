@@ -36,6 +36,29 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_clip_made_ahead_is_silent_until_its_samples_are_there_then_sounds_from_where_playback_is()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = AudioClip.MadeAhead("tune", 1000, () =>
+        {
+            gate.Wait();
+            return Enumerable.Range(0, 1000).Select(i => i / 1000f).ToArray();
+        }, 100);
+        var (_, source, mixer) = Setup(clip);
+        source.Play();
+        var buffer = new float[10];
+        mixer.Mix(buffer);
+        Assert.All(buffer, s => Assert.Equal(0f, s));
+        // Meanwhile the engine counts the tune on; once made, it is heard from there.
+        source.PlaybackTime = 2f;
+        gate.Set();
+        _ = clip.Samples;
+        mixer.Mix(buffer);
+        Assert.Equal(0.2f, buffer[0], 5);
+        Assert.Equal(0.209f, buffer[9], 5);
+    }
+
+    [Fact]
     public void A_stopped_source_is_silent_and_the_master_volume_scales_everything()
     {
         var (runtime, source, mixer) = Setup(Constant(0.8f, 1000));

@@ -38,7 +38,7 @@ public sealed class Mixer
 
     private void OnShot(AudioSystem.OneShot shot)
     {
-        if (shot.Volume <= 0 || shot.Clip.Samples.Length == 0) return;
+        if (shot.Volume <= 0 || !shot.Clip.IsReady || shot.Clip.Samples.Length == 0) return;
         var v = spare.Count > 0 ? spare.Pop() : new ShotVoice();
         v.Clip = shot.Clip;
         v.Volume = shot.Volume;
@@ -56,7 +56,7 @@ public sealed class Mixer
         {
             var s = sources[i];
             var clip = s.Clip;
-            if (!s.IsPlaying || clip is null || clip.Samples.Length == 0 || s.IsDestroyed)
+            if (!s.IsPlaying || clip is null || !clip.IsReady || clip.Samples.Length == 0 || s.IsDestroyed)
             {
                 Release(s);
                 continue;

@@ -182,12 +182,11 @@ public sealed class MinimapRenderer : IDisposable
             else Icon(at, mk.Size * 0.5f, mk.Icon, colour, alpha);
         }
         var arrowYaw = controller.TargetYaw - mapRotation;
-        // The player's own marker: a solid pointer with one sharp tip and a round back, on a white rim inside a dark
-        // one, so which way the truck points reads at a glance over grass, road and snow alike.
+        // The player's own marker: the truck seen from above, its nose drawn out to one sharp point ahead of the cab's
+        // windscreen and its back square, on a white rim inside a dark one, so which way the truck points reads at a
+        // glance over grass, road and snow alike, and it never looks like a goal's pin.
         var a = alpha * tint.A;
-        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.Rgb(24, 26, 32), a * 0.9f), view.TargetSize * 0.2f);
-        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(Quorlin.Platform.Color.White, a), view.TargetSize * 0.11f);
-        Pointer(centre, view.TargetSize, arrowYaw, Rgba.From(view.TargetColor, a), 0);
+        TruckFromAbove(centre, view.TargetSize, arrowYaw, view.TargetColor, a);
 
         if (view.BorderWidth > 0 && view.BorderColor.A > 0)
         {
@@ -398,47 +397,64 @@ public sealed class MinimapRenderer : IDisposable
     }
 
     /// <summary>
-    /// The player's marker: a pointer <paramref name="size"/> long with its sharp tip along the heading and a round
-    /// back, its outline pushed out by <paramref name="grow"/> (for the rims under it).
+    /// The player's marker, <paramref name="size"/> long: a truck seen from above whose nose runs out to a point along
+    /// the heading, with a dark windscreen across the cab and the slats of the bed behind it, on a white and a dark rim.
     /// </summary>
-    private void Pointer(Vector2 at, float size, float yawDegrees, Rgba colour, float grow)
+    private void TruckFromAbove(Vector2 at, float size, float yawDegrees, Quorlin.Platform.Color body, float alpha)
     {
-        var n = PointerOutline(pointer, size, grow);
-        var a = -yawDegrees * Mathf.Deg2Rad;
-        var (s, c) = MathF.SinCos(a);
-        for (var i = 0; i < n; i++)
+        var dark = Rgba.From(Quorlin.Platform.Color.Rgb(24, 26, 32), alpha * 0.92f);
+        Span<Vector2> hull = stackalloc Vector2[5];
+        TruckOutline(hull, size, size * 0.16f);
+        Polygon(at, yawDegrees, hull, dark);
+        TruckOutline(hull, size, size * 0.08f);
+        Polygon(at, yawDegrees, hull, Rgba.From(Quorlin.Platform.Color.White, alpha));
+        TruckOutline(hull, size, 0);
+        Polygon(at, yawDegrees, hull, Rgba.From(body, alpha));
+        // The windscreen: a dark band across the cab, just behind where the nose begins.
+        var w = hull[3].X;
+        var shoulder = hull[4].Y;
+        Span<Vector2> glass = [new(-w * 0.78f, shoulder - w * 0.05f), new(-w * 0.78f, shoulder - w * 0.5f), new(w * 0.78f, shoulder - w * 0.5f), new(w * 0.78f, shoulder - w * 0.05f)];
+        Polygon(at, yawDegrees, glass, dark);
+        // Two slats across the bed.
+        var slat = Rgba.From(Quorlin.Platform.Color.Rgb(24, 26, 32), alpha * 0.45f);
+        var h = size * 0.5f;
+        for (var k = 0; k < 2; k++)
         {
-            var p = pointer[i];
-            pointer[i] = at + new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+            var y = -h * 0.2f - k * h * 0.38f;
+            Span<Vector2> bar = [new(-w * 0.7f, y + size * 0.025f), new(-w * 0.7f, y - size * 0.025f), new(w * 0.7f, y - size * 0.025f), new(w * 0.7f, y + size * 0.025f)];
+            Polygon(at, yawDegrees, bar, slat);
         }
-        painter.Fan(pointer.AsSpan(0, n), at, Paint.Solid(colour));
     }
 
     /// <summary>
-    /// The pointer's outline, heading up (+Y), centred on its middle: the tip, then the round back from one side
-    /// round to the other, every point <paramref name="grow"/> further out. Returns the number of points.
+    /// The outline of the player's marker, heading up (+Y), centred on its middle, <paramref name="size"/> long: the
+    /// tip, down the left side, across the square back and up the right side (counter-clockwise), every edge pushed
+    /// out by <paramref name="grow"/>. Fills five points of <paramref name="into"/>.
     /// </summary>
-    public static int PointerOutline(Span<Vector2> into, float size, float grow)
+    public static void TruckOutline(Span<Vector2> into, float size, float grow)
     {
         var h = size * 0.5f;
-        var r = size * 0.27f;
-        var back = new Vector2(0, -h + r);
-        var reach = h - back.Y;
-        // Half the angle at the tip, and where the sides touch the back circle (seen from its centre).
-        var half = MathF.Asin(Math.Clamp(r / reach, 0f, 1f));
-        var touch = MathF.Acos(Math.Clamp(r / reach, 0f, 1f));
-        var n = 0;
-        into[n++] = new Vector2(0, h + grow / MathF.Max(MathF.Sin(half), 0.1f));
-        // Counter-clockwise: from the left side round the back to the right side.
-        var arc = into.Length - 1;
-        var from = MathF.PI / 2 + touch;
-        var sweep = 2 * MathF.PI - 2 * touch;
-        for (var k = 0; k < arc; k++)
+        var w = size * 0.3f;
+        var shoulder = h - w * 1.1f;
+        Span<Vector2> hull = [new(0, h), new(-w, shoulder), new(-w, -h), new(w, -h), new(w, shoulder)];
+        for (var i = 0; i < 5; i++)
+            into[i] = grow > 0 ? hull[i] + Miter(hull[(i + 4) % 5], hull[i], hull[(i + 1) % 5]) * grow : hull[i];
+    }
+
+    /// <summary>A convex outline (heading up) turned to <paramref name="yawDegrees"/> and filled at <paramref name="at"/>.</summary>
+    private void Polygon(Vector2 at, float yawDegrees, ReadOnlySpan<Vector2> outline, Rgba colour)
+    {
+        var a = -yawDegrees * Mathf.Deg2Rad;
+        var (s, c) = MathF.SinCos(a);
+        var n = outline.Length;
+        var mid = Vector2.Zero;
+        for (var i = 0; i < n; i++)
         {
-            var t = from + sweep * k / (arc - 1);
-            into[n++] = back + new Vector2(MathF.Cos(t), MathF.Sin(t)) * (r + grow);
+            var p = outline[i];
+            pointer[i] = at + new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+            mid += pointer[i];
         }
-        return n;
+        painter.Fan(pointer.AsSpan(0, n), mid / n, Paint.Solid(colour));
     }
 
     /// <summary>

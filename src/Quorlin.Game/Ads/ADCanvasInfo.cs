@@ -36,6 +36,13 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
     public Text? AdSourceText;
     public Text? AdTitle;
 
+    /// <summary>
+    /// The veil the card stands on at the top middle, which dims and holds off the screen below while the card shows
+    /// (a tap on it does nothing). Beside a result panel it is left out: the panel's own dim already shades the level,
+    /// and the panel stays bright and takes its own clicks.
+    /// </summary>
+    public SceneObject? Veil;
+
     /// <summary>The card itself, whose height follows the layout (a texts-only card is a short strip).</summary>
     public RectTransform? Card;
 
@@ -117,11 +124,13 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
     /// <summary>
     /// Over a result panel the card stands beside it, in the widest free margin of the screen (right, left, above or
     /// below), scaled down to fit it, so the stars, the coins and the buttons stay in sight; elsewhere it stands at
-    /// the top middle at full size.
+    /// the top middle at full size over its veil. Beside a panel the card has no veil, so nothing of the panel is
+    /// dimmed by the ad and a press on any of its buttons is the button's.
     /// </summary>
     protected override void Appearing()
     {
         placedFor = UIManager.LastChangeAt;
+        Veil?.SetActive(true);
         if (Card is null || NativeAd is null) return;
         home ??= (Card.AnchorMin, Card.AnchorMax, Card.Pivot, Card.AnchoredPosition);
         Card.LocalScale = Vector3.One;
@@ -152,6 +161,7 @@ public sealed class ADCanvasInfo : NativeAdViewBase, INativeAdView
         var centre = new Vector2(0.5f, 0.5f);
         Card.Set(centre, centre, centre, best.Center - mid, Card.SizeDelta);
         Card.LocalScale = new Vector3(best.Scale, best.Scale, 1);
+        Veil?.SetActive(false);
     }
 
     /// <summary>The box (canvas units) of everything drawn on the result panel on screen, or null when there is none.</summary>

@@ -60,8 +60,9 @@ public static class AdViewsLayout
         var ad = SceneObject.CreateUI("NativeAd", space.Transform);
         ad.RectTransform!.Stretch();
         view.NativeAd = ad;
-        // The veil keeps taps off the screens below while the card shows; a tap on it does nothing.
-        Kit.Dim(ad.Transform, "Veil", UiPalette.Dim);
+        // The veil keeps taps off the screens below while the card shows at the top; a tap on it does nothing. Beside
+        // a result panel the card goes without it (see ADCanvasInfo.Veil).
+        view.Veil = Kit.Dim(ad.Transform, "Veil", UiPalette.Dim).SceneObject;
 
         var card = CardBody(ad.Transform, "Card", NativeCardSize, 22);
         Kit.Place(card, UiAnchor.Top, new Vector2(0, -10), NativeCardSize, new Vector2(0.5f, 1f));

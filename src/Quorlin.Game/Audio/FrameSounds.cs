@@ -27,8 +27,9 @@ public static class FrameSounds
         Resources.RegisterGenerated(Win, () => new AudioClip("Win", WinSamples()));
         Resources.RegisterGenerated(Lost, () => new AudioClip("Lost", LostSamples()));
         Resources.RegisterGenerated(FDBtn, () => new AudioClip("FDBtn", PopSamples()));
-        // The longest clip to synthesise (about a tenth of a second): made while the rest of the boot goes on.
-        Resources.RegisterGeneratedAhead(MenuMusic, () => new AudioClip("MenuMusic", MenuMusicSamples()));
+        // The longest clip to synthesise (a sixth of a second or more): its samples are made on a worker while the boot
+        // and the first frames go on, and the tune is heard from the moment they are there.
+        Resources.RegisterGenerated(MenuMusic, () => AudioClip.MadeAhead("MenuMusic", MenuMusicLength, MenuMusicSamples));
         Resources.RegisterGenerated("Sounds/" + Voices[0], () => new AudioClip("Moo", MooSamples()));
         Resources.RegisterGenerated("Sounds/" + Voices[1], () => new AudioClip("Baa", BaaSamples()));
         Resources.RegisterGenerated("Sounds/" + Voices[2], () => new AudioClip("Oink", OinkSamples()));
@@ -88,15 +89,20 @@ public static class FrameSounds
         return s.Finish(0.55f);
     }
 
+    private const float Beat = 0.5f;
+    private const float Bar = Beat * 4;
+    private const float MenuMusicSeconds = Bar * 8;
+
+    /// <summary>The menu tune's length in samples, known before it is synthesised.</summary>
+    public static int MenuMusicLength => Synth.SamplesFor(MenuMusicSeconds);
+
     /// <summary>
     /// The menu tune: 8 bars of 4/4 at 120 beats a minute (16 s) in C major, an "oom-pah" bass and chord
     /// accompaniment, a shaker on the eighths and a simple singable melody.
     /// </summary>
     public static float[] MenuMusicSamples()
     {
-        const float beat = 0.5f;
-        const float bar = beat * 4;
-        var s = new Synth(bar * 8, wrap: true, seed: 11);
+        var s = new Synth(MenuMusicSeconds, wrap: true, seed: 11);
         // Chord per bar: root bass note, fifth below or above, and the triad.
         (int Root, int Fifth, int[] Triad)[] chords =
         {
@@ -111,18 +117,18 @@ public static class FrameSounds
         };
         for (var b = 0; b < chords.Length; b++)
         {
-            var t0 = b * bar;
+            var t0 = b * Bar;
             var (root, fifth, triad) = chords[b];
-            s.Note(t0, beat * 0.9f, Midi(root), 0.75f, Voice.Bass);
-            s.Note(t0 + 2 * beat, beat * 0.9f, Midi(fifth), 0.65f, Voice.Bass);
+            s.Note(t0, Beat * 0.9f, Midi(root), 0.75f, Voice.Bass);
+            s.Note(t0 + 2 * Beat, Beat * 0.9f, Midi(fifth), 0.65f, Voice.Bass);
             foreach (var n in triad)
             {
-                s.Note(t0 + beat, beat * 0.45f, Midi(n), 0.22f, Voice.Pluck);
-                s.Note(t0 + 3 * beat, beat * 0.45f, Midi(n), 0.22f, Voice.Pluck);
-                s.Note(t0 + 3.5f * beat, beat * 0.3f, Midi(n), 0.1f, Voice.Pluck);
-                s.Note(t0, bar * 0.95f, Midi(n - 12), 0.05f, Voice.Pad);
+                s.Note(t0 + Beat, Beat * 0.45f, Midi(n), 0.22f, Voice.Pluck);
+                s.Note(t0 + 3 * Beat, Beat * 0.45f, Midi(n), 0.22f, Voice.Pluck);
+                s.Note(t0 + 3.5f * Beat, Beat * 0.3f, Midi(n), 0.1f, Voice.Pluck);
+                s.Note(t0, Bar * 0.95f, Midi(n - 12), 0.05f, Voice.Pad);
             }
-            for (var e = 0; e < 8; e++) s.Noise(t0 + e * beat * 0.5f, 0.05f, e % 2 == 0 ? 0.05f : 0.09f, decay: 70f, smooth: 0.1f);
+            for (var e = 0; e < 8; e++) s.Noise(t0 + e * Beat * 0.5f, 0.05f, e % 2 == 0 ? 0.05f : 0.09f, decay: 70f, smooth: 0.1f);
         }
         // Melody: (note, beats); 0 is a rest.
         (int Note, float Beats)[][] tune =
@@ -138,11 +144,11 @@ public static class FrameSounds
         };
         for (var b = 0; b < tune.Length; b++)
         {
-            var t = b * bar;
+            var t = b * Bar;
             foreach (var (note, beats) in tune[b])
             {
-                if (note > 0) s.Note(t, beats * beat * 0.85f, Midi(note), 0.42f, Voice.Lead);
-                t += beats * beat;
+                if (note > 0) s.Note(t, beats * Beat * 0.85f, Midi(note), 0.42f, Voice.Lead);
+                t += beats * Beat;
             }
         }
         return s.Finish(0.72f);

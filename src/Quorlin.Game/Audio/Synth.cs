@@ -16,12 +16,15 @@ public sealed class Synth
     /// <param name="wrap">Loops: notes ringing past the end continue at the start, so the loop has no seam.</param>
     public Synth(float seconds, bool wrap = false, int seed = 7)
     {
-        buffer = new float[Math.Max(1, (int)(seconds * SampleRate))];
+        buffer = new float[SamplesFor(seconds)];
         this.wrap = wrap;
         noise = new Random(seed);
     }
 
     public float Seconds => buffer.Length / (float)SampleRate;
+
+    /// <summary>How many samples a clip of <paramref name="seconds"/> has.</summary>
+    public static int SamplesFor(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
 
     /// <summary>The frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);

@@ -23,10 +23,26 @@ public sealed class RouteGuide : Component
     public const float Lead = 12f;
 
     /// <summary>
-    /// Metres before a corner from which the way on swings onto the next leg; by half that (the truck in the crossing
-    /// itself) it points <see cref="TurnLead"/> metres along the next leg, so it shows where to go out of the crossing.
+    /// Metres before a corner from which the way on swings onto the next leg at a crawl; by half that (the truck in
+    /// the crossing itself) it points <see cref="TurnLead"/> metres along the next leg, so it shows where to go out of
+    /// the crossing. A quicker truck is shown the turn sooner (<see cref="TurnReach"/>).
     /// </summary>
     public const float TurnFrom = FarmLayout.RoadWidth;
+
+    /// <summary>
+    /// Seconds of driving on top of the truck's turning circle by which the swing comes before a corner: the time a
+    /// driver takes to answer it with the steering key.
+    /// </summary>
+    public const float TurnWarning = 0.5f;
+
+    /// <summary>
+    /// Degrees the way on leans into a coming turn before the crossing, where the truck is still on the leg before it
+    /// (the turn's full swing comes in the crossing).
+    /// </summary>
+    public const float Lean = 25f;
+
+    /// <summary>Metres of driving over which the way on takes up its <see cref="Lean"/>.</summary>
+    public const float LeanIn = 5f;
 
     /// <summary>Metres along the next leg the way on points at from inside a crossing.</summary>
     public const float TurnLead = 20f;
@@ -35,6 +51,9 @@ public sealed class RouteGuide : Component
     public const float OffRoute = FarmLayout.RoadWidth * 0.75f;
 
     public Transform? truck;
+
+    /// <summary>The truck's controller, whose speed and steering say how soon a turn must begin; found on the truck when not set.</summary>
+    public VehicleController? vehicle;
     public StageGuide? guide;
     public MinimapController? minimap;
 
@@ -151,24 +170,47 @@ public sealed class RouteGuide : Component
     }
 
     /// <summary>
-    /// The route point the way on points at: <see cref="Lead"/> metres ahead but not past the next corner, and from
-    /// <see cref="TurnFrom"/> short of a corner further and further along the leg after it; never past the goal.
+    /// The route point the way on points at: <see cref="Lead"/> metres ahead but not past the next corner; from
+    /// <see cref="TurnReach"/> short of a corner a point on the leg after it that leans the way on by <see cref="Lean"/>,
+    /// and from <see cref="TurnFrom"/> short of it further and further along that leg; never past the goal.
     /// </summary>
     private int Aim(int goal)
     {
         var end = Math.Min(Math.Max(goal, progress + 1), path.Length - 1);
         var lead = (int)(Lead / Spacing);
+        var reach = TurnReach();
         for (var c = 1; c < cornerAt.Length - 1; c++)
         {
             var at = cornerAt[c];
             if (at <= progress) continue;
             if (at >= end) break;
             var d = (at - progress) * Spacing;
-            if (d >= TurnFrom) return Math.Min(progress + lead, at);
-            var share = Math.Clamp((TurnFrom - d) / (TurnFrom * 0.5f), 0f, 1f);
-            return Math.Min(at + (int)(share * TurnLead / Spacing), end);
+            if (d >= reach) return Math.Min(progress + lead, at);
+            // In the crossing itself the way on swings right round onto the next leg.
+            var along = Math.Clamp((TurnFrom - d) / (TurnFrom * 0.5f), 0f, 1f) * TurnLead;
+            // Before it, a quick truck is shown the turn coming by a lean of the way on, within a few metres.
+            var lean = Math.Clamp((reach - d) / LeanIn, 0f, 1f) * Lean * Mathf.Deg2Rad;
+            along = MathF.Max(along, d * MathF.Tan(lean));
+            return Math.Min(at + (int)(along / Spacing), end);
         }
         return Math.Min(progress + lead, end);
+    }
+
+    /// <summary>
+    /// Metres before a corner from which the way on turns towards the next leg: <see cref="TurnFrom"/> at a crawl, and at speed the radius
+    /// of the tightest circle the truck can turn at that speed plus <see cref="TurnWarning"/> of driving, so a driver
+    /// who steers when the arrow turns still makes the corner on the road.
+    /// </summary>
+    public float TurnReach()
+    {
+        if (vehicle is null && truck != null) vehicle = truck.SceneObject.GetComponent<VehicleController>();
+        var v = vehicle;
+        if (v is null || v.WheelBase <= 0) return TurnFrom;
+        var speed = MathF.Abs(v.Speed);
+        var share = v.TopSpeed > 0 ? Mathf.Clamp01(speed / v.TopSpeed) : 0;
+        var angle = v.MaxSteerAngle * Mathf.LerpUnclamped(1f, v.HighSpeedSteerFactor, share);
+        var radius = angle > 1f ? v.WheelBase / MathF.Tan(angle * Mathf.Deg2Rad) : 0;
+        return MathF.Max(TurnFrom, radius + speed * TurnWarning);
     }
 
     private void Track(Vector2 p)

@@ -82,6 +82,8 @@ public static class TruckUi
         map.RaycastTarget = false;
         map.Circular = true;
         map.BackgroundColor = Color.Rgb(132, 196, 100);
+        // The truck's own marker, big enough to read which way it points at a glance.
+        map.TargetSize = 52;
         // North sits on the ring itself, inside the window even with the frame near the top edge.
         var north = Kit.Label(mapFrame.Transform, "N", "N", null, 30, UiPalette.White, outline: true);
         Kit.Place(north, UiAnchor.Top, new Vector2(0, 0), new Vector2(40, 40), new Vector2(0.5f, 0.5f));

@@ -27,16 +27,6 @@ public static class Resources
     public static void RegisterGenerated(string path, Func<object> make) =>
         RegisterAsset(path, () => GeneratedContent.Get(new GeneratedAsset(path), make));
 
-    /// <summary>
-    /// The same, and the content is started at once on a worker thread (see <see cref="GeneratedContent.MakeAhead{T}"/>):
-    /// for content that is dear to make and wanted early, such as the menu's music.
-    /// </summary>
-    public static void RegisterGeneratedAhead(string path, Func<object> make)
-    {
-        RegisterGenerated(path, make);
-        GeneratedContent.MakeAhead(new GeneratedAsset(path), make);
-    }
-
     private readonly record struct GeneratedAsset(string Path);
 
     /// <summary>The prefab at <paramref name="path"/>, or null when none is registered.</summary>

@@ -68,12 +68,31 @@ public sealed class AdPlacementTests
         return buttons.Where(b => b.SceneObject.ActiveInHierarchy && b.IsInteractable()).ToList();
     }
 
+    /// <summary>True when the topmost element under <paramref name="o"/>'s centre belongs to an ad view.</summary>
+    private static bool AdTakes(GameHarness h, SceneObject o)
+    {
+        var hit = h.Runtime.UI.HitTest(h.Runtime.UI.ScreenToCanvas(h.ScreenPointOf(o)));
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<NativeAdViewBase>() != null) return true;
+        return false;
+    }
+
     private static GameHarness Boot(DesktopHost host, LaunchOptions? launch = null)
     {
         var h = GameHarness.Boot(host: host, launch: launch, beforeLoad: () => SystemInfo.LanguageOverride = SystemLanguage.English);
         // No network in these tests: every picture fails at once (the views keep their placeholders).
         WebPictures.Runner = work => work();
         WebPictures.Fetcher = (_, _) => Task.FromResult<byte[]?>(null);
+        return h;
+    }
+
+    /// <summary>Boots into level 1 (at <paramref name="screen"/>, when given) and runs until its game panel is up.</summary>
+    private static GameHarness BootLevel(DesktopHost host, (int, int)? screen = null)
+    {
+        var h = Boot(host, new LaunchOptions { Level = 1 });
+        if (screen is { } size) h.Runtime.ScreenSize = size;
+        for (var i = 0; i < 900 && UIManager.Instance.GetPanel<GamePanel>() is null; i++) h.Frames(1);
+        Assert.NotNull(UIManager.Instance.GetPanel<GamePanel>());
         return h;
     }
 
@@ -93,6 +112,11 @@ public sealed class AdPlacementTests
             var panel = UIManager.Instance.GetPanel(name)!;
             var buttons = EnabledButtons(panel.SceneObject);
             Assert.True(buttons.Count > 0, name + " has no button to press");
+            // A press on any of the dialog's buttons is the button's: no ad view (nor a veil it stands on) takes it.
+            foreach (var b in buttons.Where(b => AdTakes(h, b.SceneObject)))
+                clashes.Add($"{where}: an ad takes the press on {name}'s {b.SceneObject.Name}");
+            if (ResultPanels.Contains(name) && h.IsVisible("NativeAd/Veil"))
+                clashes.Add($"{where}: the ad card's veil dims {name}");
             foreach (var ad in AdViewsOnScreen(h))
             {
                 foreach (var b in buttons.Where(b => Meet(Box(ad), Box(b.SceneObject))))
@@ -133,9 +157,7 @@ public sealed class AdPlacementTests
     {
         using var host = new DesktopHost();
         host.StartDemoAds();
-        using var h = Boot(host, new LaunchOptions { Level = 1 });
-        for (var i = 0; i < 900 && UIManager.Instance.GetPanel<GamePanel>() is null; i++) h.Frames(1);
-        Assert.NotNull(UIManager.Instance.GetPanel<GamePanel>());
+        using var h = BootLevel(host);
         UIManager.Instance.HidePanel(nameof(TipsPanel));
         h.Step(3f);
 
@@ -150,9 +172,7 @@ public sealed class AdPlacementTests
     {
         using var host = new DesktopHost();
         host.StartDemoAds();
-        using var h = Boot(host, new LaunchOptions { Level = 1 });
-        h.Runtime.ScreenSize = (width, height);
-        for (var i = 0; i < 900 && UIManager.Instance.GetPanel<GamePanel>() is null; i++) h.Frames(1);
+        using var h = BootLevel(host, (width, height));
         UIManager.Instance.HidePanel(nameof(TipsPanel));
         h.Step(3f);
 
@@ -199,5 +219,28 @@ public sealed class AdPlacementTests
         h.PointerAt(play, false);
         Assert.DoesNotContain("desktop host: icon_reportAdClick under-press", h.LogLines);
         Assert.Equal(brawns - 1, BrawnManager.Instance.Brawns);
+    }
+
+    [Fact]
+    public void With_the_demo_card_beside_the_win_panel_a_click_on_next_level_starts_the_next_level()
+    {
+        using var host = new DesktopHost();
+        host.StartDemoAds();
+        using var h = BootLevel(host);
+        h.StepUntil(() => h.IsVisible("TruckMenus/tipsCloseBtn"), 3f);
+        h.Click("TruckMenus/tipsCloseBtn");
+        h.Step(2f);
+        Assert.True(DevPanelOpener.Show("WinPanel"));
+        Messages.Send(ClientIdeMessage.ObjectName, "callNaviteData", host.DemoAds!.NextCard());
+        h.Step(NativeAdViewBase.QuietSeconds + NativeAdViewBase.ArmSeconds + 0.5f);
+        Assert.True(h.IsVisible("NativeAd/Card"));
+        Assert.False(AdViewFixture.Native.PassesPointer, "the card has stood long enough to take its own taps");
+        var brawns = BrawnManager.Instance.Brawns;
+
+        h.Click("WinPanel/Dialog/Content/nextBtn");
+
+        Assert.Equal(brawns - 1, BrawnManager.Instance.Brawns);
+        Assert.True(h.StepUntil(() => Quorlin.Platform.Scenes.ActiveSceneName == FrameModule.LoadingSceneName, 2f), "the next level is on its way");
+        Assert.DoesNotContain(h.LogLines, l => l.Contains("reportAdClick", StringComparison.Ordinal));
     }
 }

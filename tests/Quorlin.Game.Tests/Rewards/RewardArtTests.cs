@@ -5,12 +5,19 @@ namespace Quorlin.Game.Tests.Rewards;
 public sealed class RewardArtTests
 {
     [Fact]
-    public void The_reward_pictures_are_painted_one_a_frame_while_the_start_scene_loads_so_the_wheel_opens_at_once()
+    public async Task The_reward_pictures_are_painted_on_a_worker_after_the_first_frame_so_the_wheel_opens_at_once()
     {
         using var h = Frame.FrameFixture.BootGame(out _);
-        // The warm-up runs in the start scene and is gone, every picture made, long before the loading bar ends.
-        Assert.NotNull(h.TryFind(nameof(RewardArtWarmUp)));
-        h.Frames(RewardArt.All.Count + 1);
+        // The warm-up runs in the start scene and starts nothing in the game's first frame, which so waits for no picture.
+        var warmUp = h.TryFind(nameof(RewardArtWarmUp))?.GetComponent<RewardArtWarmUp>();
+        Assert.NotNull(warmUp);
+        h.Frames(1);
+        Assert.Null(warmUp.Painting);
+        h.Frames(1);
+        Assert.NotNull(warmUp.Painting);
+        // Every picture is made long before the loading bar ends, and the object goes the frame after.
+        await warmUp.Painting;
+        h.Frames(1);
         Assert.Null(h.TryFind(nameof(RewardArtWarmUp)));
         Assert.True(RewardArt.AllMade);
         Assert.Equal(Game.Core.SceneNames.Start, Quorlin.Platform.Scenes.ActiveSceneName);

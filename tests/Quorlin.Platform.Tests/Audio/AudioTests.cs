@@ -7,6 +7,29 @@ public sealed class AudioTests : EngineTest
     private static AudioClip Clip(float seconds) => new("tone", new float[(int)(seconds * 1000)], 1000);
 
     [Fact]
+    public void A_clip_made_ahead_knows_its_length_at_once_and_refuses_samples_of_another_length()
+    {
+        using var gate = new ManualResetEventSlim();
+        var right = AudioClip.MadeAhead("right", 500, () => { gate.Wait(); return new float[500]; }, 1000);
+        Assert.Equal(0.5f, right.Length);
+        Assert.False(right.IsReady);
+        // Playback counts the clip's time before its samples are there.
+        var source = new SceneObject("early").AddComponent<AudioSource>();
+        source.Clip = right;
+        source.Play();
+        H.Step(0.3f);
+        Assert.InRange(source.PlaybackTime, 0.29f, 0.32f);
+        gate.Set();
+        Assert.Equal(500, right.Samples.Length);
+        Assert.True(right.IsReady);
+
+        var wrong = AudioClip.MadeAhead("wrong", 500, () => new float[499], 1000);
+        Assert.Equal(0.5f, wrong.Length);
+        var e = Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+        Assert.Contains("499", e.Message);
+    }
+
+    [Fact]
     public void A_source_plays_in_real_time_to_the_end_of_its_clip_and_a_looping_one_wraps()
     {
         var once = new SceneObject("once").AddComponent<AudioSource>();
