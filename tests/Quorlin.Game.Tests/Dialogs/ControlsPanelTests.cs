@@ -168,8 +168,8 @@ public sealed class ControlsPanelTests
         TruckFixture.CloseTips(h);
         var views = h.Find("Main Camera").GetComponent<Quorlin.Game.Gameplay.CameraViews>()!;
         h.HoldKey(Key.C, 0.1f);
-        Assert.Equal(Quorlin.Game.Gameplay.CameraViews.View.Chase, views.Current);
+        Assert.Equal(Quorlin.Game.Core.CameraView.Chase, views.Current);
         h.HoldKey(Key.V, 0.1f);
-        Assert.Equal(Quorlin.Game.Gameplay.CameraViews.View.High, views.Current);
+        Assert.Equal(Quorlin.Game.Core.CameraView.High, views.Current);
     }
 }

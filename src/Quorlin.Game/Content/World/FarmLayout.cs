@@ -22,6 +22,58 @@ public static class FarmLayout
         new(new(-40, -140), new(-40, 0)),
     };
 
+    /// <summary>Radius of the rounded inside corners where two roads meet, metres.</summary>
+    public const float CornerRadius = 10f;
+
+    /// <summary>
+    /// A rounded inside corner where two roads meet: the point where their edges cross, and the two directions away
+    /// from the crossing along those edges. The road's surface fills the corner out to a quarter circle.
+    /// </summary>
+    public readonly record struct Corner(Vector2 At, Vector2 AlongX, Vector2 AlongZ);
+
+    /// <summary>Every rounded corner of the farm's crossings (a T has two, a crossroads four).</summary>
+    public static readonly Corner[] Corners = FindCorners();
+
+    private static Corner[] FindCorners()
+    {
+        var found = new List<Corner>();
+        var reach = RoadWidth / 2 + CornerRadius;
+        foreach (var across in Roads)
+        {
+            if (across.A.Y != across.B.Y) continue;
+            foreach (var along in Roads)
+            {
+                if (along.A.X != along.B.X) continue;
+                var x = new Vector2(along.A.X, across.A.Y);
+                float x0 = MathF.Min(across.A.X, across.B.X), x1 = MathF.Max(across.A.X, across.B.X);
+                float z0 = MathF.Min(along.A.Y, along.B.Y), z1 = MathF.Max(along.A.Y, along.B.Y);
+                if (x.X < x0 || x.X > x1 || x.Y < z0 || x.Y > z1) continue;
+                foreach (var sx in new[] { -1f, 1f })
+                    foreach (var sz in new[] { -1f, 1f })
+                    {
+                        // A corner only where both roads go on past the crossing on its side.
+                        if (x.X + sx * reach < x0 || x.X + sx * reach > x1 || x.Y + sz * reach < z0 || x.Y + sz * reach > z1) continue;
+                        found.Add(new Corner(x + new Vector2(sx, sz) * (RoadWidth / 2), new Vector2(sx, 0), new Vector2(0, sz)));
+                    }
+            }
+        }
+        return found.ToArray();
+    }
+
+    /// <summary>True when <paramref name="p"/> lies in one of the crossings' rounded corners.</summary>
+    public static bool InCorner(Vector2 p)
+    {
+        foreach (var c in Corners)
+        {
+            var rel = p - c.At;
+            var u = Vector2.Dot(rel, c.AlongX);
+            var t = Vector2.Dot(rel, c.AlongZ);
+            if (u < 0 || t < 0 || u > CornerRadius || t > CornerRadius) continue;
+            if (Vector2.Distance(new Vector2(u, t), new Vector2(CornerRadius, CornerRadius)) >= CornerRadius) return true;
+        }
+        return false;
+    }
+
     /// <summary>The river runs north to south between these X values.</summary>
     public const float RiverWest = 30f, RiverEast = 44f;
 
@@ -48,7 +100,7 @@ public static class FarmLayout
         new(new(94, 162), new(0, 1)),
     };
 
-    /// <summary>True when <paramref name="p"/> lies on a road's surface (ground plane X, Z).</summary>
+    /// <summary>True when <paramref name="p"/> lies on a road's surface (ground plane X, Z), its crossings' rounded corners included.</summary>
     public static bool OnRoad(Vector2 p)
     {
         foreach (var r in Roads)
@@ -57,7 +109,7 @@ public static class FarmLayout
             var mx = Vector2.Max(r.A, r.B) + new Vector2(RoadWidth / 2);
             if (p.X >= mn.X && p.X <= mx.X && p.Y >= mn.Y && p.Y <= mx.Y) return true;
         }
-        return false;
+        return InCorner(p);
     }
 
     /// <summary>

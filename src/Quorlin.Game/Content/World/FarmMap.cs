@@ -185,6 +185,40 @@ public static class FarmMap
                 mb.Plane(V(mid.X, 0.06f, mid.Y), size, FarmColors.Road);
             }
         }
+        // The crossings' inside corners are rounded, their edge running round each a little wider.
+        foreach (var c in FarmLayout.Corners)
+        {
+            var mb = g.At(V(c.At.X, 0, c.At.Y));
+            Fillet(mb, c, FarmLayout.CornerRadius - 0.8f, 0.03f, FarmColors.RoadEdge);
+            Fillet(mb, c, FarmLayout.CornerRadius, 0.06f, FarmColors.Road);
+        }
+    }
+
+    /// <summary>
+    /// The ground of a rounded corner at height <paramref name="y"/>: the square of the corner's radius beside the
+    /// crossing, less the circle of radius <paramref name="arc"/> round its far corner, as a fan from the edges' meeting point.
+    /// </summary>
+    private static void Fillet(MeshBuilder b, FarmLayout.Corner c, float arc, float y, Color col)
+    {
+        var r = FarmLayout.CornerRadius;
+        var far = c.At + (c.AlongX + c.AlongZ) * r;
+        var outline = new List<Vector2> { c.At + c.AlongX * r };
+        const int Steps = 10;
+        for (var k = 0; k <= Steps; k++)
+        {
+            var a = k * MathF.PI / 2 / Steps;
+            outline.Add(far - c.AlongZ * (MathF.Cos(a) * arc) - c.AlongX * (MathF.Sin(a) * arc));
+        }
+        outline.Add(c.At + c.AlongZ * r);
+        for (var k = 1; k < outline.Count; k++)
+        {
+            var p = outline[k - 1];
+            var q = outline[k];
+            // Facing up: clockwise on the ground seen from above with X right and Z up.
+            var cross = (p.X - c.At.X) * (q.Y - c.At.Y) - (p.Y - c.At.Y) * (q.X - c.At.X);
+            if (cross > 0) (p, q) = (q, p);
+            b.Triangle(V(c.At.X, y, c.At.Y), V(p.X, y, p.Y), V(q.X, y, q.Y), col);
+        }
     }
 
     // ---- water ----------------------------------------------------------------------------------------------------
