@@ -15,10 +15,13 @@ public static class DrawnScene
     /// <summary>The first opaque triangle a ray meets: its renderer, how far along the ray, and where.</summary>
     public readonly record struct Hit(MeshRenderer Renderer, float Distance, Vector3 Point);
 
-    /// <summary>How many rays of a <see cref="Sight"/> were cast, and how many met a target first.</summary>
-    public readonly record struct Seen(int Cast, int Reached)
+    /// <summary>
+    /// How many rays of a <see cref="Sight"/> were cast, how many met a target first, and about how many pixels of
+    /// the screen show a target (the share of rays that reached it times the pixels the rays were spread over).
+    /// </summary>
+    public readonly record struct Seen(int Cast, int Reached, float Pixels = 0)
     {
-        public override string ToString() => $"{Reached} of {Cast} rays";
+        public override string ToString() => $"{Reached} of {Cast} rays, about {Pixels:0} pixels";
     }
 
     /// <summary>
@@ -93,7 +96,8 @@ public static class DrawnScene
                 cast++;
                 if (Raycast(eye, dir, cam.Far, out var hit, renderers, cam.Near, forward) && targets.Contains(hit.Renderer)) reached++;
             }
-        return new Seen(cast, reached);
+        var spread = (hi.X - lo.X) / (2 * tanX) * width * ((hi.Y - lo.Y) / (2 * tanY) * height);
+        return new Seen(cast, reached, spread * reached / cast);
     }
 
     /// <summary>Every active mesh renderer of the running scene, as the 3D pass finds them.</summary>

@@ -37,7 +37,7 @@ public sealed class CameraViews : Component
     /// </summary>
     public Vector3 driverOffset = new(0.15f, 2.25f, 1.95f);
 
-    public float driverPitch = 34f;
+    public float driverPitch = 30f;
 
     /// <summary>Metres ahead of the truck's nose that the guide's arrow leads from in the driver view.</summary>
     public float arrowAhead = 9f;
@@ -87,11 +87,14 @@ public sealed class CameraViews : Component
         if (guide != null) guide.arrowOffset = view == CameraView.Driver ? AheadOfNose() : StageGuide.OverTruck;
     }
 
-    /// <summary>Where the guide's arrow hovers in the driver view: over the road, <see cref="arrowAhead"/> metres ahead of the nose.</summary>
+    /// <summary>
+    /// Where the guide's arrow hovers in the driver view: over the road, <see cref="arrowAhead"/> metres ahead of the
+    /// nose and low enough under the camera to show below the HUD's top line on every truck.
+    /// </summary>
     private Vector3 AheadOfNose()
     {
         var halfLength = driver?.Parent?.SceneObject.GetComponent<BoxCollider>() is { } box ? box.Size.Z / 2 : 4f;
-        return new Vector3(0, 2.2f, halfLength + arrowAhead);
+        return new Vector3(0, MathF.Max(OverShoulder().Y - 3.3f, 1.2f), halfLength + arrowAhead);
     }
 
     /// <summary>The centre of the seated driver's head in the truck's frame.</summary>

@@ -19,8 +19,7 @@ namespace Quorlin.Platform;
 /// In a turn it swings with the target without trailing: it leads its heading by the target's turn rate over
 /// <see cref="RotationSharpness"/>, which is what an eased follow lags by, so in a steady turn it stays square behind
 /// and it comes to rest behind soon after the turn ends. <see cref="Mounted"/> rides on the target instead, at
-/// <see cref="MountPoint"/>, as a view from the cab or from beside it; a mount point outside the target is kept out
-/// of the colliders beside it the same way.
+/// <see cref="MountPoint"/>, as a view from the cab or from over it.
 /// </para>
 /// </summary>
 public sealed class VehicleCamera : Component
@@ -74,9 +73,6 @@ public sealed class VehicleCamera : Component
     /// <summary>Where the mounted camera sits, in the target's frame (X right, Y up, Z forward).</summary>
     public Vector3 MountPoint { get; set; }
 
-    /// <summary>Degrees the mounted camera looks to the right of the target's heading (negative: to the left).</summary>
-    public float MountYaw { get; set; }
-
     /// <summary>Metres above the target's origin that the camera keeps its sight of the target from.</summary>
     public float LookHeight { get; set; } = 1.5f;
 
@@ -115,8 +111,8 @@ public sealed class VehicleCamera : Component
         yaw = PhysicsWorld.YawOf(target);
         lastTargetYaw = yaw;
         turnRate = 0;
-        Transform.Position = mounted ? Mount(target) : Desired(target.Position, yaw);
-        Transform.Rotation = Mathf.Euler(PitchAngle, mounted ? yaw + MountYaw : yaw, 0);
+        Transform.Position = mounted ? Vector3.Transform(MountPoint, target.LocalToWorld) : Desired(target.Position, yaw);
+        Transform.Rotation = Mathf.Euler(PitchAngle, yaw, 0);
         placed = true;
     }
 
@@ -161,24 +157,6 @@ public sealed class VehicleCamera : Component
         }
         Transform.Position = p;
         Transform.Rotation = Mathf.Euler(PitchAngle, yaw, 0);
-    }
-
-    /// <summary>
-    /// The mount point in the world; one outside the target's own collider comes in to
-    /// <see cref="ClipMargin"/> short of a collider that stands between the target's middle and it.
-    /// </summary>
-    private Vector3 Mount(Transform at)
-    {
-        var p = Vector3.Transform(MountPoint, at.LocalToWorld);
-        if (!AvoidObstacles) return p;
-        var from = at.Position;
-        var flat = new Vector3(p.X - from.X, 0, p.Z - from.Z);
-        var reach = flat.Length();
-        if (reach < 1e-3f) return p;
-        var dir = flat / reach;
-        if (!PhysicsWorld.Get(SceneObject.Runtime).Raycast(from, dir, reach + ClipMargin, out var hit)) return p;
-        var d = MathF.Max(MathF.Min(reach, hit.Distance - ClipMargin), 0f);
-        return new Vector3(from.X + dir.X * d, p.Y, from.Z + dir.Z * d);
     }
 
     private Vector3 Desired(Vector3 at, float yawDegrees)

@@ -13,8 +13,11 @@ namespace Quorlin.Game.Tests.Gameplay;
 /// </summary>
 public sealed class DriverSightTests
 {
-    /// <summary>Of the 24 × 24 rays over the wearable's (or outfit's) part of the picture, how many at least must reach it.</summary>
-    private const int Enough = 20;
+    /// <summary>
+    /// How much of a 1920 × 1080 picture the wearable (or the outfit) must fill at least, pixels: a patch of 25 × 25
+    /// (the sunglasses, the smallest, fill about 880; the hats thousands).
+    /// </summary>
+    private const float Enough = 625;
 
     private sealed record Seen(DrawnScene.Seen Wear, DrawnScene.Seen Outfit);
 
@@ -50,11 +53,11 @@ public sealed class DriverSightTests
 
     [Theory]
     [MemberData(nameof(EveryTruckLoadAndWear))]
-    public void In_the_driver_view_the_wearable_or_with_none_the_outfit_shows_over_any_load(int truck, bool loaded, int wear)
+    public void In_the_driver_view_the_wearable_or_with_none_the_outfit_fills_a_patch_of_the_picture_over_any_load(int truck, bool loaded, int wear)
     {
         var seen = Look(truck, loaded, wear, CameraView.Driver);
-        if (wear >= 0) Assert.True(seen.Wear.Reached >= Enough, $"wearable {wear} on truck {truck}: {seen.Wear} reach it");
-        else Assert.True(seen.Outfit.Reached >= Enough, $"the outfit on truck {truck}: {seen.Outfit} reach it");
+        if (wear >= 0) Assert.True(seen.Wear.Pixels >= Enough, $"wearable {wear} on truck {truck}: {seen.Wear} reach it");
+        else Assert.True(seen.Outfit.Pixels >= Enough, $"the outfit on truck {truck}: {seen.Outfit} reach it");
     }
 
     [Theory]

@@ -70,7 +70,10 @@ public sealed class DrawnSceneTests : EngineTest
         var cam = new SceneObject("cam").AddComponent<Camera>();
         cam.FieldOfView = 60;
         var target = Block("target", 10);
-        Assert.Equal(new DrawnScene.Seen(64, 64), DrawnScene.Sight(cam, 160, 90, new[] { target }, grid: 8));
+        var all = DrawnScene.Sight(cam, 160, 90, new[] { target }, grid: 8);
+        Assert.Equal((64, 64), (all.Cast, all.Reached));
+        // A unit cube with its near face 9.5 m off, under a 60° view 90 pixels high: about 8 × 8 pixels.
+        Assert.InRange(all.Pixels, 60, 75);
         // A wall in front of its left half takes those rays.
         var wall = Block("wall", 5);
         wall.Transform.Position = new Vector3(-0.25f, 0, 5);
