@@ -92,12 +92,16 @@ public static class FarmLayout
     /// <summary>A cage pen: its centre and the direction from the road to it (the gate faces the road).</summary>
     public readonly record struct Pen(Vector2 Center, Vector2 FromRoad);
 
+    /// <summary>
+    /// The pens stand back from their roads (their fences 12.5 m from the road's edge, 10.5 m on the east road), so a
+    /// truck running wide out of the turn at a crossing before them finds grass to steer back from, not a fence.
+    /// </summary>
     public static readonly Pen[] Pens =
     {
-        new(new(-60, 162), new(0, 1)),
+        new(new(-60, 168), new(0, 1)),
         new(new(146, 60), new(1, 0)),
-        new(new(-40, -162), new(0, -1)),
-        new(new(94, 162), new(0, 1)),
+        new(new(-40, -168), new(0, -1)),
+        new(new(94, 168), new(0, 1)),
     };
 
     /// <summary>True when <paramref name="p"/> lies on a road's surface (ground plane X, Z), its crossings' rounded corners included.</summary>

@@ -431,6 +431,12 @@ public static class FarmMap
         const float Half = 11f;
         b.Plane(V(c.X, 0.04f, c.Y), new Vector2(Half * 2, Half * 2), FarmColors.FieldSoil * 1.1f);
         FenceSquare(b, pieces, c, Half, pen.FromRoad, 6f, FarmColors.Metal, FarmColors.MetalDark);
+        // A trodden track from the road to the gate, the way the animals walk in.
+        var opening = c - pen.FromRoad * Half;
+        var track = 0f;
+        while (track < 30f && !FarmLayout.OnRoad(opening - pen.FromRoad * track)) track += 0.5f;
+        var trackMid = opening - pen.FromRoad * (track / 2);
+        b.Plane(V(trackMid.X, 0.05f, trackMid.Y), MathF.Abs(pen.FromRoad.X) > 0.5f ? new Vector2(track, 5f) : new Vector2(5f, track), FarmColors.RoadEdge);
         // A third rail makes the pen read as a cage.
         var across = new Vector2(-pen.FromRoad.Y, pen.FromRoad.X);
         // Shelter at the back.
