@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Quorlin.Desktop.App;
 using Quorlin.Desktop.Input;
 using Quorlin.Desktop.Rendering;
@@ -26,7 +25,7 @@ namespace Quorlin.Bench;
 /// by pixel. With --dialogs as well, every dialog of the level (or, with --menu, of the main menu) and the host's
 /// video and toast are opened and closed in turn, and the frames are counted per dialog.
 /// </summary>
-public sealed partial class WindowMode : IBenchMode
+public sealed class WindowMode : IBenchMode
 {
     private const float Step = 1f / 60f;
     private const int PanelFrame = 300;
@@ -93,10 +92,11 @@ public sealed partial class WindowMode : IBenchMode
             return 2;
         }
 
-        // The software renderer reads its thread count from the process environment when the context is made.
-        var threads = Environment.GetEnvironmentVariable(ThreadsVariable);
-        if (string.IsNullOrEmpty(threads)) threads = DefaultThreads;
-        _ = SetEnv(ThreadsVariable, threads, 1);
+        // The software renderer's thread count: LP_NUM_THREADS, else 4. The game puts it in the process environment
+        // when it opens the window (where the renderer reads it), so it goes to the game as its option.
+        var env = Environment.GetEnvironmentVariable(ThreadsVariable);
+        var threadCount = RenderThreads.Choose(null, string.IsNullOrEmpty(env) ? DefaultThreads : env);
+        var threads = threadCount.ToString(CultureInfo.InvariantCulture);
 
         var prefsDir = Directory.CreateTempSubdirectory("quorlin-bench-");
         try
@@ -109,6 +109,7 @@ public sealed partial class WindowMode : IBenchMode
                 Width = width,
                 Height = height,
                 Unpaced = true,
+                RenderThreads = threadCount,
                 PrefsPath = Path.Combine(prefsDir.FullName, "prefs.json"),
             };
             // A best run's ghost drives along, as it does on every try after the first win.
@@ -288,7 +289,4 @@ public sealed partial class WindowMode : IBenchMode
 
     /// <summary>At most one pixel in this many may differ (lone depth ties) in a picture that counts as the same.</summary>
     private const int StrayShare = 10_000;
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -75,4 +75,24 @@ public sealed class MinimapShapeTests
         Assert.Equal(t0, from, 3);
         Assert.Equal(t1, to, 3);
     }
+
+    [Fact]
+    public void The_map_covers_a_turned_box_by_its_corners_not_by_a_circle_round_it()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        // A flat 10 x 10 plate turned 45 degrees and placed at (100, 50): it covers 7.07 each way from there.
+        var world = Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(100, 0, 50);
+        MinimapRenderer.Footprint(new Vector3(-5, 0, -5), new Vector3(5, 0, 5), world, ref min, ref max);
+        Assert.Equal(100 - 7.071f, min.X, 2);
+        Assert.Equal(100 + 7.071f, max.X, 2);
+        Assert.Equal(50 - 7.071f, min.Y, 2);
+        Assert.Equal(50 + 7.071f, max.Y, 2);
+        // A second box only grows the area where it reaches past the first.
+        MinimapRenderer.Footprint(new Vector3(0, -3, 0), new Vector3(2, 3, 30), Matrix4x4.CreateTranslation(100, 0, 50), ref min, ref max);
+        Assert.Equal(100 - 7.071f, min.X, 2);
+        Assert.Equal(80f, max.Y, 2);
+        // Height never widens it.
+        Assert.Equal(100 + 7.071f, max.X, 2);
+    }
 }

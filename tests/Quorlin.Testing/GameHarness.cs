@@ -251,6 +251,27 @@ public sealed class GameHarness : IDisposable
         PointerAt(p, false);
     }
 
+    /// <summary>
+    /// Clicks the point <paramref name="screen"/> the way a quick click comes: the press and its release both between
+    /// two frames, reported as events; then runs the frame after, which sees the release.
+    /// </summary>
+    public void QuickClick(Vector2 screen)
+    {
+        Tick(FrameSeconds, input =>
+        {
+            input.PointerEvent(screen, true);
+            input.PointerEvent(screen, false);
+        });
+        Tick(FrameSeconds);
+    }
+
+    /// <summary>Taps <paramref name="key"/> down and up again between two frames (reported as events) and runs that frame.</summary>
+    public void TapKey(Key key) => Tick(FrameSeconds, input =>
+    {
+        input.KeyEvent(key, true);
+        input.KeyEvent(key, false);
+    });
+
     /// <summary>Presses the pointer on the centre of the element at <paramref name="path"/> and runs that frame.</summary>
     public void Press(string path) => PointerAt(ScreenPointOf(Find(path)), true);
 

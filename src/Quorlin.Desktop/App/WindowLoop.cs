@@ -165,6 +165,7 @@ public static class WindowLoop
 
         PixelSpace.BeginDrawing();
         backend.Draw(runtime);
+        MemoryTrim.AfterFrame();
     }
 
     /// <summary>Shows the picture <see cref="Frame"/> drew and closes the frame's render counts.</summary>

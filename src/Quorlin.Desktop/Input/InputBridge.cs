@@ -7,11 +7,27 @@ namespace Quorlin.Desktop.Input;
 /// <summary>
 /// Copies the window's devices into the engine's input state once per frame, before the tick: the pointer (mouse
 /// or first touch; present only while over the window or held), the wheel, the keys the game reads and the first
-/// gamepad's stick, triggers and buttons.
+/// gamepad's stick, triggers and buttons. A key pressed and let go again since the last frame (the window's queue of
+/// pressed keys says so) and a click let go since then (<see cref="MouseButtonEvents"/>) still reach the frame as a
+/// press, released in the next one.
 /// </summary>
 public sealed class InputBridge
 {
     private static readonly (Key Key, KeyboardKey A, KeyboardKey B)[] Keys = BuildKeys();
+
+    /// <summary>The game's key for each raylib key code (both twins of a pair), <see cref="Key.None"/> for the rest.</summary>
+    private static readonly Key[] ByRaylib = BuildByRaylib();
+
+    private static Key[] BuildByRaylib()
+    {
+        var map = new Key[512];
+        foreach (var (key, a, b) in Keys)
+        {
+            foreach (var code in (ReadOnlySpan<KeyboardKey>)[a, b])
+                if (code != KeyboardKey.Null && (int)code < map.Length) map[(int)code] = key;
+        }
+        return map;
+    }
 
     /// <summary>The keyboard keys of <see cref="Key"/> the window reads.</summary>
     public static IEnumerable<Key> ReadKeys => Keys.Select(k => k.Key);
@@ -46,6 +62,8 @@ public sealed class InputBridge
     public void Poll(InputState input)
     {
         input.BeginFrame();
+        MouseButtonEvents.Watch();
+        var clicks = MouseButtonEvents.TakePresses();
 
         Vector2 position;
         bool held;
@@ -63,14 +81,28 @@ public sealed class InputBridge
         }
         // The pointer comes in screen units; the game's screen is the window's pixels (twice as many on a 2x display).
         position *= Rendering.PixelSpace.Scale();
+        var wasHeld = input.PointerHeld;
         if (present || held || input.PointerHeld) input.SetPointer(position, held && (present || input.PointerHeld));
         else input.PointerPresent = false;
+        // Pressed and let go again since the last frame: this frame sees the press, the next one the release.
+        if (clicks > 0 && !held && !wasHeld && present)
+        {
+            input.PointerEvent(position, true);
+            input.PointerEvent(position, false);
+        }
         input.ScrollDelta = Raylib.GetMouseWheelMove();
 
         for (var i = 0; i < Keys.Length; i++)
         {
             var (key, a, b) = Keys[i];
             input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
+        }
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = code > 0 && code < ByRaylib.Length ? ByRaylib[code] : Key.None;
+            if (key == Key.None || input.GetKey(key)) continue;
+            input.KeyEvent(key, true);
+            input.KeyEvent(key, false);
         }
 
         input.GamepadConnected = Raylib.IsGamepadAvailable(0);

@@ -43,6 +43,9 @@ public sealed class MinimapRenderer : IDisposable
     /// <summary>The largest map texture side.</summary>
     public const int MaxMapTexture = 2048;
 
+    /// <summary>Texels of background round the level's still parts in the map texture.</summary>
+    private const float EdgeTexels = 2f;
+
     public MinimapRenderer(SceneRenderer scene, Painter painter)
     {
         this.scene = scene;
@@ -78,7 +81,12 @@ public sealed class MinimapRenderer : IDisposable
             var ppu = MathF.Sqrt(MathF.Abs(m.GetDeterminant())) * sf;
             var side = Math.Clamp((int)(MathF.Max(rt.Rect.Width, rt.Rect.Height) * ppu), 32, MaxTexture);
             var pixelsPerUnit = side / MathF.Max(controller.ViewSize, 1f);
-            if (maps.TryGetValue(controller, out var made) && made.Fits(pixelsPerUnit)) continue;
+            if (maps.TryGetValue(controller, out var made) && made.Fits(pixelsPerUnit))
+            {
+                // The live picture is not drawn any more: its texture and depth buffer go.
+                if (targets.Remove(v, out var live)) Raylib.UnloadRenderTexture(live);
+                continue;
+            }
             if (settledFrames >= SettleFrames && MakeMap(controller, v.BackgroundColor, pixelsPerUnit)) continue;
             var fresh = false;
             if (!targets.TryGetValue(v, out var target) || target.Texture.Width != side)
@@ -496,6 +504,23 @@ public sealed class MinimapRenderer : IDisposable
         settledFrames++;
     }
 
+    /// <summary>
+    /// Grows <paramref name="min"/>..<paramref name="max"/> (world X, Z) by where a mesh's box from
+    /// <paramref name="boundsMin"/> to <paramref name="boundsMax"/> lies seen from above once turned and placed by
+    /// <paramref name="world"/>: its eight corners, so a turned box counts no more than it covers.
+    /// </summary>
+    public static void Footprint(Vector3 boundsMin, Vector3 boundsMax, Matrix4x4 world, ref Vector2 min, ref Vector2 max)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? boundsMin.X : boundsMax.X, (k & 2) == 0 ? boundsMin.Y : boundsMax.Y,
+                (k & 4) == 0 ? boundsMin.Z : boundsMax.Z);
+            var p = Vector3.Transform(corner, world);
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+    }
+
     /// <summary>A world matrix no renderer has: marks the ones seen moving.</summary>
     private static readonly Matrix4x4 Moved = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
@@ -515,22 +540,19 @@ public sealed class MinimapRenderer : IDisposable
                 renderers.RemoveAt(i);
                 continue;
             }
-            var world = r.Transform.LocalToWorld;
-            var c = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            var half = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
-            min = Vector2.Min(min, new Vector2(c.X - half, c.Z - half));
-            max = Vector2.Max(max, new Vector2(c.X + half, c.Z + half));
+            // The picture covers what the still parts cover seen from above.
+            Footprint(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, ref min, ref max);
         }
         if (renderers.Count == 0) return false;
-        // A margin of most of a view beyond the level, so a target at the edge still sees ground colour.
-        var margin = MathF.Max(controller.ViewSize, 1f) * 0.75f;
+        var density = pixelsPerUnit * MapOversample;
+        var widest = MathF.Max(max.X - min.X, max.Y - min.Y) + 2 * EdgeTexels / density;
+        if (widest * density > MaxMapTexture) density = MaxMapTexture / widest;
+        // A rim of background beyond the level: the view past the picture's edge repeats it, as the scene shows
+        // nothing there either.
+        var margin = EdgeTexels / density;
         min -= new Vector2(margin);
         max += new Vector2(margin);
         var extent = max - min;
-        var density = pixelsPerUnit * MapOversample;
-        var widest = MathF.Max(extent.X, extent.Y);
-        if (widest * density > MaxMapTexture) density = MaxMapTexture / widest;
         var w = Math.Clamp((int)MathF.Ceiling(extent.X * density), 16, MaxMapTexture);
         var h = Math.Clamp((int)MathF.Ceiling(extent.Y * density), 16, MaxMapTexture);
         var picture = Raylib.LoadRenderTexture(w, h);

@@ -178,7 +178,7 @@ public static class PrefKeys
     /// <summary>int, 0: prefix of a garage truck's brake step (0..3).</summary>
     public const string TruckBrakesPrefix = "TruckBrakes";
 
-    /// <summary>int, 0: the driving camera, 0 chase, 1 high, 2 from the cab (the camera key cycles them).</summary>
+    /// <summary>int, 0: the driving camera, 0 chase, 1 high, 2 from the cab, 3 over the driver's shoulder (the camera key cycles them).</summary>
     public const string CameraView = "CameraView";
 
     // ---- host ----------------------------------------------------------------------------------------------------

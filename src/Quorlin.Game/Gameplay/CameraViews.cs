@@ -5,20 +5,24 @@ using Quorlin.Platform;
 namespace Quorlin.Game.Gameplay;
 
 /// <summary>
-/// The driving camera's three views, cycled by the camera key ("Camera": C, or the gamepad's Y) while driving: the
-/// chase view close behind the truck, a high view farther back and above that shows more of the road ahead, and the
-/// view from the cab at the driver's eyes. The chosen view is kept in the settings and used in every level.
+/// The driving camera's four views, cycled by the camera key ("Camera": C, or the gamepad's Y) while driving: the
+/// chase view close behind the truck, a high view farther back and above that shows more of the road ahead, the view
+/// from the cab at the driver's eyes, and the view over the driver's shoulder, from behind and above the cab: the
+/// driver sits at the wheel under the cab's glass roof, in the outfit and wearable from the wardrobe, and the road runs
+/// on ahead. The chosen view is kept in the settings (<see cref="CameraChoice"/>) and used in every drive, the levels
+/// and the garage's free drives; a choice made on the settings panel during a drive takes over at once.
 /// </summary>
 public sealed class CameraViews : Component
 {
-    public enum View { Chase, High, Cab }
-
     public VehicleCamera? follow;
 
-    /// <summary>The truck's driver, whose eyes the cab view looks from; without one the cab view sits over the cab.</summary>
+    /// <summary>The level's guide, whose arrow over the truck moves ahead of the nose in the driver view; none in the free drives.</summary>
+    public StageGuide? guide;
+
+    /// <summary>The truck's driver, whom the cab and driver views are placed by; without one they sit over the cab.</summary>
     public Transform? driver;
 
-    /// <summary>The chase view as the scene set it up (distance, height, pitch).</summary>
+    /// <summary>The chase view as the scene set the camera up (distance, height, pitch), taken at the first view shown.</summary>
     public Vector3 chase = new(13f, 6.5f, 18f);
 
     /// <summary>The high view: farther back, higher, looking down more.</summary>
@@ -27,43 +31,75 @@ public sealed class CameraViews : Component
     /// <summary>Downward tilt of the cab view, degrees.</summary>
     public float cabPitch = 6f;
 
-    public View Current { get; private set; }
+    /// <summary>
+    /// Where the driver view stands from the driver's head: metres in towards the cab's middle, up and back; it looks
+    /// ahead <see cref="driverPitch"/> degrees down, over the driver's shoulder and through the cab's glass roof.
+    /// </summary>
+    public Vector3 driverOffset = new(0.15f, 2.25f, 1.95f);
 
-    /// <summary>The view stored in the settings (the chase view when none or an unknown one is).</summary>
-    public static View Stored
-    {
-        get
-        {
-            var v = Prefs.GetInt(PrefKeys.CameraView, 0);
-            return v is >= 0 and <= (int)View.Cab ? (View)v : View.Chase;
-        }
-    }
+    public float driverPitch = 30f;
 
-    protected override void Start() => Show(Stored);
+    /// <summary>Metres ahead of the truck's nose that the guide's arrow leads from in the driver view.</summary>
+    public float arrowAhead = 9f;
+
+    public CameraView Current { get; private set; }
+
+    private bool chaseTaken;
+
+    protected override void Start() => Show(CameraChoice.Stored);
 
     protected override void Update()
     {
+        // The settings' selector may have changed the stored view while this drive went on.
+        if (CameraChoice.Stored != Current) Show(CameraChoice.Stored);
         // Not under a card or the pause: the key is the driver's, not the menu's.
         if (Time.TimeScale <= 0 || !Input.GetButtonDown(Input.Camera)) return;
-        Show((View)(((int)Current + 1) % 3));
-        Prefs.SetInt(PrefKeys.CameraView, (int)Current);
-        Prefs.Save();
+        Show(CameraChoice.Next(Current));
+        CameraChoice.Stored = Current;
     }
 
-    /// <summary>Puts the camera in <paramref name="view"/> at once.</summary>
-    public void Show(View view)
+    /// <summary>Follows the driver of a truck spawned after the scene was made, in the view of now.</summary>
+    public void Ride(Transform truck)
+    {
+        driver = truck.Find("Driver");
+        Show(Current);
+    }
+
+    /// <summary>Puts the camera in <paramref name="view"/> at once (the stored choice wins at the next frame).</summary>
+    private void Show(CameraView view)
     {
         Current = view;
         if (follow is null) return;
-        var cab = view == View.Cab;
-        var v = view == View.High ? high : chase;
+        if (!chaseTaken)
+        {
+            // What the scene's set-up (its pitch component included, which wakes before anything starts) left.
+            chase = new Vector3(follow.Distance, follow.Height, follow.PitchAngle);
+            chaseTaken = true;
+        }
+        var v = view == CameraView.High ? high : chase;
         follow.Distance = v.X;
         follow.Height = v.Y;
-        follow.PitchAngle = cab ? cabPitch : v.Z;
-        follow.MountPoint = CabEye();
-        follow.Mounted = cab;
+        follow.PitchAngle = view switch { CameraView.Cab => cabPitch, CameraView.Driver => driverPitch, _ => v.Z };
+        follow.MountPoint = view == CameraView.Driver ? OverShoulder() : CabEye();
+        follow.Mounted = view is CameraView.Cab or CameraView.Driver;
         follow.SnapToTarget();
+        // Close over the cab the arrow would hang in front of the camera: it leads from the road ahead instead.
+        if (guide != null) guide.arrowOffset = view == CameraView.Driver ? AheadOfNose() : StageGuide.OverTruck;
     }
+
+    /// <summary>
+    /// Where the guide's arrow hovers in the driver view: over the road, <see cref="arrowAhead"/> metres ahead of the
+    /// nose and low enough under the camera to show below the HUD's top line on every truck.
+    /// </summary>
+    private Vector3 AheadOfNose()
+    {
+        var halfLength = driver?.Parent?.SceneObject.GetComponent<BoxCollider>() is { } box ? box.Size.Z / 2 : 4f;
+        return new Vector3(0, MathF.Max(OverShoulder().Y - 3.3f, 1.2f), halfLength + arrowAhead);
+    }
+
+    /// <summary>The centre of the seated driver's head in the truck's frame.</summary>
+    private Vector3 Head() =>
+        driver!.LocalPosition + Content.World.DriverModel.Head(true) * driver.LocalScale.Y;
 
     /// <summary>
     /// The driver's eyes in the truck's frame: the seat's head height, a little in front of the face and in towards
@@ -72,8 +108,19 @@ public sealed class CameraViews : Component
     private Vector3 CabEye()
     {
         if (driver is null) return new Vector3(0, 3f, 1f);
-        var head = Content.World.DriverModel.Head(true) * driver.LocalScale.Y;
-        var seat = driver.LocalPosition;
-        return new Vector3(seat.X * 0.4f, seat.Y + head.Y + 0.12f, seat.Z + 0.3f);
+        var head = Head();
+        return new Vector3(driver.LocalPosition.X * 0.4f, head.Y + 0.12f, head.Z + 0.3f);
+    }
+
+    /// <summary>
+    /// Behind and above the driver's head, a little in towards the cab's middle, looking ahead and down: the driver
+    /// sits at the wheel in the lower middle of the picture, under the glass roof, and the road runs on ahead.
+    /// </summary>
+    private Vector3 OverShoulder()
+    {
+        if (driver is null) return new Vector3(0, 4.5f, 0.5f);
+        var head = Head();
+        var inwards = head.X < 0 ? driverOffset.X : -driverOffset.X;
+        return new Vector3(head.X + inwards, head.Y + driverOffset.Y, head.Z - driverOffset.Z);
     }
 }

@@ -63,7 +63,7 @@ public static class GamePlayScene
         var minimap = LevelMinimap.Build();
         LevelMinimap.TruckMarker(truck);
         var follow = LevelCamera.Build(LevelCamera.Tuning.Level, truck.Transform, look.Sky, pitch: 18f);
-        LevelCamera.Views(follow, truck.Transform);
+        var views = LevelCamera.Views(follow, truck.Transform);
 
         // Level set-up values.
         manager.RandomLoaderAnimals = herds.Waiting;
@@ -86,6 +86,7 @@ public static class GamePlayScene
         var guide = LevelGuide.Build(truck.Transform, goals, hud.Instruction, names);
         guide.way = LevelGuide.Way(truck.Transform, guide, l, minimap);
         LevelGuide.Keeper(vehicle, l);
+        views.guide = guide;
         LevelWeather.Build(look.Weather, follow.Transform);
         var (traffic, gates) = LevelTraffic.Build(l, truck.Transform);
         follow.Blockers.AddRange(gates);

@@ -42,7 +42,7 @@ public sealed class RouteGuide : Component
     public const float Lean = 25f;
 
     /// <summary>Metres of driving over which the way on takes up its <see cref="Lean"/>.</summary>
-    public const float LeanIn = 5f;
+    public const float LeanIn = 3f;
 
     /// <summary>Metres along the next leg the way on points at from inside a crossing.</summary>
     public const float TurnLead = 20f;

@@ -39,6 +39,15 @@ public sealed class StageGuide : Component
     /// <summary>Metres from the goal inside which the arrow hides.</summary>
     public const float HideWithin = 18f;
 
+    /// <summary>Where the arrow hovers over the truck's middle, in the truck's frame: high enough for the chase and high views.</summary>
+    public static readonly Vector3 OverTruck = new(0, 5.4f, 0);
+
+    /// <summary>
+    /// Where the arrow hovers now, in the truck's frame (Y up, Z forward): over its middle, or ahead of its nose
+    /// while the camera looks from close over the cab (the driving views set it).
+    /// </summary>
+    public Vector3 arrowOffset = OverTruck;
+
     private bool boardingShown;
 
     private Stage shown = (Stage)(-1);
@@ -95,7 +104,9 @@ public sealed class StageGuide : Component
         if (!arrowPlaced || near) arrowYaw = want;
         else arrowYaw += Mathf.DeltaAngle(arrowYaw, want) * (1 - MathF.Exp(-TurnSharpness * Time.DeltaTime));
         arrowPlaced = true;
-        arrow.Position = truck.Position + new Vector3(0, 5.4f + MathF.Sin(bob) * 0.25f, 0);
+        var ahead = truck.Forward with { Y = 0 };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) * arrowOffset.Z : Vector3.Zero;
+        arrow.Position = truck.Position + ahead + new Vector3(0, arrowOffset.Y + MathF.Sin(bob) * 0.25f, 0);
         // Tipped towards the chase camera so it never shows edge-on.
         arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, arrowYaw * Mathf.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
         if (arrow.SceneObject.ActiveSelf == near) arrow.SceneObject.SetActive(!near);

@@ -9,8 +9,9 @@ namespace Quorlin.Game.Garage;
 /// <summary>
 /// The two free-drive scenes on the farm, built from the level builder's parts: parking practice (the bay stored
 /// under "LevelNumber") and a country trail (the trail under "forestLevelNumber", carrying the cargo chosen on the
-/// carousel). The chosen truck is spawned at the start, the chase camera follows it, the HUD shows the clock, the
-/// minimap and the parking bar, and the plain in-level menu pauses and leaves. No brawns, no host calls.
+/// carousel). The chosen truck is spawned at the start, the camera follows it in the driving view chosen in the
+/// levels (the camera key cycles the same views), the HUD shows the clock, the minimap and the parking bar, and the
+/// plain in-level menu pauses and leaves. No brawns, no host calls.
 /// </summary>
 internal static class FreeDriveScene
 {
@@ -43,6 +44,7 @@ internal static class FreeDriveScene
         var pitch = follow.SceneObject.AddComponent<SetPitchAngle>();
         pitch.setPitchAngleToVehicle = 18f;
         pitch.cameraScript = follow.SceneObject;
+        var views = LevelCamera.Views(follow, null);
         run.spawner = Spawner(trail, course, follow, launch);
 
         var minimap = LevelMinimap.Build();
@@ -60,6 +62,7 @@ internal static class FreeDriveScene
             minimap.Target = truck.Transform;
             pedals.vehicle = readout.vehicle = truck.GetComponent<VehicleController>();
             LevelMinimap.TruckMarker(truck);
+            views.Ride(truck.Transform);
         };
         run.timerText = hud.Timer;
         run.instruction = hud.Instruction;

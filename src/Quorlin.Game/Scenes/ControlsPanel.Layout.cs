@@ -43,7 +43,7 @@ public sealed partial class ControlsPanel
         p.rows = rows.ToArray();
 
         // Steering sensitivity, under the menu rows.
-        var y = -70 - menus * RowHeight - 40;
+        var y = -70 - menus * RowHeight - 16;
         var label = UiKit.Label(c, "sensitivityLabel", "Steering sensitivity", "转向灵敏度", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft);
         UiKit.Place(label, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 - 90, y), new Vector2(ColumnWidth - 180, 60), new Vector2(0.5f, 1f));
         var value = UiKit.Label(c, "sensitivityValue", "100 %", null, UiType.Body, UiPalette.Ink, TextAnchor.MiddleRight);
@@ -54,7 +54,7 @@ public sealed partial class ControlsPanel
         UiKit.Place(note, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20, y - 106), new Vector2(ColumnWidth - 40, 44), new Vector2(0.5f, 1f));
         p.sensitivitySlider = slider;
         p.sensitivityValue = value;
-        KeeperRow(c, p, y - 152);
+        KeeperRow(c, p, y - 148);
 
         var message = UiKit.Label(c, "message", "Press a key button, then the key you want.", "点一个按键按钮，再按下想用的键。",
             UiType.Body, UiPalette.SoftInk);
@@ -74,7 +74,7 @@ public sealed partial class ControlsPanel
         var label = UiKit.Label(content, "keeperLabel", "Road-keeping help", "道路保持辅助", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft);
         UiKit.Place(label, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 - 90, y), new Vector2(ColumnWidth - 180, 60), new Vector2(0.5f, 1f));
         var track = UiKit.Shape(content, "keeperSwitch", UiPalette.Green, 30, UiPalette.GreenDark, 4);
-        UiKit.Place(track, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 + ColumnWidth / 2 - 110, y), new Vector2(120, 56), new Vector2(0.5f, 1f));
+        UiKit.Place(track, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 + ColumnWidth / 2 - 110, y), new Vector2(110, 52), new Vector2(0.5f, 1f));
         var knob = UiKit.Shape(track.Transform, "Knob", UiPalette.White, 24, UiPalette.OutlineDark, 3);
         knob.Ellipse = true;
         knob.RaycastTarget = false;

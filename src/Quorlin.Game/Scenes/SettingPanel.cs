@@ -2,6 +2,7 @@ using Quorlin.Game.Ads;
 using Quorlin.Game.Audio;
 using Quorlin.Game.Bridge;
 using Quorlin.Game.Content.UiKit;
+using Quorlin.Game.Core;
 using Quorlin.Game.I18n;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
@@ -10,6 +11,7 @@ namespace Quorlin.Game.SceneFlow;
 
 /// <summary>
 /// The settings dialog: music and sound volume (applied and stored as they move), the switch of the best run's ghost,
+/// the driving camera's view (chase, high, cab or driver, stored at once and taken up by a drive under the dialog),
 /// the controls page, the support e-mail line, and the exit and logout entries. Which entries show, and whether exit
 /// asks first, follows the host's channel record.
 /// Nothing here touches the time scale: settings opened from a level leave it running.
@@ -32,6 +34,9 @@ public sealed partial class SettingPanel : BasePanel
     /// <summary>Turns the best run's ghost on and off; its knob sits right while it is on.</summary>
     public Button? ghostSwitch;
     public RectTransform? ghostKnob;
+
+    /// <summary>The driving camera's selector: one button per view, in the camera key's order; the chosen one is lit.</summary>
+    public Button[] cameraBtns = Array.Empty<Button>();
 
     /// <summary>Whether exit asks in the exit panel first; false until the channel record says otherwise.</summary>
     private bool exitPanel;
@@ -70,6 +75,15 @@ public sealed partial class SettingPanel : BasePanel
             Core.GhostStore.Show = !Core.GhostStore.Show;
             ShowGhostSwitch();
         });
+        for (var i = 0; i < cameraBtns.Length; i++)
+        {
+            var view = (CameraView)i;
+            cameraBtns[i].OnPress(() =>
+            {
+                CameraChoice.Stored = view;
+                ShowCameraChoice();
+            });
+        }
         soundSlider?.OnValueChanged.AddListener(v =>
         {
             BKMusic.ChangeSoundValue(v);
@@ -115,9 +129,33 @@ public sealed partial class SettingPanel : BasePanel
         if (ghostKnob != null) ghostKnob.AnchoredPosition = new System.Numerics.Vector2(on ? 38 : -38, 0);
     }
 
+    /// <summary>Lights the stored view's button: blue with a white name, the others plain.</summary>
+    private void ShowCameraChoice()
+    {
+        var chosen = (int)CameraChoice.Stored;
+        for (var i = 0; i < cameraBtns.Length; i++)
+        {
+            var on = i == chosen;
+            if (cameraBtns[i].SceneObject.GetComponent<Image>() is { } seg)
+            {
+                seg.Color = on ? UiPalette.Blue : UiPalette.CreamDeep;
+                seg.GradientBottom = on ? UiPalette.BlueDark : null;
+                seg.OutlineColor = on ? UiPalette.BlueDark : UiPalette.CreamDeep;
+                seg.OutlineWidth = on ? 3 : 0;
+            }
+            if (cameraBtns[i].Transform.Find("Label")?.SceneObject.GetComponent<Text>() is { } name)
+            {
+                name.Color = on ? UiPalette.White : UiPalette.Ink;
+                name.OutlineColor = on ? UiPalette.TextOutline : Color.Clear;
+                name.OutlineWidth = on ? 2.5f : 0;
+            }
+        }
+    }
+
     private void ShowStoredVolumes()
     {
         ShowGhostSwitch();
+        ShowCameraChoice();
         musicSlider?.SetValueWithoutNotify(BKMusic.MusicValue);
         soundSlider?.SetValueWithoutNotify(BKMusic.SoundValue);
     }

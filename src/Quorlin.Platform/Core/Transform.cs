@@ -76,9 +76,8 @@ public class Transform
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? m : m * Parent.LocalToWorld;
+            Refresh();
+            return world;
         }
     }
 
@@ -95,7 +94,12 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            if (Parent is null) return localRotation;
+            Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -105,7 +109,52 @@ public class Transform
         set => Rotation = Mathf.Euler(value);
     }
 
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return localScale;
+            Refresh();
+            return worldScale;
+        }
+    }
+
+    // The world placement is worked out once per change of this transform or of one above it: each transform keeps
+    // its own, with the version it was made from and the stamp of its parent's, and a stamp of its own that changes
+    // whenever the result does. Reading it walks up the chain comparing numbers, multiplying nothing that held still.
+    private static long stamps;
+    private Matrix4x4 world;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private int worldVersion = -1;
+    private Transform? worldParent;
+    private long worldParentStamp, worldStamp;
+
+    /// <summary>Brings the kept world placement up to date; returns the stamp it has now.</summary>
+    private long Refresh()
+    {
+        var parent = Parent;
+        var parentStamp = parent?.Refresh() ?? 0;
+        if (worldVersion == Version && worldParent == parent && worldParentStamp == parentStamp && worldStamp != 0) return worldStamp;
+        var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent is null)
+        {
+            world = m;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            world = m * parent.world;
+            worldRotation = parent.worldRotation * localRotation;
+            worldScale = localScale * parent.worldScale;
+        }
+        worldVersion = Version;
+        worldParent = parent;
+        worldParentStamp = parentStamp;
+        worldStamp = Interlocked.Increment(ref stamps);
+        return worldStamp;
+    }
 
     /// <summary>The object's forward axis (+Z) in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);

@@ -6,12 +6,21 @@ namespace Quorlin.Platform;
 /// The input of the current frame. The backend (or a test) writes the current state before each tick;
 /// <see cref="BeginFrame"/> keeps the previous state so pressed and released edges can be read.
 /// </summary>
+/// <remarks>
+/// A backend that sees the presses and releases themselves reports them with <see cref="KeyEvent"/> and
+/// <see cref="PointerEvent"/>: a press that is let go again before the frame reads it (a quick click, a key tapped
+/// faster than a frame) still counts once. The frame sees it held, and the release comes with the next frame.
+/// </remarks>
 public sealed class InputState
 {
     private readonly bool[] keys = new bool[(int)Key.Count];
     private readonly bool[] previous = new bool[(int)Key.Count];
+    private readonly bool[] keyPressedSinceFrame = new bool[(int)Key.Count];
+    private readonly bool[] keyReleaseNextFrame = new bool[(int)Key.Count];
     private bool pointerDown;
     private bool pointerWasDown;
+    private bool pointerPressedSinceFrame;
+    private bool pointerReleaseNextFrame;
 
     /// <summary>Pointer position in screen pixels (origin upper left).</summary>
     public Vector2 PointerPosition { get; set; } = new(-1, -1);
@@ -46,12 +55,24 @@ public sealed class InputState
 
     public bool PointerReleasedThisFrame => !pointerDown && pointerWasDown;
 
-    /// <summary>Copies the current state to the previous one; call once before writing a new frame's state.</summary>
+    /// <summary>
+    /// Copies the current state to the previous one; call once before writing a new frame's state. A press the last
+    /// frame saw although it had already been let go is released now.
+    /// </summary>
     public void BeginFrame()
     {
         Array.Copy(keys, previous, keys.Length);
         pointerWasDown = pointerDown;
         ScrollDelta = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (keyReleaseNextFrame[i]) keys[i] = false;
+            keyReleaseNextFrame[i] = false;
+            keyPressedSinceFrame[i] = false;
+        }
+        if (pointerReleaseNextFrame) pointerDown = false;
+        pointerReleaseNextFrame = false;
+        pointerPressedSinceFrame = false;
     }
 
     public void SetKey(Key k, bool down) => keys[(int)k] = down;
@@ -63,10 +84,53 @@ public sealed class InputState
         pointerDown = down;
     }
 
+    /// <summary>
+    /// A key went down or up since the last frame. A release of a key that went down since the last frame waits for
+    /// the next frame, so this frame still sees the press.
+    /// </summary>
+    public void KeyEvent(Key k, bool down)
+    {
+        var i = (int)k;
+        if (down)
+        {
+            if (!keys[i]) keyPressedSinceFrame[i] = true;
+            keys[i] = true;
+            keyReleaseNextFrame[i] = false;
+        }
+        else if (keyPressedSinceFrame[i]) keyReleaseNextFrame[i] = true;
+        else keys[i] = false;
+    }
+
+    /// <summary>
+    /// The pointer went down or up at <paramref name="screenPosition"/> since the last frame. A release of a press made
+    /// since the last frame waits for the next frame, so this frame still sees the press where it was made.
+    /// </summary>
+    public void PointerEvent(Vector2 screenPosition, bool down)
+    {
+        PointerPresent = true;
+        if (down)
+        {
+            PointerPosition = screenPosition;
+            if (!pointerDown) pointerPressedSinceFrame = true;
+            pointerDown = true;
+            pointerReleaseNextFrame = false;
+        }
+        else if (pointerPressedSinceFrame) pointerReleaseNextFrame = true;
+        else
+        {
+            PointerPosition = screenPosition;
+            pointerDown = false;
+        }
+    }
+
     public void ReleaseAll()
     {
         Array.Clear(keys);
+        Array.Clear(keyPressedSinceFrame);
+        Array.Clear(keyReleaseNextFrame);
         pointerDown = false;
+        pointerPressedSinceFrame = false;
+        pointerReleaseNextFrame = false;
     }
 
     /// <summary>Updates <see cref="GamepadInUse"/> from this frame's state; the runtime calls it once a frame.</summary>

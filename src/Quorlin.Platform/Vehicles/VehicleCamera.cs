@@ -19,7 +19,7 @@ namespace Quorlin.Platform;
 /// In a turn it swings with the target without trailing: it leads its heading by the target's turn rate over
 /// <see cref="RotationSharpness"/>, which is what an eased follow lags by, so in a steady turn it stays square behind
 /// and it comes to rest behind soon after the turn ends. <see cref="Mounted"/> rides on the target instead, at
-/// <see cref="MountPoint"/>, as a view from the cab.
+/// <see cref="MountPoint"/>, as a view from the cab or from over it.
 /// </para>
 /// </summary>
 public sealed class VehicleCamera : Component

@@ -9,18 +9,22 @@ namespace Quorlin.Game.Tests.Dialogs;
 public sealed class BackKeyTests
 {
     [Theory]
-    [InlineData("SettingPanel", "106")]
-    [InlineData("BrawnPanel", "106")]
-    [InlineData("LevelPanel", "106")]
-    [InlineData("SidebarPanel", null)]
-    public void Escape_closes_the_dialog_as_its_close_button_would(string panel, string? placement)
+    [InlineData("SettingPanel", "106", false)]
+    [InlineData("BrawnPanel", "106", false)]
+    [InlineData("LevelPanel", "106", false)]
+    [InlineData("SidebarPanel", null, false)]
+    [InlineData("SettingPanel", "106", true)]
+    [InlineData("SidebarPanel", null, true)]
+    public void Escape_closes_the_dialog_as_its_close_button_would(string panel, string? placement, bool tappedQuickerThanAFrame)
     {
         using var f = DialogFixture.Boot();
         DevPanelOpener.Show(panel);
         f.H.Step(1.2f);
         f.Host.Clear();
 
-        f.H.HoldKey(Key.Escape, 0.1f);
+        // Held as a player holds it, or down and up again between two frames: it closes the dialog all the same.
+        if (tappedQuickerThanAFrame) f.H.TapKey(Key.Escape);
+        else f.H.HoldKey(Key.Escape, 0.1f);
         f.H.Step(1f);
 
         Assert.Null(UIManager.Instance.GetPanel(panel));

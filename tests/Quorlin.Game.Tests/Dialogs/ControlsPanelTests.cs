@@ -118,6 +118,20 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
+    public void The_road_keeping_switch_turns_the_help_off_and_on_and_is_kept()
+    {
+        var store = new MemoryPrefsStore();
+        using var f = Open(store);
+        Assert.True(RoadKeeping.On);
+        f.H.Click("ControlsPanel/keeperSwitch");
+        Assert.False(RoadKeeping.On);
+        Assert.Equal(0, store.Saved.Ints[RoadKeeping.Key]);
+        f.H.Click("ControlsPanel/keeperSwitch");
+        Assert.True(RoadKeeping.On);
+        Assert.Equal(1, store.Saved.Ints[RoadKeeping.Key]);
+    }
+
+    [Fact]
     public void While_a_pad_is_in_use_each_row_shows_the_pads_control_and_a_key_press_puts_the_keys_back()
     {
         using var f = Open();
@@ -168,8 +182,8 @@ public sealed class ControlsPanelTests
         TruckFixture.CloseTips(h);
         var views = h.Find("Main Camera").GetComponent<Quorlin.Game.Gameplay.CameraViews>()!;
         h.HoldKey(Key.C, 0.1f);
-        Assert.Equal(Quorlin.Game.Gameplay.CameraViews.View.Chase, views.Current);
+        Assert.Equal(Quorlin.Game.Core.CameraView.Chase, views.Current);
         h.HoldKey(Key.V, 0.1f);
-        Assert.Equal(Quorlin.Game.Gameplay.CameraViews.View.High, views.Current);
+        Assert.Equal(Quorlin.Game.Core.CameraView.High, views.Current);
     }
 }

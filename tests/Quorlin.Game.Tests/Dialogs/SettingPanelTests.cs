@@ -153,4 +153,68 @@ public sealed class SettingPanelTests
         Assert.Equal(new[] { "106" }, f.Placements);
         Assert.Null(f.Panel<SettingPanel>());
     }
+
+    /// <summary>Which of the camera selector's views are lit (blue), in order.</summary>
+    private static bool[] CameraLit(Testing.GameHarness h) =>
+        Enumerable.Range(0, CameraChoice.Count).Select(i => h.Find("SettingPanel/view" + i).GetComponent<Image>()!.Color == Content.UiKit.UiPalette.Blue).ToArray();
+
+    [Fact]
+    public void The_camera_selector_shows_the_stored_view_and_a_click_chooses_and_keeps_another()
+    {
+        var store = new MemoryPrefsStore();
+        store.Saved.Ints[PrefKeys.CameraView] = (int)CameraView.High;
+        using (var f = DialogFixture.Boot(store: store))
+        {
+            f.Show<SettingPanel>();
+            Assert.Equal(new[] { false, true, false, false }, CameraLit(f.H));
+            Assert.Equal(new[] { "Chase", "High", "Cab", "Driver" }, Enumerable.Range(0, 4).Select(i => f.H.Text($"cameraView/view{i}/Label")));
+            Assert.Equal("Camera", f.H.Text("SettingPanel/cameraLabel"));
+
+            f.H.Click("SettingPanel/view3");
+            Assert.Equal(new[] { false, false, false, true }, CameraLit(f.H));
+            Assert.Equal((int)CameraView.Driver, store.Saved.Ints[PrefKeys.CameraView]);
+            f.H.Click("SettingPanel/view0");
+            Assert.Equal(new[] { true, false, false, false }, CameraLit(f.H));
+            Assert.Equal((int)CameraView.Chase, store.Saved.Ints[PrefKeys.CameraView]);
+            f.H.Click("SettingPanel/view2");
+        }
+        using var again = DialogFixture.Boot(SystemLanguage.Chinese, store: store);
+        again.Show<SettingPanel>();
+        Assert.Equal(new[] { false, false, true, false }, CameraLit(again.H));
+        Assert.Equal(new[] { "跟随", "高空", "驾驶室", "司机" }, Enumerable.Range(0, 4).Select(i => again.H.Text($"cameraView/view{i}/Label")));
+        Assert.Equal("视角", again.H.Text("SettingPanel/cameraLabel"));
+    }
+
+    [Fact]
+    public void The_camera_selector_sits_in_its_row_clear_of_the_other_controls()
+    {
+        using var f = DialogFixture.Boot();
+        f.Show<SettingPanel>();
+        var row = new[] { "cameraBadge", "cameraLabel", "cameraView" }.Select(n => f.H.Find("SettingPanel/" + n).RectTransform!).ToArray();
+        var others = new[] { "ghostSwitch", "ghostLabel", "controlsBtn", "email", "exitBtn", "musicSlider", "soundSlider" }
+            .Select(n => f.H.Find("SettingPanel/" + n).RectTransform!).ToArray();
+        foreach (var a in row)
+            foreach (var b in others)
+                Assert.False(Overlap(a, b), $"{a.SceneObject.Name} overlaps {b.SceneObject.Name}");
+        Assert.False(Overlap(row[1], row[2]), "the camera's name runs into its selector");
+        // The four views share the track evenly, all inside it.
+        var track = row[2];
+        var views = Enumerable.Range(0, 4).Select(i => f.H.Find("SettingPanel/view" + i).RectTransform!).ToArray();
+        foreach (var v in views) Assert.True(Inside(v, track), $"{v.SceneObject.Name} sticks out of the track");
+        for (var i = 1; i < 4; i++) Assert.Equal(views[1].CanvasCenter.X - views[0].CanvasCenter.X, views[i].CanvasCenter.X - views[i - 1].CanvasCenter.X, 1);
+    }
+
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var (ac, ar) = (a.CanvasCenter, a.Rect);
+        var (bc, br) = (b.CanvasCenter, b.Rect);
+        return MathF.Abs(ac.X - bc.X) * 2 < ar.Width + br.Width && MathF.Abs(ac.Y - bc.Y) * 2 < ar.Height + br.Height;
+    }
+
+    private static bool Inside(RectTransform a, RectTransform outer)
+    {
+        var (ac, ar) = (a.CanvasCenter, a.Rect);
+        var (oc, or) = (outer.CanvasCenter, outer.Rect);
+        return MathF.Abs(ac.X - oc.X) * 2 + ar.Width <= or.Width + 0.5f && MathF.Abs(ac.Y - oc.Y) * 2 + ar.Height <= or.Height + 0.5f;
+    }
 }

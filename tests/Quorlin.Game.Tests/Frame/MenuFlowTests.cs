@@ -95,6 +95,19 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void A_click_quicker_than_a_frame_on_play_is_one_press_of_play()
+    {
+        using var h = FrameFixture.BootGame(out _);
+        FrameFixture.ReachMenu(h);
+        h.QuickClick(h.ScreenPointOf(h.Find("MainPanel/playBtn")));
+
+        Assert.Equal(9, BrawnManager.Instance.Brawns);
+        Assert.NotNull(UIManager.Instance.GetPanel<LoadPanel>());
+        h.Step(1f);
+        Assert.Equal(9, BrawnManager.Instance.Brawns);
+    }
+
+    [Fact]
     public void The_refill_clock_shows_the_time_of_the_running_period_and_a_full_period_adds_a_brawn()
     {
         using var h = FrameFixture.BootGame(out _);

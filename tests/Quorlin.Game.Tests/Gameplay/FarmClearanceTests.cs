@@ -79,7 +79,7 @@ public sealed class FarmClearanceTests
         var cx = (FarmLayout.RiverWest + FarmLayout.RiverEast) / 2;
         // The bridges' own railings, stones and guard rails stand in their mouths by design.
         bool BridgePart(Vector2 at) => MathF.Abs(at.X - cx) < 24 && FarmLayout.Bridges.Any(b => MathF.Abs(at.Y - b.Z) < 32);
-        foreach (var c in FarmLayout.JunctionCorners())
+        foreach (var c in FarmLayout.Corners.Select(k => k.At))
             foreach (var (name, at, distance) in obstacles)
                 if (!BridgePart(at) && distance(c) < FarmLayout.CornerClearance) close.Add($"{name} at {at} by the junction corner at {c}");
         foreach (var (z, width) in FarmLayout.Bridges)

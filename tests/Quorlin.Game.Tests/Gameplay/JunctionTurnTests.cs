@@ -53,9 +53,12 @@ public sealed class JunctionTurnTests(Xunit.Abstractions.ITestOutputHelper outpu
         StepUntil(h, () => SceneObject.FindObjectOfType<StageStart>()!.Done, 5f);
         var from = at - inDir * runUp;
         PlaceTruck(new Vector3(from.X, 0, from.Y), Yaw(inDir));
-        h.Frames(2);
+        // Standing a moment, so the arrow has come round to the way on from there.
+        h.Frames(30);
         var truck = Parts.Truck.Transform;
-        var way = h.Find("RouteHint").GetComponent<RouteGuide>()!;
+        var arrow = h.Find("GuideArrow").Transform;
+        // Which way the arrow over the truck points, as the driver sees it.
+        float Arrow() => Yaw(new Vector2(arrow.Forward.X, arrow.Forward.Z));
         var bumps = Vehicle.BumpCount;
         var trace = new List<string>();
         var offRoad = 0;
@@ -65,11 +68,11 @@ public sealed class JunctionTurnTests(Xunit.Abstractions.ITestOutputHelper outpu
             var p = new Vector2(truck.Position.X, truck.Position.Z);
             if (!FarmLayout.OnRoad(p)) offRoad++;
             if (Vehicle.Scraping) scraped++;
-            trace.Add($"{phase,-6} at {p.X,7:0.0} {p.Y,7:0.0} heading {truck.EulerAngles.Y,4:0} arrow {way.HeadingYaw,4:0} {Vehicle.Speed,5:0.0} m/s");
+            trace.Add($"{phase,-6} at {p.X,7:0.0} {p.Y,7:0.0} heading {truck.EulerAngles.Y,4:0} arrow {Arrow(),4:0} {Vehicle.Speed,5:0.0} m/s");
         }
         // Full throttle towards the junction until the arrow swings into the turn.
         var frames = 0;
-        while (MathF.Abs(Mathf.DeltaAngle(truck.EulerAngles.Y, way.HeadingYaw)) < Cue && frames++ < 60 * 12)
+        while (MathF.Abs(Mathf.DeltaAngle(truck.EulerAngles.Y, Arrow())) < Cue && frames++ < 60 * 12)
         {
             Frame(h, Key.Up);
             Look("up");
@@ -91,7 +94,7 @@ public sealed class JunctionTurnTests(Xunit.Abstractions.ITestOutputHelper outpu
         Key? nudge = null;
         for (var i = 0; i < 60 * 4; i++)
         {
-            var off = Mathf.DeltaAngle(truck.EulerAngles.Y, way.HeadingYaw);
+            var off = Mathf.DeltaAngle(truck.EulerAngles.Y, Arrow());
             if (nudge is null && MathF.Abs(off) > Nudge) nudge = off > 0 ? Key.Right : Key.Left;
             else if (nudge is not null && MathF.Abs(off) < 2f) nudge = null;
             if (nudge is Key k) Frame(h, Key.Up, k);
@@ -102,5 +105,27 @@ public sealed class JunctionTurnTests(Xunit.Abstractions.ITestOutputHelper outpu
         output.WriteLine(all);
         Assert.True(offRoad == 0, $"the truck left the road for {offRoad} frames:\n{all}");
         Assert.True(Vehicle.BumpCount == bumps && scraped == 0, $"the truck ran into something ({Vehicle.BumpCount - bumps} hits, {scraped} frames scraping):\n{all}");
+    }
+
+    [Theory]
+    // The crossroads on the way out of level 1's farm: four corners.
+    [InlineData(-120f, 140f, 4)]
+    // The T where level 2's farm road meets the road along the pens, and the one north of the pens on the east:
+    // two corners each, on the side the stem comes from.
+    [InlineData(-40f, -140f, 2)]
+    [InlineData(64f, 140f, 2)]
+    public void The_inside_corners_of_a_crossing_are_rounded_road(float x, float z, int corners)
+    {
+        var at = new Vector2(x, z);
+        var found = FarmLayout.Corners.Where(c => Vector2.Distance(c.At, at) < FarmLayout.RoadWidth).ToArray();
+        Assert.Equal(corners, found.Length);
+        foreach (var c in found)
+        {
+            // Just inside the corner the ground is road; past the rounding, out in the field, it is not.
+            Assert.True(FarmLayout.OnRoad(c.At + (c.AlongX + c.AlongZ) * 1.5f));
+            Assert.True(FarmLayout.OnRoad(c.At + c.AlongX * 5f + c.AlongZ * 0.5f));
+            Assert.False(FarmLayout.OnRoad(c.At + (c.AlongX + c.AlongZ) * 6f));
+            Assert.False(FarmLayout.OnRoad(c.At + c.AlongX * (FarmLayout.CornerRadius + 1f) + c.AlongZ * 0.5f));
+        }
     }
 }

@@ -24,6 +24,23 @@ public sealed class InputAndServicesTests : EngineTest
         Assert.Equal(new[] { "down@1", "up@7" }, w.Seen);
     }
 
+    [Fact]
+    public void A_key_tapped_between_two_frames_is_seen_pressed_once_and_released_in_the_next()
+    {
+        var w = new SceneObject("w").AddComponent<KeyWatcher>();
+        H.Frames(1);
+        H.TapKey(Key.Space);
+        Assert.True(Rt.Input.GetKey(Key.Space));
+        H.Frames(3);
+        Assert.False(Rt.Input.GetKey(Key.Space));
+        // A tap, then the key held across frames: one press and one release each.
+        H.TapKey(Key.Space);
+        H.Frames(1);
+        H.HoldKey(Key.Space, 0.05f);
+        H.Frames(1);
+        Assert.Equal(new[] { "down@2", "up@3", "down@6", "up@7", "down@8", "up@11" }, w.Seen);
+    }
+
     [Theory]
     [InlineData(new[] { Key.Right }, 0f, 0f, 0f, 1f, 0f)]
     [InlineData(new[] { Key.A, Key.Right }, 0f, 0f, 0f, 0f, 0f)]

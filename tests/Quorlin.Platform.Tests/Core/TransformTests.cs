@@ -44,6 +44,56 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void The_world_placement_follows_every_change_above_it_as_worked_out_afresh()
+    {
+        var root = new SceneObject("root").Transform;
+        var mid = new SceneObject("mid").Transform;
+        var leaf = new SceneObject("leaf").Transform;
+        var other = new SceneObject("other").Transform;
+        mid.SetParent(root, worldPositionStays: false);
+        leaf.SetParent(mid, worldPositionStays: false);
+        leaf.LocalPosition = new Vector3(0, 1, 2);
+        leaf.LocalScale = new Vector3(1, 2, 1);
+        other.LocalPosition = new Vector3(-5, 0, 0);
+        other.LocalScale = new Vector3(3, 3, 3);
+
+        // Each step changes one link of the chain after the world placement was read (and kept) below it.
+        Action[] steps =
+        [
+            () => root.LocalPosition = new Vector3(4, 0, 0),
+            () => root.LocalEulerAngles = new Vector3(0, 90, 0),
+            () => mid.LocalScale = new Vector3(2, 2, 2),
+            () => mid.LocalEulerAngles = new Vector3(10, 0, 0),
+            () => leaf.LocalPosition = new Vector3(1, 1, 1),
+            () => leaf.SetParent(other, worldPositionStays: false),
+            () => other.LocalPosition = new Vector3(0, 0, 7),
+            () => leaf.SetParent(mid, worldPositionStays: true),
+            () => root.LocalScale = new Vector3(1, 0.5f, 1),
+        ];
+        foreach (var step in steps)
+        {
+            _ = leaf.LocalToWorld;
+            _ = leaf.Rotation;
+            _ = leaf.LossyScale;
+            step();
+            Assert.Equal(Afresh(leaf), leaf.LocalToWorld);
+            Assert.Equal(RotationAfresh(leaf), leaf.Rotation);
+            Assert.Equal(ScaleAfresh(leaf), leaf.LossyScale);
+            Assert.Equal(Vector3.Transform(Vector3.Zero, Afresh(leaf)), leaf.Position);
+        }
+
+        static Matrix4x4 Afresh(Transform t)
+        {
+            var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return t.Parent is null ? m : m * Afresh(t.Parent);
+        }
+
+        static Quaternion RotationAfresh(Transform t) => t.Parent is null ? t.LocalRotation : RotationAfresh(t.Parent) * t.LocalRotation;
+
+        static Vector3 ScaleAfresh(Transform t) => t.Parent is null ? t.LocalScale : t.LocalScale * ScaleAfresh(t.Parent);
+    }
+
+    [Fact]
     public void Re_parenting_keeps_the_world_placement_or_the_local_one_as_asked()
     {
         var parent = new SceneObject("parent");

@@ -42,6 +42,21 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
+    public void A_press_let_go_before_the_frame_reads_it_is_one_click_on_the_button_under_it()
+    {
+        Btn("left", canvas, -300, 0);
+        Btn("right", canvas, 300, 0);
+        H.QuickClick(At(300, 0));
+        Assert.Equal(new[] { "right" }, clicks);
+        Assert.False(Rt.Input.PointerHeld);
+        // Frames after it add nothing; a second quick click is a second click, and a slow one still counts once.
+        H.Frames(3);
+        H.QuickClick(At(-300, 0));
+        Tap(At(-300, 0));
+        Assert.Equal(new[] { "right", "left", "left" }, clicks);
+    }
+
+    [Fact]
     public void A_press_on_a_child_graphic_clicks_the_button_it_belongs_to()
     {
         var b = Btn("play", canvas, 0, 0, 300, 120);

@@ -55,6 +55,11 @@ public static class UiIcons
     /// <summary>The gentle-driver medal: a gold disc with a heart on a ribbon.</summary>
     public static Sprite Medal => Get("medal", PaintMedal);
 
+    /// <summary>A camera: its body with the viewfinder's hump on top and a round lens.</summary>
+    public static Sprite Camera => Get("camera", p => GlyphOf(p, Union(
+        Subtract(Union(RoundRect(0.5f, 0.56f, 0.74f, 0.46f, 0.08f), RoundRect(0.4f, 0.32f, 0.24f, 0.14f, 0.04f)), Circle(0.5f, 0.57f, 0.15f)),
+        Circle(0.5f, 0.57f, 0.08f))));
+
     public static Sprite Clock => Get("clock", p => GlyphOf(p, Subtract(Circle(0.5f, 0.5f, 0.36f), Subtract(Circle(0.5f, 0.5f, 0.27f), Union(Capsule(V(0.5f, 0.5f), V(0.5f, 0.3f), 0.08f), Capsule(V(0.5f, 0.5f), V(0.64f, 0.56f), 0.08f))))));
 
     /// <summary>Every icon by name, for tools and tests.</summary>
@@ -65,7 +70,7 @@ public static class UiIcons
         ("restart", () => Restart), ("close", () => Close), ("sound", () => Sound), ("music", () => Music),
         ("video", () => Video), ("plus", () => Plus), ("calendar", () => Calendar), ("cart", () => Cart),
         ("wheel", () => Wheel), ("grid", () => Grid), ("shield", () => Shield), ("exit", () => Exit),
-        ("more", () => More), ("user", () => User), ("check", () => Check), ("clock", () => Clock),
+        ("more", () => More), ("user", () => User), ("check", () => Check), ("clock", () => Clock), ("camera", () => Camera),
         ("water", () => Water), ("face happy", () => FaceHappy), ("face uneasy", () => FaceUneasy),
         ("face upset", () => FaceUpset), ("medal", () => Medal),
     };

@@ -32,7 +32,7 @@ public static class DoubleDeckModel
         ],
         Body: paint => GeneratedContent.Get(("double-deck body", paint.Id), () => BuildBody(paint)),
         Deck: look => GeneratedContent.Get(("double-deck box", look.Rack.Id, look.Paint.Id), () => BuildBox(look.Rack, look.Paint)),
-        Glass: () => TruckRig.GlassMesh("double-deck",
+        Glass: () => TruckRig.GlassMesh("double-deck", (V(0, 3.25f, 4.22f), V(2.4f, 0.04f, 1.46f)),
             (V(0, 2.55f, 5.21f), V(2.5f, 0.95f, 0.05f)),
             (V(-1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f)),
             (V(1.435f, 2.55f, 4.45f), V(0.03f, 0.85f, 1.1f))))
@@ -46,14 +46,18 @@ public static class DoubleDeckModel
         var seat = Color.Rgb(90, 70, 60);
         // Chassis.
         b.Box(V(0, 0.8f, -0.5f), V(2.5f, 0.4f, 9.8f), dark);
-        // Cab-over cab: painted lower panels, pillars round the window band, the roof and its spoiler.
+        // Cab-over cab: painted lower panels, pillars round the window band, a glass roof in a painted frame and a
+        // rear window (the driver shows from above and behind), and a sun visor over the windscreen.
         PaintJob.Panel(b, V(0, 1.5f, 4.3f), V(2.85f, 1.5f, 1.8f), paint, PaintJob.Faces.Front);
         foreach (var x in new[] { -1.37f, 1.37f })
             foreach (var z in new[] { 3.46f, 5.14f })
                 b.Box(V(x, 2.6f, z), V(0.12f, 1.05f, 0.12f), paint.Body);
-        b.Box(V(0, 2.6f, 3.45f), V(2.85f, 1.05f, 0.1f), paint.Body);
-        b.Box(V(0, 3.25f, 4.3f), V(2.9f, 0.25f, 1.86f), paint.Roof);
-        b.Box(V(0, 3.55f, 4.0f), V(2.6f, 0.35f, 1.3f), paint.Roof * 0.92f, null, paint.Trim);
+        // The back wall, with a rear window up to the roof between its two halves.
+        foreach (var x in new[] { -1.06f, 1.06f })
+            b.Box(V(x, 2.6f, 3.45f), V(0.73f, 1.05f, 0.1f), paint.Body);
+        b.Box(V(0, 2.15f, 3.45f), V(1.4f, 0.15f, 0.1f), paint.Body);
+        TruckRig.RoofFrame(b, V(0, 3.25f, 4.3f), V(2.9f, 0.25f, 1.86f), V(0.25f, 0.28f, 0.12f), paint.Roof);
+        b.Box(V(0, 3.44f, 5.05f), V(2.7f, 0.14f, 0.42f), paint.Roof * 0.92f, null, paint.Trim);
         // Inside: seat and dashboard.
         b.Box(V(0.6f, 1.9f, 4.1f), V(0.66f, 0.14f, 0.56f), seat);
         b.Box(V(0.6f, 2.25f, 3.82f), V(0.66f, 0.62f, 0.1f), seat);
@@ -68,7 +72,7 @@ public static class DoubleDeckModel
         b.Box(V(1.1f, 1.15f, 5.25f), V(0.4f, 0.25f, 0.08f), Color.Rgb(255, 250, 210));
         b.Box(V(-1.6f, 2.6f, 4.9f), V(0.1f, 0.4f, 0.1f), paint.Trim);
         b.Box(V(1.6f, 2.6f, 4.9f), V(0.1f, 0.4f, 0.1f), paint.Trim);
-        b.Cylinder(V(1.1f, 3.4f, 3.25f), 0.1f, 1.6f, chrome, 8);
+        b.Cylinder(V(-1.2f, 3.4f, 3.25f), 0.1f, 1.6f, chrome, 8);
         // Fenders over the three axles.
         foreach (var z in new[] { 3.55f, -2.9f })
             foreach (var x in new[] { -1.28f, 1.28f })

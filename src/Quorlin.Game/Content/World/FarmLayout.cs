@@ -22,6 +22,58 @@ public static class FarmLayout
         new(new(-40, -140), new(-40, 0)),
     };
 
+    /// <summary>Radius of the rounded inside corners where two roads meet, metres.</summary>
+    public const float CornerRadius = 10f;
+
+    /// <summary>
+    /// A rounded inside corner where two roads meet: the point where their edges cross, and the two directions away
+    /// from the crossing along those edges. The road's surface fills the corner out to a quarter circle.
+    /// </summary>
+    public readonly record struct Corner(Vector2 At, Vector2 AlongX, Vector2 AlongZ);
+
+    /// <summary>Every rounded corner of the farm's crossings (a T has two, a crossroads four).</summary>
+    public static readonly Corner[] Corners = FindCorners();
+
+    private static Corner[] FindCorners()
+    {
+        var found = new List<Corner>();
+        var reach = RoadWidth / 2 + CornerRadius;
+        foreach (var across in Roads)
+        {
+            if (across.A.Y != across.B.Y) continue;
+            foreach (var along in Roads)
+            {
+                if (along.A.X != along.B.X) continue;
+                var x = new Vector2(along.A.X, across.A.Y);
+                float x0 = MathF.Min(across.A.X, across.B.X), x1 = MathF.Max(across.A.X, across.B.X);
+                float z0 = MathF.Min(along.A.Y, along.B.Y), z1 = MathF.Max(along.A.Y, along.B.Y);
+                if (x.X < x0 || x.X > x1 || x.Y < z0 || x.Y > z1) continue;
+                foreach (var sx in new[] { -1f, 1f })
+                    foreach (var sz in new[] { -1f, 1f })
+                    {
+                        // A corner only where both roads go on past the crossing on its side.
+                        if (x.X + sx * reach < x0 || x.X + sx * reach > x1 || x.Y + sz * reach < z0 || x.Y + sz * reach > z1) continue;
+                        found.Add(new Corner(x + new Vector2(sx, sz) * (RoadWidth / 2), new Vector2(sx, 0), new Vector2(0, sz)));
+                    }
+            }
+        }
+        return found.ToArray();
+    }
+
+    /// <summary>True when <paramref name="p"/> lies in one of the crossings' rounded corners.</summary>
+    public static bool InCorner(Vector2 p)
+    {
+        foreach (var c in Corners)
+        {
+            var rel = p - c.At;
+            var u = Vector2.Dot(rel, c.AlongX);
+            var t = Vector2.Dot(rel, c.AlongZ);
+            if (u < 0 || t < 0 || u > CornerRadius || t > CornerRadius) continue;
+            if (Vector2.Distance(new Vector2(u, t), new Vector2(CornerRadius, CornerRadius)) >= CornerRadius) return true;
+        }
+        return false;
+    }
+
     /// <summary>The river runs north to south between these X values.</summary>
     public const float RiverWest = 30f, RiverEast = 44f;
 
@@ -47,15 +99,15 @@ public static class FarmLayout
     public readonly record struct Pen(Vector2 Center, Vector2 FromRoad);
 
     /// <summary>
-    /// The pens stand back from the road (their fence <see cref="PadClearance"/> beyond the cage pad's edge), so a
-    /// truck coming to the pad from the pen's side of the road has room to turn onto it.
+    /// The pens stand back from their roads (their fences 12.5 m from the road's edge, 10.5 m on the east road), so a
+    /// truck running wide out of the turn at a crossing before them finds grass to steer back from, not a fence.
     /// </summary>
     public static readonly Pen[] Pens =
     {
-        new(new(-60, 166), new(0, 1)),
-        new(new(150, 60), new(1, 0)),
-        new(new(-40, -166), new(0, -1)),
-        new(new(94, 166), new(0, 1)),
+        new(new(-60, 168), new(0, 1)),
+        new(new(146, 60), new(1, 0)),
+        new(new(-40, -168), new(0, -1)),
+        new(new(94, 168), new(0, 1)),
     };
 
     /// <summary>Half the side of a cage pen's fence, metres.</summary>
@@ -65,8 +117,8 @@ public static class FarmLayout
     public const float PadClearance = 8f;
 
     /// <summary>
-    /// Least room round each corner of a junction (where the edges of the two roads meet) free of anything a truck
-    /// can hit, metres: a turn cut short runs over grass.
+    /// Least room round each inside corner of a crossing (where the edges of the two roads meet) free of anything a
+    /// truck can hit, metres: a turn cut short runs over grass.
     /// </summary>
     public const float CornerClearance = 12f;
 
@@ -79,38 +131,7 @@ public static class FarmLayout
     /// <summary>How far from the river's banks the clear corridor beside a bridge's road reaches, metres.</summary>
     public const float BridgeRunUp = 35f;
 
-    /// <summary>
-    /// The corners of the junctions: where the edges of two roads that meet there bound the grass between them (a T's
-    /// two corners on its stem's side, a crossing's four).
-    /// </summary>
-    public static IEnumerable<Vector2> JunctionCorners()
-    {
-        foreach (var j in Junctions())
-            foreach (var sx in new[] { -1f, 1f })
-                foreach (var sz in new[] { -1f, 1f })
-                    if (OnRoad(j + new Vector2(sx * (RoadWidth + 1), 0)) && OnRoad(j + new Vector2(0, sz * (RoadWidth + 1))))
-                        yield return j + new Vector2(sx, sz) * (RoadWidth / 2);
-    }
-
-    /// <summary>Where two roads meet or cross.</summary>
-    public static IEnumerable<Vector2> Junctions()
-    {
-        for (var i = 0; i < Roads.Length; i++)
-            for (var k = i + 1; k < Roads.Length; k++)
-            {
-                var a = Roads[i];
-                var b = Roads[k];
-                var aMin = Vector2.Min(a.A, a.B);
-                var aMax = Vector2.Max(a.A, a.B);
-                var bMin = Vector2.Min(b.A, b.B);
-                var bMax = Vector2.Max(b.A, b.B);
-                var mn = Vector2.Max(aMin, bMin);
-                var mx = Vector2.Min(aMax, bMax);
-                if (mn.X <= mx.X && mn.Y <= mx.Y && (mn.X == mx.X || mn.Y == mx.Y)) yield return (mn + mx) / 2;
-            }
-    }
-
-    /// <summary>True when <paramref name="p"/> lies on a road's surface (ground plane X, Z).</summary>
+    /// <summary>True when <paramref name="p"/> lies on a road's surface (ground plane X, Z), its crossings' rounded corners included.</summary>
     public static bool OnRoad(Vector2 p)
     {
         foreach (var r in Roads)
@@ -119,7 +140,7 @@ public static class FarmLayout
             var mx = Vector2.Max(r.A, r.B) + new Vector2(RoadWidth / 2);
             if (p.X >= mn.X && p.X <= mx.X && p.Y >= mn.Y && p.Y <= mx.Y) return true;
         }
-        return false;
+        return InCorner(p);
     }
 
     /// <summary>

@@ -185,6 +185,40 @@ public static class FarmMap
                 mb.Plane(V(mid.X, 0.06f, mid.Y), size, FarmColors.Road);
             }
         }
+        // The crossings' inside corners are rounded, their edge running round each a little wider.
+        foreach (var c in FarmLayout.Corners)
+        {
+            var mb = g.At(V(c.At.X, 0, c.At.Y));
+            Fillet(mb, c, FarmLayout.CornerRadius - 0.8f, 0.03f, FarmColors.RoadEdge);
+            Fillet(mb, c, FarmLayout.CornerRadius, 0.06f, FarmColors.Road);
+        }
+    }
+
+    /// <summary>
+    /// The ground of a rounded corner at height <paramref name="y"/>: the square of the corner's radius beside the
+    /// crossing, less the circle of radius <paramref name="arc"/> round its far corner, as a fan from the edges' meeting point.
+    /// </summary>
+    private static void Fillet(MeshBuilder b, FarmLayout.Corner c, float arc, float y, Color col)
+    {
+        var r = FarmLayout.CornerRadius;
+        var far = c.At + (c.AlongX + c.AlongZ) * r;
+        var outline = new List<Vector2> { c.At + c.AlongX * r };
+        const int Steps = 10;
+        for (var k = 0; k <= Steps; k++)
+        {
+            var a = k * MathF.PI / 2 / Steps;
+            outline.Add(far - c.AlongZ * (MathF.Cos(a) * arc) - c.AlongX * (MathF.Sin(a) * arc));
+        }
+        outline.Add(c.At + c.AlongZ * r);
+        for (var k = 1; k < outline.Count; k++)
+        {
+            var p = outline[k - 1];
+            var q = outline[k];
+            // Facing up: clockwise on the ground seen from above with X right and Z up.
+            var cross = (p.X - c.At.X) * (q.Y - c.At.Y) - (p.Y - c.At.Y) * (q.X - c.At.X);
+            if (cross > 0) (p, q) = (q, p);
+            b.Triangle(V(c.At.X, y, c.At.Y), V(p.X, y, p.Y), V(q.X, y, q.Y), col);
+        }
     }
 
     // ---- water ----------------------------------------------------------------------------------------------------
@@ -405,6 +439,12 @@ public static class FarmMap
         const float Half = FarmLayout.PenHalf;
         b.Plane(V(c.X, 0.04f, c.Y), new Vector2(Half * 2, Half * 2), FarmColors.FieldSoil * 1.1f);
         FenceSquare(b, pieces, c, Half, pen.FromRoad, 6f, FarmColors.Metal, FarmColors.MetalDark);
+        // A trodden track from the road to the gate, the way the animals walk in.
+        var opening = c - pen.FromRoad * Half;
+        var track = 0f;
+        while (track < 30f && !FarmLayout.OnRoad(opening - pen.FromRoad * track)) track += 0.5f;
+        var trackMid = opening - pen.FromRoad * (track / 2);
+        b.Plane(V(trackMid.X, 0.05f, trackMid.Y), MathF.Abs(pen.FromRoad.X) > 0.5f ? new Vector2(track, 5f) : new Vector2(5f, track), FarmColors.RoadEdge);
         // A third rail makes the pen read as a cage.
         var across = new Vector2(-pen.FromRoad.Y, pen.FromRoad.X);
         // Shelter at the back.
@@ -501,7 +541,7 @@ public static class FarmMap
         if (p.X > FarmLayout.RiverWest - FarmLayout.BridgeRunUp - margin && p.X < FarmLayout.RiverEast + FarmLayout.BridgeRunUp + margin)
             foreach (var (z, _) in FarmLayout.Bridges)
                 if (MathF.Abs(p.Y - z) < FarmLayout.BridgeCorridor + margin) return false;
-        foreach (var c in FarmLayout.JunctionCorners()) if (Vector2.Distance(p, c) < FarmLayout.CornerClearance + margin) return false;
+        foreach (var c in FarmLayout.Corners) if (Vector2.Distance(p, c.At) < FarmLayout.CornerClearance + margin) return false;
         foreach (var l in LevelTable.Levels)
             foreach (var pad in new[] { l.Load, l.Cage })
                 if (MathF.Abs(p.X - pad.X) < FarmLayout.RoadWidth / 2 + FarmLayout.PadClearance + margin

@@ -138,7 +138,7 @@ public static class TruckModel
     }
 
 
-    /// <summary>The windscreen and the side windows, tinted and see-through; the rear window is open.</summary>
+    /// <summary>The windscreen, the side windows and the roof, tinted and see-through; the rear window is open.</summary>
     private static Mesh BuildGlass()
     {
         var b = new MeshBuilder();
@@ -146,6 +146,7 @@ public static class TruckModel
         b.Box(V(0, 2.75f, 3.72f), V(2.22f, 1.1f, 0.04f), glass);
         b.Box(V(-1.2f, 2.75f, 2.85f), V(0.03f, 1.1f, 1.62f), glass);
         b.Box(V(1.2f, 2.75f, 2.85f), V(0.03f, 1.1f, 1.62f), glass);
+        b.Box(V(0, 3.4f, 2.74f), V(2.0f, 0.04f, 1.48f), TruckRig.RoofGlass);
         return b.Build();
     }
 
@@ -158,16 +159,16 @@ public static class TruckModel
         // Chassis.
         b.Box(V(0, 0.75f, -0.4f), V(2.2f, 0.35f, 7.2f), dark);
         // Cab: a tall cab-over, its painted lower panel, pillars around the window band, a back wall with a rear
-        // window (the driver shows over the stock box from the chase camera), the roof on top.
+        // window up to the roof, and a glass roof in a painted frame with a sun visor at the front, so the driver
+        // shows from above and behind.
         PaintJob.Panel(b, V(0, 1.45f, 2.85f), V(2.45f, 1.5f, 1.8f), paint, PaintJob.Faces.Front);
         foreach (var x in new[] { -1.165f, 1.165f })
             foreach (var z in new[] { 2.0f, 3.69f })
                 b.Box(V(x, 2.75f, z), V(0.12f, 1.1f, 0.12f), paint.Body);
         foreach (var x in new[] { -0.96f, 0.96f })
             b.Box(V(x, 2.75f, 2.0f), V(0.53f, 1.1f, 0.1f), paint.Body);
-        b.Box(V(0, 3.22f, 2.0f), V(1.4f, 0.16f, 0.1f), paint.Body);
-        b.Box(V(0, 3.4f, 2.85f), V(2.5f, 0.2f, 1.86f), paint.Roof);
-        b.Box(V(0, 3.57f, 2.75f), V(2.2f, 0.16f, 1.4f), paint.Roof * 0.9f, null, paint.Trim);
+        TruckRig.RoofFrame(b, V(0, 3.4f, 2.85f), V(2.5f, 0.2f, 1.86f), V(0.25f, 0.3f, 0.08f), paint.Roof);
+        b.Box(V(0, 3.56f, 3.58f), V(2.3f, 0.12f, 0.4f), paint.Roof * 0.9f, null, paint.Trim);
         // Inside: seat, dashboard, steering wheel.
         b.Box(V(0.5f, 2.27f, 2.4f), V(0.62f, 0.14f, 0.55f), seat);
         b.Box(V(0.5f, 2.47f, 2.12f), V(0.62f, 0.34f, 0.1f), seat);

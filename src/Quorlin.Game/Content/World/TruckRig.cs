@@ -92,14 +92,35 @@ public static class TruckRig
         driver.AddComponent<WearEquip>().wears = wears;
     }
 
-    /// <summary>See-through tinted glass: boxes of the given centres and sizes, built once per <paramref name="model"/>.</summary>
-    public static Mesh GlassMesh(string model, params (Vector3 Center, Vector3 Size)[] panes) =>
+    /// <summary>The tint of a cab's glass roof: a little deeper than the windows, so the roof still reads as one.</summary>
+    public static readonly Color RoofGlass = Color.Rgb(176, 214, 240, 44);
+
+    /// <summary>
+    /// See-through tinted glass: the <paramref name="roof"/> pane and the window boxes of the given centres and sizes,
+    /// built once per <paramref name="model"/>.
+    /// </summary>
+    public static Mesh GlassMesh(string model, (Vector3 Center, Vector3 Size) roof, params (Vector3 Center, Vector3 Size)[] panes) =>
         GeneratedContent.Get((model, "glass"), () =>
         {
             var b = new MeshBuilder();
             foreach (var (c, s) in panes) b.Box(c, s, Color.Rgb(170, 214, 240, 96));
+            b.Box(roof.Center, roof.Size, RoofGlass);
             return b.Build();
         });
+
+    /// <summary>
+    /// The painted frame of a glass roof: the slab of <paramref name="size"/> at <paramref name="center"/> with its
+    /// middle left open for the glass, <paramref name="rails"/> wide at the sides (X), the front (Y) and the back (Z).
+    /// </summary>
+    public static void RoofFrame(MeshBuilder b, Vector3 center, Vector3 size, Vector3 rails, Color color)
+    {
+        var h = size * 0.5f;
+        foreach (var side in new[] { -1f, 1f })
+            b.Box(center + new Vector3(side * (h.X - rails.X / 2), 0, 0), new Vector3(rails.X, size.Y, size.Z), color);
+        var inner = size.X - 2 * rails.X;
+        b.Box(center + new Vector3(0, 0, h.Z - rails.Y / 2), new Vector3(inner, size.Y, rails.Y), color);
+        b.Box(center + new Vector3(0, 0, -h.Z + rails.Z / 2), new Vector3(inner, size.Y, rails.Z), color);
+    }
 
     /// <summary>A tyre with its rim and hub, built once per size and shared by every truck with that size.</summary>
     public static Mesh WheelMesh(float radius, float width) =>

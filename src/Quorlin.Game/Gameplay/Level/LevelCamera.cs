@@ -37,13 +37,15 @@ public static class LevelCamera
         return follow;
     }
 
-    /// <summary>The views the player switches between on the level's camera: the chase set above, and the driver's seat.</summary>
-    public static CameraViews Views(VehicleCamera follow, Transform truck)
+    /// <summary>
+    /// The views the player switches between on the drive's camera: the chase set above, the high view, and the two
+    /// placed by the driver of <paramref name="truck"/> (or of the truck a spawner hands over later, <see cref="CameraViews.Ride"/>).
+    /// </summary>
+    public static CameraViews Views(VehicleCamera follow, Transform? truck)
     {
         var views = follow.SceneObject.AddComponent<CameraViews>();
         views.follow = follow;
-        views.driver = truck.Find("Driver");
-        views.chase = new System.Numerics.Vector3(follow.Distance, follow.Height, follow.PitchAngle);
+        views.driver = truck?.Find("Driver");
         return views;
     }
 }
