@@ -65,8 +65,8 @@ public sealed class CameraViews : Component
         Show(Current);
     }
 
-    /// <summary>Puts the camera in <paramref name="view"/> at once.</summary>
-    public void Show(CameraView view)
+    /// <summary>Puts the camera in <paramref name="view"/> at once (the stored choice wins at the next frame).</summary>
+    private void Show(CameraView view)
     {
         Current = view;
         if (follow is null) return;

@@ -85,6 +85,7 @@ public static class GamePlayScene
             new SceneObject?[] { herds.ZoneBeacons[level], cageBeacon, endBeacon }, new MinimapMarker?[] { herds.ZoneMarkers[level], cageMarker, endMarker }, load);
         var guide = LevelGuide.Build(truck.Transform, goals, hud.Instruction, names);
         guide.way = LevelGuide.Way(truck.Transform, guide, l, minimap);
+        LevelGuide.Keeper(vehicle, l);
         views.guide = guide;
         LevelWeather.Build(look.Weather, follow.Transform);
         var (traffic, gates) = LevelTraffic.Build(l, truck.Transform);

@@ -9,7 +9,7 @@ namespace Quorlin.Game.SceneFlow;
 /// <summary>
 /// The resource "UI/ControlsPanel": the driving actions in the left column and the menu actions in the right one,
 /// each a row with the action's name, its two key buttons and room for the pad's picture; under the menu rows the
-/// steering sensitivity; along the bottom the message line and the reset button.
+/// steering sensitivity and the road-keeping help's switch; along the bottom the message line and the reset button.
 /// </summary>
 public sealed partial class ControlsPanel
 {
@@ -43,17 +43,18 @@ public sealed partial class ControlsPanel
         p.rows = rows.ToArray();
 
         // Steering sensitivity, under the menu rows.
-        var y = -70 - menus * RowHeight - 40;
+        var y = -70 - menus * RowHeight - 16;
         var label = UiKit.Label(c, "sensitivityLabel", "Steering sensitivity", "转向灵敏度", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft);
         UiKit.Place(label, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 - 90, y), new Vector2(ColumnWidth - 180, 60), new Vector2(0.5f, 1f));
         var value = UiKit.Label(c, "sensitivityValue", "100 %", null, UiType.Body, UiPalette.Ink, TextAnchor.MiddleRight);
         UiKit.Place(value, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 + ColumnWidth / 2 - 80, y), new Vector2(160, 60), new Vector2(0.5f, 1f));
         var slider = UiKit.Slider(c, "sensitivitySlider", new Vector2(ColumnWidth - 60, 40), UiColor.Blue);
-        UiKit.Place(slider, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20, y - 80), new Vector2(ColumnWidth - 60, 40), new Vector2(0.5f, 1f));
+        UiKit.Place(slider, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20, y - 62), new Vector2(ColumnWidth - 60, 40), new Vector2(0.5f, 1f));
         var note = UiKit.Label(c, "sensitivityNote", "How quickly the wheels turn as you steer.", "转动方向时车轮转得多快。", UiType.Caption, UiPalette.SoftInk);
-        UiKit.Place(note, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20, y - 140), new Vector2(ColumnWidth - 40, 44), new Vector2(0.5f, 1f));
+        UiKit.Place(note, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20, y - 106), new Vector2(ColumnWidth - 40, 44), new Vector2(0.5f, 1f));
         p.sensitivitySlider = slider;
         p.sensitivityValue = value;
+        KeeperRow(c, p, y - 148);
 
         var message = UiKit.Label(c, "message", "Press a key button, then the key you want.", "点一个按键按钮，再按下想用的键。",
             UiType.Body, UiPalette.SoftInk);
@@ -65,6 +66,22 @@ public sealed partial class ControlsPanel
         s.Root.AddComponent<BackKey>().back = p.closeBtn;
         DialogArt.Bounce(s.Root, p.buttons);
         return s.Root;
+    }
+
+    /// <summary>The road-keeping help's row: what it is and a switch (green with the knob right while it helps).</summary>
+    private static void KeeperRow(Transform content, ControlsPanel p, float y)
+    {
+        var label = UiKit.Label(content, "keeperLabel", "Road-keeping help", "道路保持辅助", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft);
+        UiKit.Place(label, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 - 90, y), new Vector2(ColumnWidth - 180, 60), new Vector2(0.5f, 1f));
+        var track = UiKit.Shape(content, "keeperSwitch", UiPalette.Green, 30, UiPalette.GreenDark, 4);
+        UiKit.Place(track, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 + ColumnWidth / 2 - 110, y), new Vector2(110, 52), new Vector2(0.5f, 1f));
+        var knob = UiKit.Shape(track.Transform, "Knob", UiPalette.White, 24, UiPalette.OutlineDark, 3);
+        knob.Ellipse = true;
+        knob.RaycastTarget = false;
+        knob.ShadowColor = UiPalette.Shadow;
+        UiKit.Place(knob, UiAnchor.Center, new Vector2(30, 0), new Vector2(48, 48));
+        p.keeperSwitch = track.AddComponent<Button>();
+        p.keeperKnob = knob.RectTransform;
     }
 
     private static void Heading(Transform content, string name, string english, string chinese, float x)

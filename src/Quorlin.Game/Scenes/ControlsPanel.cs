@@ -10,7 +10,7 @@ namespace Quorlin.Game.SceneFlow;
 /// The controls page of the settings: every driving and menu action with its two keys, each a button that, pressed,
 /// waits for the next key and binds it. A key another action of the same group already has, or one kept for full
 /// screen and the dialogs' focus (F11, Tab, Shift), is refused with a message naming why. The steering sensitivity
-/// slider, and a reset to the defaults. While a gamepad is in use each row also shows the pad's control in its
+/// slider, the road-keeping help's switch, and a reset to the defaults. While a gamepad is in use each row also shows the pad's control in its
 /// picture. Every change is kept in the settings at once.
 /// </summary>
 public sealed partial class ControlsPanel : BasePanel
@@ -18,6 +18,10 @@ public sealed partial class ControlsPanel : BasePanel
     public Button? closeBtn, resetBtn;
     public Slider? sensitivitySlider;
     public Text? sensitivityValue, message;
+
+    /// <summary>Turns the road-keeping help on and off; its knob sits right while it is on.</summary>
+    public Button? keeperSwitch;
+    public RectTransform? keeperKnob;
 
     /// <summary>The rows of the actions on the page, in <see cref="InputAction"/> order.</summary>
     public ControlRow[] rows = Array.Empty<ControlRow>();
@@ -50,6 +54,11 @@ public sealed partial class ControlsPanel : BasePanel
             Input.Map.SteerSensitivity = InputMap.MinSensitivity + v * (InputMap.MaxSensitivity - InputMap.MinSensitivity);
             ControlSettings.Save(Input.Map);
             ShowSensitivity();
+        });
+        keeperSwitch.OnPress(() =>
+        {
+            RoadKeeping.On = !RoadKeeping.On;
+            ShowKeeper();
         });
         Refresh();
     }
@@ -138,6 +147,19 @@ public sealed partial class ControlsPanel : BasePanel
         }
         sensitivitySlider?.SetValueWithoutNotify((map.SteerSensitivity - InputMap.MinSensitivity) / (InputMap.MaxSensitivity - InputMap.MinSensitivity));
         ShowSensitivity();
+        ShowKeeper();
+    }
+
+    private void ShowKeeper()
+    {
+        if (keeperSwitch is null) return;
+        var on = RoadKeeping.On;
+        if (keeperSwitch.SceneObject.GetComponent<Image>() is { } track)
+        {
+            track.Color = on ? Content.UiKit.UiPalette.Green : Content.UiKit.UiPalette.Grey;
+            track.OutlineColor = on ? Content.UiKit.UiPalette.GreenDark : Content.UiKit.UiPalette.GreyDark;
+        }
+        if (keeperKnob != null) keeperKnob.AnchoredPosition = new System.Numerics.Vector2(on ? 30 : -30, 0);
     }
 
     private void ShowSensitivity()

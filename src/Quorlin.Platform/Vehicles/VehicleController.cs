@@ -52,6 +52,7 @@ public sealed class VehicleController : Component
     private float recoil;
     private float scrapeHold;
     private float steerRateScale = 1f;
+    private bool keyedSteer;
 
     /// <summary>-1 (reverse / brake) .. 1 (forward).</summary>
     public float Throttle { get => throttle; set => throttle = Mathf.Clamp(value, -1, 1); }
@@ -103,6 +104,30 @@ public sealed class VehicleController : Component
     /// key is let go instead of running on past the heading the driver wanted.
     /// </summary>
     public float CentreRate { get; set; }
+
+    /// <summary>
+    /// Share of <see cref="SteerRate"/> the steering keys turn the wheels in with at top speed (1: as quickly at every
+    /// speed). Below 1 the wheels go over more gently the faster the truck goes above walking pace, so a short tap at speed changes the
+    /// heading a little instead of throwing the truck across the road; easing off keeps its own rate.
+    /// </summary>
+    public float KeySteerRateAtSpeed { get; set; } = 1f;
+
+    /// <summary>Share of the top speed below which the steering keys turn the wheels in at the full rate.</summary>
+    private const float KeySteerGentleFrom = 0.3f;
+
+    /// <summary>
+    /// Steering a driving aid asks for, -1 .. 1, used only in the steps where nothing else steers (no steering key,
+    /// stick, on-screen button or autopilot): an aid never turns against what the driver holds.
+    /// </summary>
+    public float AssistSteer { get => assistSteer; set => assistSteer = Mathf.Clamp(value, -1, 1); }
+
+    private float assistSteer;
+
+    /// <summary>Whether the last step steered by <see cref="AssistSteer"/>.</summary>
+    public bool AssistSteered { get; private set; }
+
+    /// <summary>Whether steering from outside (<see cref="SetExternalInput"/>) holds this frame.</summary>
+    public bool ExternalSteering => Time.FrameCount - extFrame <= 1 && extSteer != 0;
 
     /// <summary>Slow-down when rolling without throttle (engine drag and rolling resistance), m/s².</summary>
     public float CoastDeceleration { get; set; } = 2f;
@@ -277,6 +302,7 @@ public sealed class VehicleController : Component
         // Easing off (towards straight, not past it) goes at the centring rate.
         var easing = MathF.Abs(want) < MathF.Abs(SteerAngle) && MathF.Sign(want) != -MathF.Sign(SteerAngle);
         var rate = easing && CentreRate > 0 ? MathF.Max(CentreRate, SteerRate) : SteerRate;
+        if (keyedSteer && !easing) rate *= Mathf.LerpUnclamped(1f, KeySteerRateAtSpeed, Mathf.Clamp01((speedShare - KeySteerGentleFrom) / (1 - KeySteerGentleFrom)));
         SteerAngle = Mathf.MoveTowards(SteerAngle, want, rate * steerRateScale * dt);
         var yawRate = WheelBase > 0.01f ? vf / WheelBase * MathF.Tan(SteerAngle * Mathf.Deg2Rad) : 0;
         yawRate += contactYawRate;
@@ -380,6 +406,8 @@ public sealed class VehicleController : Component
         if (!CanControl)
         {
             th = 0; st = 0; br = 0; hb = false;
+            keyedSteer = false;
+            AssistSteered = false;
             return;
         }
         if (ReadPlayerInput)
@@ -392,6 +420,7 @@ public sealed class VehicleController : Component
         st = Steer;
         br = Brake;
         hb = Handbrake;
+        keyedSteer = ReadPlayerInput && (Input.Held(InputAction.SteerLeft) || Input.Held(InputAction.SteerRight));
         if (Time.FrameCount - extFrame <= 1)
         {
             if (extThrottle != 0) th = extThrottle;
@@ -399,9 +428,16 @@ public sealed class VehicleController : Component
             {
                 st = extSteer;
                 steerRateScale = 1f;
+                keyedSteer = false;
             }
             if (extBrake != 0) br = extBrake;
             if (extHandbrake) hb = true;
+        }
+        AssistSteered = st == 0 && assistSteer != 0;
+        if (AssistSteered)
+        {
+            st = assistSteer;
+            steerRateScale = 1f;
         }
     }
 }

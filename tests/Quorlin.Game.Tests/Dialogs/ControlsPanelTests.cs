@@ -118,6 +118,20 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
+    public void The_road_keeping_switch_turns_the_help_off_and_on_and_is_kept()
+    {
+        var store = new MemoryPrefsStore();
+        using var f = Open(store);
+        Assert.True(RoadKeeping.On);
+        f.H.Click("ControlsPanel/keeperSwitch");
+        Assert.False(RoadKeeping.On);
+        Assert.Equal(0, store.Saved.Ints[RoadKeeping.Key]);
+        f.H.Click("ControlsPanel/keeperSwitch");
+        Assert.True(RoadKeeping.On);
+        Assert.Equal(1, store.Saved.Ints[RoadKeeping.Key]);
+    }
+
+    [Fact]
     public void While_a_pad_is_in_use_each_row_shows_the_pads_control_and_a_key_press_puts_the_keys_back()
     {
         using var f = Open();

@@ -21,8 +21,11 @@ public sealed class DriverSightTests
 
     private sealed record Seen(DrawnScene.Seen Wear, DrawnScene.Seen Outfit);
 
-    /// <summary>Level 1 with <paramref name="truck"/>, empty or loaded, the driver in <paramref name="wear"/> (−1: none), in <paramref name="view"/>.</summary>
-    private static Seen Look(int truck, bool loaded, int wear, CameraView view)
+    /// <summary>
+    /// Level 1 with <paramref name="truck"/>, empty or loaded, the driver in <paramref name="wear"/> (−1: none), in
+    /// <paramref name="view"/>; with <paramref name="frosted"/> the cab's glass is drawn as if it hid what lies behind.
+    /// </summary>
+    private static Seen Look(int truck, bool loaded, int wear, CameraView view, bool frosted = false)
     {
         var store = new MemoryPrefsStore();
         store.Saved.Ints[PrefKeys.CameraView] = (int)view;
@@ -34,6 +37,13 @@ public sealed class DriverSightTests
         var aboard = SceneObject.FindObjectsOfType<TruckLoadShow>().Sum(l => l.riders.Count(r => r.ActiveInHierarchy));
         if (loaded) Assert.True(aboard > 0, "no animals aboard");
         else Assert.Equal(0, aboard);
+        if (frosted)
+        {
+            var glass = Parts.Truck.Transform.Find("CabGlass")!.SceneObject.GetComponent<MeshRenderer>()!;
+            var m = glass.Mesh!;
+            glass.Mesh = new Mesh(m.Vertices, m.Normals, m.Colors.Select(c => c with { A = 1 }).ToArray(), m.Indices);
+            glass.Transparent = false;
+        }
         var driver = Parts.Truck.Transform.Find("Driver")!;
         var cam = h.Find("Main Camera").GetComponent<Camera>()!;
         var outfit = DrawnScene.Sight(cam, 1920, 1080, new[] { driver.SceneObject.GetComponent<MeshRenderer>()! });
@@ -81,5 +91,15 @@ public sealed class DriverSightTests
         var seen = Look(0, loaded: true, wear: 3, CameraView.Cab);
         Assert.Equal(0, seen.Wear.Reached);
         Assert.Equal(0, seen.Outfit.Reached);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void What_the_driver_view_sees_of_the_driver_it_sees_through_the_glass_roof(int truck)
+    {
+        Assert.True(Look(truck, loaded: true, wear: 3, CameraView.Driver).Wear.Pixels >= Enough);
+        Assert.Equal(0, Look(truck, loaded: true, wear: 3, CameraView.Driver, frosted: true).Wear.Reached);
     }
 }

@@ -80,25 +80,56 @@ public static class FarmLayout
     /// <summary>Bridges over the river: the road's Z and the deck's width between the railings.</summary>
     public static readonly (float Z, float Width)[] Bridges = { (0, 12f), (140, 7f), (-140, 7f) };
 
-    /// <summary>Ponds: centre and radius.</summary>
+    /// <summary>
+    /// Ponds: centre and radius. Each keeps <see cref="PondClearance"/> of dry grass between its water and every road's
+    /// edge, so a truck that runs wide off a bend or drifts off a straight stops on the grass.
+    /// </summary>
     public static readonly (Vector2 Center, float Radius)[] Ponds =
     {
-        (new(-60, -16), 9f),
-        (new(140, -60), 12f),
-        (new(-142, 95), 12f),
-        (new(84, 110), 10f),
+        (new(-64, -24), 9f),
+        (new(150, -60), 12f),
+        (new(-150, 95), 12f),
+        (new(95, 62), 9f),
     };
+
+    /// <summary>Least grass between a pond's water and a road's edge, metres.</summary>
+    public const float PondClearance = 10f;
 
     /// <summary>A cage pen: its centre and the direction from the road to it (the gate faces the road).</summary>
     public readonly record struct Pen(Vector2 Center, Vector2 FromRoad);
 
+    /// <summary>
+    /// The pens stand back from their roads (their fences 12.5 m from the road's edge, 10.5 m on the east road), so a
+    /// truck running wide out of the turn at a crossing before them finds grass to steer back from, not a fence.
+    /// </summary>
     public static readonly Pen[] Pens =
     {
-        new(new(-60, 162), new(0, 1)),
+        new(new(-60, 168), new(0, 1)),
         new(new(146, 60), new(1, 0)),
-        new(new(-40, -162), new(0, -1)),
-        new(new(94, 162), new(0, 1)),
+        new(new(-40, -168), new(0, -1)),
+        new(new(94, 168), new(0, 1)),
     };
+
+    /// <summary>Half the side of a cage pen's fence, metres.</summary>
+    public const float PenHalf = 11f;
+
+    /// <summary>Least room round a loading or cage pad (the road's width square) free of anything a truck can hit, metres.</summary>
+    public const float PadClearance = 8f;
+
+    /// <summary>
+    /// Least room round each inside corner of a crossing (where the edges of the two roads meet) free of anything a
+    /// truck can hit, metres: a turn cut short runs over grass.
+    /// </summary>
+    public const float CornerClearance = 12f;
+
+    /// <summary>
+    /// How far beside a bridge's road nothing stands that a truck can hit, except the bridge's own railings and guard
+    /// rails, metres from the road's middle, over <see cref="BridgeRunUp"/> on either side of the river.
+    /// </summary>
+    public const float BridgeCorridor = 14f;
+
+    /// <summary>How far from the river's banks the clear corridor beside a bridge's road reaches, metres.</summary>
+    public const float BridgeRunUp = 35f;
 
     /// <summary>True when <paramref name="p"/> lies on a road's surface (ground plane X, Z), its crossings' rounded corners included.</summary>
     public static bool OnRoad(Vector2 p)

@@ -262,6 +262,10 @@ public static class FarmMap
     private const float RailingGap = 0.2f, RailingShift = 0.15f, RailingThickness = 0.6f;
     private const float RailingReach = RailingGap + RailingShift + RailingThickness / 2;
 
+    // A bridge's guard rails: how far out from the railing's end the flare reaches, and how far along the bank the
+    // rail beyond it runs; half a fence collider's thickness.
+    private const float FlareLength = 6.5f, BankRail = 16f, FenceHalf = 0.15f;
+
     private static void BuildBridge(ChunkedMeshes solid, List<FarmPlan.Piece> pieces, float cx, float length, float z, float width)
     {
         var b = solid.At(V(cx, 0, z), 6000);
@@ -281,14 +285,18 @@ public static class FarmMap
             b.Box(V(cx - rail / 2 - 0.6f, 0.5f, rz + side * RailingShift), V(1.2f, 1f, 0.6f), FarmColors.Stone);
             b.Box(V(cx + rail / 2 + 0.6f, 0.5f, rz + side * RailingShift), V(1.2f, 1f, 0.6f), FarmColors.Stone);
             BoxObstacle(pieces, new Vector2(cx, rz + side * RailingShift), new Vector2(rail + 2.4f, RailingThickness));
-            // Guard rails flare out from the stones over both banks: a truck coming in off line slides along them
-            // onto the deck instead of slipping round the railing into the river.
-            var flare = MathF.Max(width / 2 + 0.35f, FarmLayout.RoadWidth / 2) + 1.8f;
+            // Guard rails flare out from the stones over both banks, their inner face flush with the railing's so a
+            // truck coming in off line slides along them onto the deck instead of catching on the stone's end. From
+            // the flare's mouth a rail runs along the bank, so a truck that misses the mouth stops on the grass
+            // before the water.
+            var flare = MathF.Max(width / 2 + 0.35f, FarmLayout.RoadWidth / 2) + 2.5f;
+            var inner = width / 2 + RailingGap + RailingShift - RailingThickness / 2 + FenceHalf;
             foreach (var end in new[] { -1f, 1f })
             {
-                var from = new Vector2(cx + end * (rail / 2 + 1.2f), rz + side * RailingShift);
-                var to = new Vector2(cx + end * (rail / 2 + 7.5f), z + side * flare);
+                var from = new Vector2(cx + end * (rail / 2 + 0.6f), z + side * inner);
+                var to = new Vector2(cx + end * (rail / 2 + FlareLength), z + side * flare);
                 FenceLine(b, pieces, from, to, FarmColors.BarnTrim, FarmColors.WoodDark);
+                FenceLine(b, pieces, to, to + new Vector2(0, side * BankRail), FarmColors.BarnTrim, FarmColors.WoodDark);
             }
         }
     }
@@ -428,9 +436,15 @@ public static class FarmMap
     {
         var c = pen.Center;
         var b = solid.At(V(c.X, 0, c.Y), 9000);
-        const float Half = 11f;
+        const float Half = FarmLayout.PenHalf;
         b.Plane(V(c.X, 0.04f, c.Y), new Vector2(Half * 2, Half * 2), FarmColors.FieldSoil * 1.1f);
         FenceSquare(b, pieces, c, Half, pen.FromRoad, 6f, FarmColors.Metal, FarmColors.MetalDark);
+        // A trodden track from the road to the gate, the way the animals walk in.
+        var opening = c - pen.FromRoad * Half;
+        var track = 0f;
+        while (track < 30f && !FarmLayout.OnRoad(opening - pen.FromRoad * track)) track += 0.5f;
+        var trackMid = opening - pen.FromRoad * (track / 2);
+        b.Plane(V(trackMid.X, 0.05f, trackMid.Y), MathF.Abs(pen.FromRoad.X) > 0.5f ? new Vector2(track, 5f) : new Vector2(5f, track), FarmColors.RoadEdge);
         // A third rail makes the pen read as a cage.
         var across = new Vector2(-pen.FromRoad.Y, pen.FromRoad.X);
         // Shelter at the back.
@@ -446,8 +460,8 @@ public static class FarmMap
         // Troughs and hay.
         var t = c + across * (Half - 2f);
         b.Box(V(t.X, 0.35f, t.Y), MathF.Abs(across.X) > 0.5f ? V(0.9f, 0.7f, 5f) : V(5f, 0.7f, 0.9f), FarmColors.Wood, null, FarmColors.Hay);
-        // A sign by the gate.
-        var gate = c - pen.FromRoad * (Half + 1f) + across * 5f;
+        // A sign by the gate, on the fence's line so it stands no nearer the road than the fence.
+        var gate = c - pen.FromRoad * Half + across * 5f;
         b.Box(V(gate.X, 1.2f, gate.Y), V(0.2f, 2.4f, 0.2f), FarmColors.WoodDark);
         b.Box(V(gate.X, 2.4f, gate.Y), MathF.Abs(across.X) > 0.5f ? V(2.4f, 1.2f, 0.15f) : V(0.15f, 1.2f, 2.4f), FarmColors.BarnTrim);
         CircleObstacle(pieces, gate, 0.3f);
@@ -457,7 +471,7 @@ public static class FarmMap
     public static Vector2 PenInside(int pen) => FarmLayout.Pens[pen].Center;
 
     /// <summary>The pen's gate, on the road side.</summary>
-    public static Vector2 PenGate(int pen) => FarmLayout.Pens[pen].Center - FarmLayout.Pens[pen].FromRoad * 11f;
+    public static Vector2 PenGate(int pen) => FarmLayout.Pens[pen].Center - FarmLayout.Pens[pen].FromRoad * FarmLayout.PenHalf;
 
     private static void BuildBay(ChunkedMeshes solid, List<FarmPlan.Piece> pieces, LevelTable.Level l)
     {
@@ -523,6 +537,15 @@ public static class FarmMap
             if (p.X > mn.X && p.X < mx.X && p.Y > mn.Y && p.Y < mx.Y) return false;
         }
         if (p.X > FarmLayout.RiverWest - 4 - margin && p.X < FarmLayout.RiverEast + 4 + margin) return false;
+        // Bridge approaches run straight between open banks, and junction corners are open for a corner cut short.
+        if (p.X > FarmLayout.RiverWest - FarmLayout.BridgeRunUp - margin && p.X < FarmLayout.RiverEast + FarmLayout.BridgeRunUp + margin)
+            foreach (var (z, _) in FarmLayout.Bridges)
+                if (MathF.Abs(p.Y - z) < FarmLayout.BridgeCorridor + margin) return false;
+        foreach (var c in FarmLayout.Corners) if (Vector2.Distance(p, c.At) < FarmLayout.CornerClearance + margin) return false;
+        foreach (var l in LevelTable.Levels)
+            foreach (var pad in new[] { l.Load, l.Cage })
+                if (MathF.Abs(p.X - pad.X) < FarmLayout.RoadWidth / 2 + FarmLayout.PadClearance + margin
+                    && MathF.Abs(p.Y - pad.Y) < FarmLayout.RoadWidth / 2 + FarmLayout.PadClearance + margin) return false;
         foreach (var (c, r) in FarmLayout.Ponds) if (Vector2.Distance(p, c) < r + 3 + margin) return false;
         foreach (var l in LevelTable.Levels)
         {

@@ -70,8 +70,8 @@ public static class LevelTable
             Traffic = new[] { new Lane(P(48, 0), P(105, 0), 4f, 2.5f, 3f) },
             Gates = new[] { new GateSpot(P(0, -140), 270, 8f, 5f, 0f) },
         },
-        new(P(-120, -190), 0, P(-20, 0), South, AnimalKind.Pig, 4, P(94, 140), 3, P(100, 116), 180, 5.2f,
-            new[] { P(-120, -190), P(-120, -140), P(64, -140), P(64, 0), P(-20, 0), P(-80, 0), P(-120, 0), P(-120, 140), P(100, 140), P(100, 115) })
+        new(P(-120, -190), 0, P(-85, 0), South, AnimalKind.Pig, 4, P(94, 140), 3, P(100, 116), 180, 5.2f,
+            new[] { P(-120, -190), P(-120, -140), P(64, -140), P(64, 0), P(-85, 0), P(-120, 0), P(-120, 140), P(100, 140), P(100, 115) })
         {
             Traffic = new[] { new Lane(P(47, -90), P(105, -90), 4.5f, 2f, 1f), new Lane(P(-165, 60), P(-80, 60), 4f, 2f, 4f) },
             Gates = new[] { new GateSpot(P(-120, 90), 0, 8f, 5f, 3f) },

@@ -15,6 +15,12 @@ public static class TruckRig
         float WheelBase, float MaxSteerAngle, float LateralGrip, float SteerRate = 120f, float CentreRate = 300f,
         float CoastDeceleration = 1.6f);
 
+    /// <summary>
+    /// Share of the steering rate the keys turn the wheels in with at top speed: the wheels go over in about a third of
+    /// a second there, so a short tap trims the heading instead of swinging the truck off the road.
+    /// </summary>
+    public const float KeySteerRateAtSpeed = 0.2f;
+
     /// <summary>The drivable truck of <paramref name="d"/> in <paramref name="look"/>.</summary>
     public static SceneObject Build(TruckDescription d, TruckLook look)
     {
@@ -62,6 +68,7 @@ public static class TruckRig
         vc.WheelBase = h.WheelBase;
         vc.MaxSteerAngle = h.MaxSteerAngle;
         vc.HighSpeedSteerFactor = 0.45f;
+        vc.KeySteerRateAtSpeed = KeySteerRateAtSpeed;
         vc.SteerRate = h.SteerRate;
         vc.CentreRate = h.CentreRate;
         vc.LateralGrip = h.LateralGrip;

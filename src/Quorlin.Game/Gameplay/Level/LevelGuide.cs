@@ -45,6 +45,15 @@ public static class LevelGuide
         return guide;
     }
 
+    /// <summary>The road-keeping help of keyboard driving (see <see cref="RoadKeeper"/>), quiet by the level's bay.</summary>
+    public static RoadKeeper Keeper(VehicleController vehicle, LevelTable.Level l)
+    {
+        var keeper = new SceneObject("RoadKeeper").AddComponent<RoadKeeper>();
+        keeper.vehicle = vehicle;
+        keeper.bay = l.Bay;
+        return keeper;
+    }
+
     /// <summary>The way to the current goal along the route, and the chevrons on the road that show it.</summary>
     public static RouteGuide Way(Transform truck, StageGuide guide, LevelTable.Level l, MinimapController minimap)
     {
