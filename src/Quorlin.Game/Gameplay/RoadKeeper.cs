@@ -37,9 +37,9 @@ public sealed class RoadKeeper : Component
     /// <summary>
     /// How near the level's parking bay the help lines the truck up with the bay instead of the road, metres: in front
     /// of the bay's mouth, pointing within <see cref="MaxOffAngle"/> of the way in, it eases the heading onto the
-    /// bay's middle line; beside or behind the bay it stays out of the way.
+    /// bay's middle line (from the road's edge on); otherwise it keeps to the road as everywhere else.
     /// </summary>
-    public const float BayReach = 16f;
+    public const float BayReach = 26f;
 
     /// <summary>How far beyond a road's edge the help still brings the truck back onto it, metres.</summary>
     public const float EdgeReach = 3f;
@@ -64,9 +64,7 @@ public sealed class RoadKeeper : Component
         var t = v.Transform;
         var p = new Vector2(t.Position.X, t.Position.Z);
         var yaw = t.EulerAngles.Y;
-        float? aim;
-        if (Vector2.Distance(p, bay) < BayReach) aim = IntoBay(p, yaw, bay, bayYaw);
-        else aim = Target(p, yaw);
+        var aim = (Vector2.Distance(p, bay) < BayReach ? IntoBay(p, yaw, bay, bayYaw) : null) ?? Target(p, yaw);
         if (aim is not float target) return;
         var err = Mathf.DeltaAngle(yaw, target);
         // Never towards water: the way the truck would go once turned, and a little past it, must be dry.
