@@ -38,7 +38,8 @@ public sealed unsafe class GlyphCache : IDisposable
     /// <summary>The side of an atlas page (4 MB); a glyph too big for one gets a page its size.</summary>
     private const int PageSize = 1024;
     private readonly List<Page> pages = new();
-    private readonly List<IntPtr> fontData = new();
+    // Each font's file, pinned where it lies for the rasteriser rather than copied (a system CJK font is many MB).
+    private readonly List<GCHandle> fontData = new();
     // Pages are RGBA (white with the glyph's coverage in alpha): the software renderer samples that format on its
     // fast path, while grey-alpha pictures go through a slower general one; solid shapes drawn from the page's white
     // block pay for it too.
@@ -193,12 +194,9 @@ public sealed unsafe class GlyphCache : IDisposable
     {
         while (fontData.Count <= fontIndex)
         {
-            var bytes = fonts.Font(fontData.Count).Data;
-            var ptr = Marshal.AllocHGlobal(bytes.Length);
-            Marshal.Copy(bytes, 0, ptr, bytes.Length);
-            fontData.Add(ptr);
+            fontData.Add(GCHandle.Alloc(fonts.Font(fontData.Count).Data, GCHandleType.Pinned));
         }
-        return fontData[fontIndex];
+        return fontData[fontIndex].AddrOfPinnedObject();
     }
 
     /// <summary>Puts a glyph on the first page with room for it, or on a new page.</summary>
@@ -217,7 +215,7 @@ public sealed unsafe class GlyphCache : IDisposable
     {
         foreach (var p in pages) Raylib.UnloadTexture(p.Texture);
         pages.Clear();
-        foreach (var ptr in fontData) Marshal.FreeHGlobal(ptr);
+        foreach (var handle in fontData) handle.Free();
         fontData.Clear();
         entries.Clear();
     }
