@@ -34,16 +34,21 @@ public sealed class RoadKeeper : Component
     /// <summary>How far from the road's middle the truck may wander before the help pulls it back, metres.</summary>
     public const float FreeLane = 2f;
 
-    /// <summary>How near the level's parking bay the help stays out of the way, metres: the bay is turned into off the road.</summary>
-    public const float BayQuiet = 14f;
+    /// <summary>
+    /// How near the level's parking bay the help lines the truck up with the bay instead of the road, metres: in front
+    /// of the bay's mouth, pointing within <see cref="MaxOffAngle"/> of the way in, it eases the heading onto the
+    /// bay's middle line; beside or behind the bay it stays out of the way.
+    /// </summary>
+    public const float BayReach = 16f;
 
     /// <summary>How far beyond a road's edge the help still brings the truck back onto it, metres.</summary>
     public const float EdgeReach = 3f;
 
     public VehicleController? vehicle;
 
-    /// <summary>The parking bay, where the truck turns off the road nose first.</summary>
+    /// <summary>The parking bay, where the truck turns off the road nose first, and the heading it parks with (degrees).</summary>
     public Vector2 bay = new(float.NaN, float.NaN);
+    public float bayYaw;
 
     /// <summary>The heading the help steered towards in the last frame, degrees (NaN while it did not steer).</summary>
     public float TargetYaw { get; private set; } = float.NaN;
@@ -59,8 +64,10 @@ public sealed class RoadKeeper : Component
         var t = v.Transform;
         var p = new Vector2(t.Position.X, t.Position.Z);
         var yaw = t.EulerAngles.Y;
-        if (Vector2.Distance(p, bay) < BayQuiet) return;
-        if (Target(p, yaw) is not float target) return;
+        float? aim;
+        if (Vector2.Distance(p, bay) < BayReach) aim = IntoBay(p, yaw, bay, bayYaw);
+        else aim = Target(p, yaw);
+        if (aim is not float target) return;
         var err = Mathf.DeltaAngle(yaw, target);
         // Never towards water: the way the truck would go once turned, and a little past it, must be dry.
         var dir = new Vector2(MathF.Sin(target * Mathf.Deg2Rad), MathF.Cos(target * Mathf.Deg2Rad));
@@ -113,6 +120,23 @@ public sealed class RoadKeeper : Component
             bestErr = err;
         }
         return best;
+    }
+
+    /// <summary>
+    /// The heading that lines a truck at <paramref name="p"/> heading <paramref name="yaw"/> up with the bay at
+    /// <paramref name="bay"/> (parked heading <paramref name="bayYaw"/>): onto its middle line, when the truck stands in
+    /// front of the bay's back and points within <see cref="MaxOffAngle"/> of the way in; null otherwise.
+    /// </summary>
+    public static float? IntoBay(Vector2 p, float yaw, Vector2 bay, float bayYaw)
+    {
+        if (MathF.Abs(Mathf.DeltaAngle(yaw, bayYaw)) >= MaxOffAngle) return null;
+        var forward = new Vector2(MathF.Sin(bayYaw * Mathf.Deg2Rad), MathF.Cos(bayYaw * Mathf.Deg2Rad));
+        var right = new Vector2(forward.Y, -forward.X);
+        // Past the bay's middle the truck is parking: it is left alone.
+        var along = Vector2.Dot(p - bay, forward);
+        if (along > 0) return null;
+        var aside = Vector2.Dot(p - bay, right);
+        return bayYaw - MathF.Atan2(aside, MathF.Max(4f, -along * 0.6f)) * Mathf.Rad2Deg;
     }
 
     /// <summary>Whether <paramref name="p"/> on the road along z = <paramref name="roadZ"/> is on or coming to its bridge.</summary>

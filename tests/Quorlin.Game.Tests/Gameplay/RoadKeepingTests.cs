@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorlin.Game.Content.World;
 using Quorlin.Game.Core;
+using Quorlin.Game.Gameplay;
 using Quorlin.Platform;
 using Quorlin.Testing;
 using static Quorlin.Game.Tests.Gameplay.TruckFixture;
@@ -126,5 +127,32 @@ public sealed class RoadKeepingTests
         Assert.True(Vector2.Dot(At - new Vector2(cx, z), forward) > 20f, "the truck did not get over the bridge:\n" + d.All);
         Assert.True(d.OffRoad == 0, $"{d.OffRoad} frames off the road:\n" + d.All);
         Assert.True(Vehicle.BumpCount == 0, "the truck hit the railings:\n" + d.All);
+    }
+
+    [Theory]
+    [InlineData(true, 1.2f, 8f)]
+    [InlineData(true, -1.2f, -8f)]
+    [InlineData(true, 0.5f, -12f)]
+    [InlineData(false, 1.2f, 8f)]
+    public void A_truck_rolling_into_the_bay_a_little_off_its_line_is_lined_up_and_parks(bool help, float aside, float askew)
+    {
+        // Level 10's narrow bay, the cages done: the truck stands in front of the bay's mouth, off its middle line and
+        // turned a little, and rolls in on the throttle, then brakes.
+        using var h = BootLevel(out _, 9, stage: 3);
+        StepUntil(h, () => SceneObject.FindObjectOfType<StageStart>()!.Done, 5f);
+        RoadKeeping.On = help;
+        var l = LevelTable.Levels[9];
+        var forward = new Vector2(MathF.Sin(l.BayYaw * Mathf.Deg2Rad), MathF.Cos(l.BayYaw * Mathf.Deg2Rad));
+        var right = new Vector2(forward.Y, -forward.X);
+        var from = l.Bay - forward * 13f + right * aside;
+        PlaceTruck(new Vector3(from.X, 0, from.Y), l.BayYaw + askew);
+        var d = new Drive();
+        d.Hold(h, 1.4f, Key.Up);
+        d.Hold(h, 0.8f);
+        d.Hold(h, 1f, Key.Space);
+        d.Hold(h, 2.5f);
+        var parked = Parts.EndZone.LevelWin && !Parts.EndZone.LevelLost;
+        if (help) Assert.True(parked, $"the truck did not park (fill {Parts.EndZone.ParkingFill:0.00}):\n" + d.All);
+        else Assert.False(parked, "without the help the truck should have stayed off the bay's line:\n" + d.All);
     }
 }

@@ -45,12 +45,13 @@ public static class LevelGuide
         return guide;
     }
 
-    /// <summary>The road-keeping help of keyboard driving (see <see cref="RoadKeeper"/>), quiet by the level's bay.</summary>
+    /// <summary>The road-keeping help of keyboard driving (see <see cref="RoadKeeper"/>), which lines the truck up with the level's bay near it.</summary>
     public static RoadKeeper Keeper(VehicleController vehicle, LevelTable.Level l)
     {
         var keeper = new SceneObject("RoadKeeper").AddComponent<RoadKeeper>();
         keeper.vehicle = vehicle;
         keeper.bay = l.Bay;
+        keeper.bayYaw = l.BayYaw;
         return keeper;
     }
 
