@@ -90,12 +90,13 @@ for rid in "${runtimes[@]}"; do
     echo "==> publish $rid ($version)"
     pub="$work/publish-$rid"
     # Not trimmed: the host bridge and the store reach members by name. The icon goes into the Windows executable.
-    # ContinuousIntegrationBuild: source paths are written relative to the checkout, wherever it is. Not compiled
-    # ahead (ReadyToRun): once nothing held the first frame up, the start panel came 0.22 s from launch with it and
-    # 0.35 s without, and a level 0.35 s and 0.65 s, but the compiled code kept about 10 MB more resident in play
-    # and made the archive 5 MB larger.
+    # ContinuousIntegrationBuild: source paths are written relative to the checkout, wherever it is. Compiled ahead
+    # (ReadyToRun) assembly by assembly, not as one composite image of the game and the runtime: the game's own code
+    # starts without waiting for the JIT (a level started from the command line comes about 0.2 s sooner), and the
+    # runtime keeps the compiled code its pack ships, where the composite image kept 10 MB more resident in play.
     dotnet publish "$project" -c Release -r "$rid" --self-contained true \
-        -p:PublishSingleFile=true -p:PublishTrimmed=false -p:PublishReadyToRun=false -p:Version="$version" \
+        -p:PublishSingleFile=true -p:PublishTrimmed=false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=false \
+        -p:Version="$version" \
         -p:QuorlinIcon="$work/icons/quorlin.ico" -p:ContinuousIntegrationBuild=true -o "$pub" -nologo -v quiet
     name="quorlin-$version-$rid"
     stage="$work/stage-$rid"

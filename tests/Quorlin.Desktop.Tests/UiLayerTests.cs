@@ -77,6 +77,88 @@ public sealed class UiLayerTests
     }
 
     [Fact]
+    public void An_element_changing_every_frame_cuts_its_tiles_so_what_lies_under_it_is_kept_and_what_follows_is_live()
+    {
+        var t = Grid();
+        var under = (Tiles(0, 0, 4, 3), 21UL); // a frame under a live map
+        var map = Tiles(1, 0, 3, 2);
+        var over = (Tiles(2, 0, 3, 1), 22UL); // a label over the map's top right tile
+        void Draw()
+        {
+            t.Begin();
+            t.Add(under.Item1, under.Item2);
+            t.AddChanging(map, 1);
+            t.Add(over.Item1, over.Item2);
+            t.Plan();
+        }
+        Draw();
+        Assert.Equal(TileWork.Live, t[1, 1]);
+        Draw();
+        Assert.Equal(TileWork.Keep, t[1, 1]);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Draw();
+            // Under the map the frame is copied, and the map and the label are drawn live over it.
+            Assert.Equal(TileWork.Kept, t[1, 1]);
+            Assert.Equal(TileWork.Kept, t[2, 0]);
+            Assert.Equal(1, t.Cut(1, 1));
+            Assert.Equal(1, t.Cut(2, 0));
+            Assert.Equal(UiTiles.NoCut, t.Cut(0, 0));
+            Assert.Equal(UiTiles.NoCut, t.Cut(3, 2));
+            Assert.Equal([1], t.Cuts.ToArray());
+            Assert.Equal([Tiles(1, 0, 3, 2)], t.OverCut(1).ToArray());
+            Assert.Empty(t.Boxes(TileWork.Live).ToArray());
+        }
+
+        // The frame under it changing is drawn live whole, the map and the label with it.
+        under = (under.Item1, 23UL);
+        Draw();
+        Assert.Equal(TileWork.Live, t[1, 1]);
+        Assert.Empty(t.OverCut(1).ToArray());
+
+        // Over nothing, the map's tiles have nothing to keep and are drawn over the scene from the cut on.
+        var bare = Grid();
+        bare.Begin();
+        bare.AddChanging(map, 0);
+        bare.Plan();
+        Assert.Equal(TileWork.Empty, bare[1, 1]);
+        Assert.Equal([Tiles(1, 0, 3, 2)], bare.OverCut(0).ToArray());
+    }
+
+    [Fact]
+    public void Tiles_wholly_inside_an_opaque_changing_disc_keep_nothing_of_what_lies_under_it()
+    {
+        var t = Grid(8, 8);
+        var under = (Tiles(0, 0, 8, 8), 31UL);
+        var centre = new System.Numerics.Vector2(4 * S, 4 * S);
+        // A disc of radius 2.9 tiles: the four tiles round the centre lie wholly inside, the ones beyond do not.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            t.Begin();
+            t.Add(under.Item1, under.Item2);
+            t.AddChanging(Tiles(1, 1, 7, 7), 1, centre, 2.5f * S);
+            t.Plan();
+        }
+        foreach (var (c, r) in new[] { (3, 3), (4, 3), (3, 4), (4, 4), (2, 3), (3, 5) })
+        {
+            Assert.Equal(TileWork.Empty, t[c, r]);
+            Assert.Equal(1, t.Cut(c, r));
+        }
+        // A corner tile reaches past the rim: the frame under it is still copied there.
+        Assert.Equal(TileWork.Kept, t[1, 1]);
+        Assert.Equal(TileWork.Kept, t[2, 2]);
+        Assert.Equal(TileWork.Kept, t[0, 0]);
+        Assert.Equal(UiTiles.NoCut, t.Cut(0, 0));
+        // Every cut tile gets the map drawn over it, copied under or not.
+        var over = new int[8, 8];
+        foreach (var b in t.OverCut(1))
+            for (var y = b.Y0; y < b.Y1; y += S)
+                for (var x = b.X0; x < b.X1; x += S) over[x / S, y / S]++;
+        for (var r = 0; r < 8; r++)
+            for (var c = 0; c < 8; c++) Assert.Equal(c is >= 1 and < 7 && r is >= 1 and < 7 ? 1 : 0, over[c, r]);
+    }
+
+    [Fact]
     public void A_new_size_forgets_the_layer()
     {
         var t = Grid();

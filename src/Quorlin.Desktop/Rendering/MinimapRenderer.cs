@@ -163,6 +163,15 @@ public sealed class MinimapRenderer : IDisposable
             paint.U0 = 0; paint.U1 = 1; paint.V0 = 1; paint.V1 = 0;
         }
         painter.Fan(outline, centre, paint);
+        // The map's picture is opaque: inside its outline nothing under the minimap shows (the outline's points lie on
+        // the rim, so its sides come in to the rim's radius times the cosine of half a segment's angle; a pixel less
+        // for the edge's rounding).
+        if (map != null && view.Circular && tint.A * alpha >= 0.999f && MathF.Abs(rect.Width - rect.Height) < 1e-3f)
+        {
+            var screenCentre = Vector2.Transform(centre, m);
+            var inside = rect.Width * 0.5f * ppu * MathF.Cos(MathF.PI / segments) - 1f;
+            painter.Recording.Covers(screenCentre, inside);
+        }
         DrawLine(controller, view.Circular, rect, alpha * tint.A);
 
         markers.Clear();
@@ -574,6 +583,11 @@ public sealed class MinimapRenderer : IDisposable
         };
         Raylib.BeginTextureMode(picture);
         scene.Render(view, background, fog: false, texts: false, only: renderers);
+        // The picture is opaque everywhere (blended water leaves less than full alpha behind), so nothing under the
+        // minimap shows through it and the UI need not draw what lies under it.
+        Rlgl.ColorMask(false, false, false, true);
+        GlCalls.ClearColour(new Raylib_cs.Color(0, 0, 0, 255));
+        Rlgl.ColorMask(true, true, true, true);
         PixelSpace.EndTextureMode();
         // Only the picture is kept: the framebuffer and its depth buffer (as big as the picture) go.
         Rlgl.UnloadFramebuffer(picture.Id);

@@ -18,7 +18,6 @@ public sealed class UiLayerCache : IDisposable
     private PixelBox scissor;
     private bool scissorOn;
     private int pixelHeight;
-    private ulong frame;
 
     /// <summary>How many tiles the last frame copied from the kept layer.</summary>
     public int KeptTiles => tiles.Copied;
@@ -36,27 +35,20 @@ public sealed class UiLayerCache : IDisposable
             SendAll(recording, width, height);
             return;
         }
-        frame++;
         tiles.Begin();
         for (var i = 0; i < recording.Count; i++)
         {
             ref readonly var item = ref recording[i];
-            tiles.Add(item.Bounds, item.Changing ? (frame << 20) ^ (ulong)i ^ 0x5851F42D4C957F2D : item.Print);
+            if (item.Changing) tiles.AddChanging(item.Bounds, i, item.CoverCentre, item.CoverRadius);
+            else tiles.Add(item.Bounds, item.Print);
         }
         tiles.Plan();
 
-        var keep = tiles.Boxes(TileWork.Keep);
-        if (keep.Length > 0)
+        // Tiles to keep: what lies under a cut (a live map) is kept without the cut and what follows it.
+        var began = Keep(recording, UiTiles.NoCut, false);
+        foreach (var at in tiles.Cuts) began = Keep(recording, at, began);
+        if (began)
         {
-            Raylib.BeginTextureMode(target);
-            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            foreach (var box in keep)
-            {
-                SetScissor(box);
-                GlCalls.ClearColour(new Color(0, 0, 0, 0));
-                Send(recording, box);
-            }
             EndScissor();
             Raylib.EndBlendMode();
             PixelSpace.EndTextureMode();
@@ -88,7 +80,30 @@ public sealed class UiLayerCache : IDisposable
         }
 
         foreach (var box in tiles.Boxes(TileWork.Live)) Send(recording, box);
+        // Over the copies of what lies under a cut, the cut and what follows it are drawn live.
+        foreach (var at in tiles.Cuts)
+            foreach (var box in tiles.OverCut(at)) Send(recording, box, at, recording.Count);
         EndScissor();
+    }
+
+    /// <summary>Draws the tiles to keep with cut <paramref name="at"/> into the layer (the elements before it); true once the layer is bound.</summary>
+    private bool Keep(UiRecording recording, int at, bool began)
+    {
+        var keep = tiles.Boxes(TileWork.Keep, onlyCut: at);
+        if (keep.Length == 0) return began;
+        if (!began)
+        {
+            Raylib.BeginTextureMode(target);
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        foreach (var box in keep)
+        {
+            SetScissor(box);
+            GlCalls.ClearColour(new Color(0, 0, 0, 0));
+            Send(recording, box, 0, Math.Min(at, recording.Count));
+        }
+        return true;
     }
 
     /// <summary>Sends the whole recording as it is, with no layer (a picture drawn once, like a modal backdrop).</summary>
@@ -100,9 +115,12 @@ public sealed class UiLayerCache : IDisposable
     }
 
     /// <summary>The elements that touch <paramref name="box"/>, in order, each clipped to it and to its own clip.</summary>
-    private void Send(UiRecording recording, PixelBox box)
+    private void Send(UiRecording recording, PixelBox box) => Send(recording, box, 0, recording.Count);
+
+    /// <summary>The elements from <paramref name="from"/> up to <paramref name="to"/> that touch <paramref name="box"/>.</summary>
+    private void Send(UiRecording recording, PixelBox box, int from, int to)
     {
-        for (var i = 0; i < recording.Count; i++)
+        for (var i = from; i < to; i++)
         {
             ref readonly var item = ref recording[i];
             if (!item.Bounds.Overlaps(box)) continue;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -40,6 +41,8 @@ public sealed class UiRecording
     private ulong extra;
     private bool changing;
     private PixelBox clip;
+    private Vector2 coverCentre;
+    private float coverRadius;
 
     private struct RunInfo
     {
@@ -59,6 +62,9 @@ public sealed class UiRecording
         public ulong Print;
         /// <summary>Drawn from a picture that changes every frame (a live map): never taken as unchanged.</summary>
         public bool Changing;
+        /// <summary>A disc (screen pixels) the element fills with opaque pixels, hiding what lies under it; radius 0: none.</summary>
+        public Vector2 CoverCentre;
+        public float CoverRadius;
     }
 
     public int Count => itemCount;
@@ -76,8 +82,16 @@ public sealed class UiRecording
     {
         clip = clipBox;
         changing = changesEveryFrame;
+        coverRadius = 0;
         extra = 0;
         itemRunStart = runCount;
+    }
+
+    /// <summary>The element being recorded fills the disc at <paramref name="centre"/> (screen pixels) with opaque pixels.</summary>
+    public void Covers(Vector2 centre, float radius)
+    {
+        coverCentre = centre;
+        coverRadius = radius;
     }
 
     /// <summary>Folds something the corners do not show into the element's print (a picture's version).</summary>
@@ -126,7 +140,7 @@ public sealed class UiRecording
             return;
         }
         if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[itemCount++] = new Element { RunStart = start, RunEnd = runCount, Clip = clip, Bounds = box, Print = h, Changing = changing };
+        items[itemCount++] = new Element { RunStart = start, RunEnd = runCount, Clip = clip, Bounds = box, Print = h, Changing = changing, CoverCentre = coverCentre, CoverRadius = coverRadius };
     }
 
     /// <summary>Starts (or continues) a run of quads on <paramref name="texture"/> for <paramref name="corners"/> more corners.</summary>
