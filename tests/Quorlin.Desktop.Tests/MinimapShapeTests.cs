@@ -29,8 +29,9 @@ public sealed class MinimapShapeTests
             var cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
             Assert.True(cross > 0, $"corner {i} turns the wrong way");
         }
-        // The tip alone is sharper than a right angle, on the axis, and well ahead of everything else.
-        Assert.True(Corner(pts[4], pts[0], pts[1]) < 89f);
+        // The tip alone is sharp, well under the square back's right angles (a nose near 90 degrees read as one more
+        // corner of the box), on the axis, and well ahead of everything else.
+        Assert.True(Corner(pts[4], pts[0], pts[1]) < 60f, $"the tip is {Corner(pts[4], pts[0], pts[1]):F0} degrees");
         for (var i = 1; i < 5; i++) Assert.True(Corner(pts[(i + 4) % 5], pts[i], pts[(i + 1) % 5]) >= 89.9f, $"corner {i} is sharp");
         Assert.Equal(0f, pts[0].X, 4);
         for (var i = 1; i < 5; i++) Assert.True(pts[i].Y < pts[0].Y - 10f);

@@ -450,9 +450,11 @@ public sealed class MinimapRenderer : IDisposable
     /// </summary>
     public static void TruckOutline(Span<Vector2> into, float size, float grow)
     {
+        // The nose takes the front half and narrows to a point far sharper than the square back's corners, so the
+        // front reads at a glance whichever way the truck faces.
         var h = size * 0.5f;
-        var w = size * 0.3f;
-        var shoulder = h - w * 1.1f;
+        var w = size * 0.26f;
+        var shoulder = h - w * 1.9f;
         Span<Vector2> hull = [new(0, h), new(-w, shoulder), new(-w, -h), new(w, -h), new(w, shoulder)];
         for (var i = 0; i < 5; i++)
             into[i] = grow > 0 ? hull[i] + Miter(hull[(i + 4) % 5], hull[i], hull[(i + 1) % 5]) * grow : hull[i];
