@@ -73,15 +73,10 @@ public sealed partial class ControlsPanel
     {
         var label = UiKit.Label(content, "keeperLabel", "Road-keeping help", "道路保持辅助", UiType.Body, UiPalette.Ink, TextAnchor.MiddleLeft);
         UiKit.Place(label, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 - 90, y), new Vector2(ColumnWidth - 180, 60), new Vector2(0.5f, 1f));
-        var track = UiKit.Shape(content, "keeperSwitch", UiPalette.Green, 30, UiPalette.GreenDark, 4);
+        var (track, button, knob) = OnOffSwitch.Build(content, "keeperSwitch", 30, 4, 48, ControlsPanel.KeeperKnobTravel);
         UiKit.Place(track, UiAnchor.Top, new Vector2(ColumnWidth / 2 + 20 + ColumnWidth / 2 - 110, y), new Vector2(110, 52), new Vector2(0.5f, 1f));
-        var knob = UiKit.Shape(track.Transform, "Knob", UiPalette.White, 24, UiPalette.OutlineDark, 3);
-        knob.Ellipse = true;
-        knob.RaycastTarget = false;
-        knob.ShadowColor = UiPalette.Shadow;
-        UiKit.Place(knob, UiAnchor.Center, new Vector2(30, 0), new Vector2(48, 48));
-        p.keeperSwitch = track.AddComponent<Button>();
-        p.keeperKnob = knob.RectTransform;
+        p.keeperSwitch = button;
+        p.keeperKnob = knob;
     }
 
     private static void Heading(Transform content, string name, string english, string chinese, float x)

@@ -23,6 +23,9 @@ public sealed partial class ControlsPanel : BasePanel
     public Button? keeperSwitch;
     public RectTransform? keeperKnob;
 
+    /// <summary>How far the road-keeping switch's knob stands off the track's middle.</summary>
+    public const float KeeperKnobTravel = 30;
+
     /// <summary>The rows of the actions on the page, in <see cref="InputAction"/> order.</summary>
     public ControlRow[] rows = Array.Empty<ControlRow>();
 
@@ -150,17 +153,7 @@ public sealed partial class ControlsPanel : BasePanel
         ShowKeeper();
     }
 
-    private void ShowKeeper()
-    {
-        if (keeperSwitch is null) return;
-        var on = RoadKeeping.On;
-        if (keeperSwitch.SceneObject.GetComponent<Image>() is { } track)
-        {
-            track.Color = on ? Content.UiKit.UiPalette.Green : Content.UiKit.UiPalette.Grey;
-            track.OutlineColor = on ? Content.UiKit.UiPalette.GreenDark : Content.UiKit.UiPalette.GreyDark;
-        }
-        if (keeperKnob != null) keeperKnob.AnchoredPosition = new System.Numerics.Vector2(on ? 30 : -30, 0);
-    }
+    private void ShowKeeper() => Content.UiKit.OnOffSwitch.Show(keeperSwitch, keeperKnob, RoadKeeping.On, KeeperKnobTravel);
 
     private void ShowSensitivity()
     {

@@ -55,15 +55,10 @@ public sealed partial class SettingPanel
         DialogArt.Badge(content, "ghostBadge", light, dark, 5, new Vector2(-400, y), 104, UiIcons.Clock, 72);
         var label = UiKit.Label(content, "ghostLabel", "Ghost of my best run", "最佳成绩幽灵车", UiType.Heading, UiPalette.Ink, TextAnchor.MiddleLeft);
         UiKit.Place(label, UiAnchor.Center, new Vector2(-330, y), new Vector2(560, 70), new Vector2(0, 0.5f));
-        var track = UiKit.Shape(content, "ghostSwitch", UiPalette.Green, 36, UiPalette.GreenDark, 5);
+        var (track, button, knob) = OnOffSwitch.Build(content, "ghostSwitch", 36, 5, 58, SettingPanel.GhostKnobTravel);
         UiKit.Place(track, UiAnchor.Center, new Vector2(350, y), new Vector2(150, 72));
-        var knob = UiKit.Shape(track.Transform, "Knob", UiPalette.White, 28, UiPalette.OutlineDark, 3);
-        knob.Ellipse = true;
-        knob.RaycastTarget = false;
-        knob.ShadowColor = UiPalette.Shadow;
-        UiKit.Place(knob, UiAnchor.Center, new Vector2(38, 0), new Vector2(58, 58));
-        p.ghostSwitch = track.AddComponent<Button>();
-        p.ghostKnob = knob.RectTransform;
+        p.ghostSwitch = button;
+        p.ghostKnob = knob;
     }
 
     /// <summary>The names of the driving views on the selector, in their order (English, Chinese).</summary>

@@ -35,6 +35,9 @@ public sealed partial class SettingPanel : BasePanel
     public Button? ghostSwitch;
     public RectTransform? ghostKnob;
 
+    /// <summary>How far the ghost switch's knob stands off the track's middle.</summary>
+    public const float GhostKnobTravel = 38;
+
     /// <summary>The driving camera's selector: one button per view, in the camera key's order; the chosen one is lit.</summary>
     public Button[] cameraBtns = Array.Empty<Button>();
 
@@ -117,17 +120,7 @@ public sealed partial class SettingPanel : BasePanel
         rt.AnchoredPosition = rt.AnchoredPosition with { X = both ? EntryOffset : 0 };
     }
 
-    private void ShowGhostSwitch()
-    {
-        if (ghostSwitch is null) return;
-        var on = Core.GhostStore.Show;
-        if (ghostSwitch.SceneObject.GetComponent<Image>() is { } track)
-        {
-            track.Color = on ? UiPalette.Green : UiPalette.Grey;
-            track.OutlineColor = on ? UiPalette.GreenDark : UiPalette.GreyDark;
-        }
-        if (ghostKnob != null) ghostKnob.AnchoredPosition = new System.Numerics.Vector2(on ? 38 : -38, 0);
-    }
+    private void ShowGhostSwitch() => OnOffSwitch.Show(ghostSwitch, ghostKnob, Core.GhostStore.Show, GhostKnobTravel);
 
     /// <summary>Lights the stored view's button: blue with a white name, the others plain.</summary>
     private void ShowCameraChoice()

@@ -6,6 +6,7 @@ using Quorlin.Game.Core;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.Tests.Ads;
 using Quorlin.Game.Tests.Frame;
+using Quorlin.Game.Tests.Rewards;
 using Quorlin.Game.UI;
 using Quorlin.Platform;
 using Quorlin.Testing;
@@ -27,24 +28,8 @@ public sealed class AdPlacementTests
 
     private static readonly string[] LevelDialogs = ["PausePanel", "WinPanel", "LostPanel", "BrawnPanel", "TipsPanel"];
 
-    /// <summary>An element's box on the canvas (all canvases share one scale), from its four corners.</summary>
-    private static (Vector2 Min, Vector2 Max) Box(SceneObject o)
-    {
-        var rt = o.RectTransform!;
-        var m = rt.CanvasMatrix;
-        var r = rt.Rect;
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var c in new[] { r.Min, r.Max, new Vector2(r.Min.X, r.Max.Y), new Vector2(r.Max.X, r.Min.Y) })
-        {
-            var p = Vector2.Transform(c, m);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return (min, max);
-    }
-
-    private static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
-        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+    /// <summary>Whether two elements' boxes on the canvas (all canvases share one scale) meet.</summary>
+    private static bool Meet(SceneObject a, SceneObject b) => LayoutCheck.Of(a.RectTransform!).Overlaps(LayoutCheck.Of(b.RectTransform!));
 
     /// <summary>The ad views on screen: the mini icon, the icon card and the native card (its veil takes no click).</summary>
     private static List<SceneObject> AdViewsOnScreen(GameHarness h) =>
@@ -119,11 +104,11 @@ public sealed class AdPlacementTests
                 clashes.Add($"{where}: the ad card's veil dims {name}");
             foreach (var ad in AdViewsOnScreen(h))
             {
-                foreach (var b in buttons.Where(b => Meet(Box(ad), Box(b.SceneObject))))
+                foreach (var b in buttons.Where(b => Meet(ad, b.SceneObject)))
                     clashes.Add($"{where}: {ad.Name} lies on {name}'s {b.SceneObject.Name}");
                 // Over a result panel nothing it shows is hidden either: not the stars, the coins nor any text.
                 if (!ResultPanels.Contains(name)) continue;
-                foreach (var g in Drawn(panel.formTransForm!.SceneObject).Where(g => Meet(Box(ad), Box(g.SceneObject))))
+                foreach (var g in Drawn(panel.formTransForm!.SceneObject).Where(g => Meet(ad, g.SceneObject)))
                     clashes.Add($"{where}: {ad.Name} hides {name}'s {g.SceneObject.Name}");
             }
             AdViewFixture.Native.onCallNativeClose();
@@ -144,7 +129,7 @@ public sealed class AdPlacementTests
         // On the menu itself the icon shows, clear of the menu's buttons.
         Assert.True(h.IsVisible("Icon_miniAD"));
         foreach (var b in EnabledButtons(menu.SceneObject))
-            Assert.False(Meet(Box(h.Find("Icon_miniAD")), Box(b.SceneObject)), $"the icon ad lies on the menu's {b.SceneObject.Name}");
+            Assert.False(Meet(h.Find("Icon_miniAD"), b.SceneObject), $"the icon ad lies on the menu's {b.SceneObject.Name}");
 
         Assert.Empty(Clashes(h, host, "menu", MenuDialogs));
 
@@ -203,7 +188,7 @@ public sealed class AdPlacementTests
             icon: "{\"type\":2,\"horizontal\":\"centre\",\"vertical\":\"bottom\",\"vertical_num\":70}");
         Messages.Send(ClientIdeMessage.ObjectName, "callIconNaviteData", record);
         h.Step(NativeAdViewBase.ArmSeconds + 0.1f);
-        Assert.True(Meet(Box(h.Find("Icon_miniAD")), Box(h.Find("MainPanel/playBtn"))));
+        Assert.True(Meet(h.Find("Icon_miniAD"), h.Find("MainPanel/playBtn")));
         h.Click("Icon_miniAD");
         Assert.Contains("desktop host: icon_reportAdClick over-play", h.LogLines);
         Assert.Equal(brawns, BrawnManager.Instance.Brawns);

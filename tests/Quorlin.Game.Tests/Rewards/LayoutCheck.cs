@@ -19,9 +19,11 @@ internal static class LayoutCheck
     }
 
     /// <summary>The canvas box of a UI element's rectangle (rotations and scales included).</summary>
-    public static Box Of(RectTransform rt)
+    public static Box Of(RectTransform rt) => Of(rt, rt.Rect);
+
+    /// <summary>The canvas box of a rectangle given in a UI element's own space.</summary>
+    public static Box Of(RectTransform rt, UiRect r)
     {
-        var r = rt.Rect;
         var m = rt.CanvasMatrix;
         Span<Vector2> corners = stackalloc Vector2[]
         {

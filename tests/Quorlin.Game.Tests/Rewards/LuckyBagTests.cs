@@ -347,22 +347,6 @@ public sealed class LuckyBagTests
         return bag.Name;
     }
 
-    /// <summary>An element's box on the canvas, from its four corners.</summary>
-    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(SceneObject o)
-    {
-        var rt = o.RectTransform!;
-        var m = rt.CanvasMatrix;
-        var r = rt.Rect;
-        System.Numerics.Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var c in new[] { r.Min, r.Max, new System.Numerics.Vector2(r.Min.X, r.Max.Y), new System.Numerics.Vector2(r.Max.X, r.Min.Y) })
-        {
-            var p = System.Numerics.Vector2.Transform(c, m);
-            min = System.Numerics.Vector2.Min(min, p);
-            max = System.Numerics.Vector2.Max(max, p);
-        }
-        return (min, max);
-    }
-
     [Fact]
     public void Over_a_level_the_rains_clock_counter_hint_and_close_button_keep_clear_of_the_levels_top_row()
     {
@@ -394,11 +378,10 @@ public sealed class LuckyBagTests
         var clashes = new List<string>();
         foreach (var path in rain)
         {
-            var box = Box(h.Find(path));
+            var box = LayoutCheck.Of(h.Find(path).RectTransform!);
             foreach (var o in parts)
             {
-                var b = Box(o);
-                if (box.Min.X < b.Max.X && b.Min.X < box.Max.X && box.Min.Y < b.Max.Y && b.Min.Y < box.Max.Y)
+                if (box.Overlaps(LayoutCheck.Of(o.RectTransform!)))
                     clashes.Add($"{path} lies on the level's {o.Name}");
             }
         }

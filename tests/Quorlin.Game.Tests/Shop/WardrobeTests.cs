@@ -2,6 +2,7 @@ using Quorlin.Game.Core;
 using Quorlin.Game.SceneFlow;
 using Quorlin.Game.Shop;
 using Quorlin.Game.Tests.Dialogs;
+using Quorlin.Game.Tests.Rewards;
 using Quorlin.Platform;
 
 namespace Quorlin.Game.Tests.Shop;
@@ -9,20 +10,6 @@ namespace Quorlin.Game.Tests.Shop;
 public sealed class WardrobeTests
 {
     private static bool WearShown(DialogFixture f, int wear) => f.H.Find("ShopPanel/Driver/Wear" + wear).ActiveSelf;
-
-    /// <summary>An element's box on the canvas, from its four corners.</summary>
-    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(RectTransform rt, UiRect r)
-    {
-        var m = rt.CanvasMatrix;
-        System.Numerics.Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var c in new[] { r.Min, r.Max, new System.Numerics.Vector2(r.Min.X, r.Max.Y), new System.Numerics.Vector2(r.Max.X, r.Min.Y) })
-        {
-            var p = System.Numerics.Vector2.Transform(c, m);
-            min = System.Numerics.Vector2.Min(min, p);
-            max = System.Numerics.Vector2.Max(max, p);
-        }
-        return (min, max);
-    }
 
     [Fact]
     public void No_outfit_cards_price_tag_lies_on_the_drivers_head()
@@ -51,10 +38,9 @@ public sealed class WardrobeTests
             var headBottom = y0 + (y1 - y0) * 0.25f;
             var headMin = new System.Numerics.Vector2(left + x0 * scale, top - headBottom * scale);
             var headMax = new System.Numerics.Vector2(left + (x1 + 1) * scale, top - y0 * scale);
-            var head = Box(picture.RectTransform, new UiRect(headMin, headMax - headMin));
-            var tag = Box(item.priceObj!.RectTransform!, item.priceObj.RectTransform!.Rect);
-            var meet = head.Min.X < tag.Max.X && tag.Min.X < head.Max.X && head.Min.Y < tag.Max.Y && tag.Min.Y < head.Max.Y;
-            Assert.False(meet, $"the price tag of {item.SceneObject.Name} lies on the driver's head");
+            var head = LayoutCheck.Of(picture.RectTransform, new UiRect(headMin, headMax - headMin));
+            var tag = LayoutCheck.Of(item.priceObj!.RectTransform!);
+            Assert.False(head.Overlaps(tag), $"the price tag of {item.SceneObject.Name} lies on the driver's head");
         }
     }
 
